@@ -43,7 +43,9 @@ public class CoreStartupTests
         string? saveStore, string? gameStatic, string file, string? field)
     {
         using var save = new SaveFixture();
-        var e = Assert.Throws<SettingsException>(() => CoreStartup.Start(With(saveStore, gameStatic), save.Store));
+        var start = Assert.Throws<GameStartException>(() => CoreStartup.Start(With(saveStore, gameStatic), save.Store));
+        var e = Assert.IsType<SettingsException>(start.InnerException);
+        Assert.Equal(e.Message, start.Message);
         Assert.EndsWith(file, e.File, StringComparison.Ordinal);
         Assert.Equal(field, e.Field);
     }
