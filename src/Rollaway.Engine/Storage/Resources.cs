@@ -57,6 +57,15 @@ public sealed class Resources
         return text;
     }
 
+    /// <summary>The data lines of a table text: split at "\n", empty lines dropped, the first (header) line skipped; null when missing.</summary>
+    public string[]? LoadTableLines(string path)
+    {
+        var text = LoadText(path);
+        if (text is null) return null;
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return lines.Length <= 1 ? [] : lines[1..];
+    }
+
     /// <summary>The absolute file a path names in the content folder (for messages); the plain path when there is no content folder.</summary>
     public string Describe(string path) =>
         ContentRoot is null ? path : FindFile(path) ?? Path.Combine(ContentRoot, path.Replace('/', Path.DirectorySeparatorChar));

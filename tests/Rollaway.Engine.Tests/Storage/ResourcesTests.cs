@@ -35,6 +35,11 @@ public class ResourcesTests
         Assert.Equal("id,type\n1,Normal\n2,Boss\n", resources.Load<string>("tables/levels.csv"));
         Assert.Null(resources.LoadText("tables/levels.txt"));
         Assert.Equal(dir.File("tables/levels.csv"), resources.Describe("tables/levels"));
+
+        resources.Register("tables/empty", "id,type\n\n");
+        Assert.Equal(["1,Normal", "2,Boss"], resources.LoadTableLines("tables/levels")!);
+        Assert.Empty(resources.LoadTableLines("tables/empty")!);
+        Assert.Null(resources.LoadTableLines("tables/none"));
     }
 
     [Theory]
