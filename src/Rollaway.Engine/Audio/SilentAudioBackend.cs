@@ -7,7 +7,7 @@ namespace Rollaway.Engine.Audio;
 /// <remarks>
 /// The clock moves only through <see cref="Update"/>, which the frame loop calls with real (unscaled) frame time,
 /// so headless runs are deterministic and a pause (time scale 0) does not hold sounds.
-/// A voice whose clip ends exactly on the current clock reading is no longer playing.
+/// A voice whose clip ends on the current clock reading (to the nearest sample) is no longer playing.
 /// </remarks>
 public sealed class SilentAudioBackend : IAudioBackend
 {
@@ -51,7 +51,8 @@ public sealed class SilentAudioBackend : IAudioBackend
             {
                 if (!started || clip is null) return false;
                 if (loop) return true;
-                if (backend.Now - startedAt < clip.LengthSeconds) return true;
+                // Counted in whole samples, so frame times that add up to the length (with rounding) end the clip.
+                if (((backend.Now - startedAt) * AudioClip.SampleRate) + 0.5 < clip.SampleCount) return true;
                 started = false;
                 return false;
             }

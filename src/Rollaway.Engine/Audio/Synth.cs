@@ -107,17 +107,16 @@ public static class Synth
     }
 
     /// <summary>One-pole high-pass filter at <paramref name="cutoffHz"/> (removes rumble and offset); see <see cref="LowPass(Span{float}, double, bool)"/>.</summary>
-    public static void HighPass(Span<float> buffer, double cutoffHz, bool circular = false)
+    public static void HighPass(Span<float> buffer, double cutoffHz, bool circular = false) =>
+        HighPass(buffer, Sweep.Constant(cutoffHz), circular);
+
+    /// <summary>One-pole high-pass filter whose cutoff follows <paramref name="cutoff"/>.</summary>
+    public static void HighPass(Span<float> buffer, Sweep cutoff, bool circular = false)
     {
-        var sweep = Sweep.Constant(cutoffHz);
-        var state = circular ? RunLowPass(buffer, sweep, 0, write: false) : 0;
-        var total = buffer.Length / (double)SampleRate;
-        var low = state;
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            low += Coefficient(sweep.At(i / (double)SampleRate, total)) * (buffer[i] - low);
-            buffer[i] -= (float)low;
-        }
+        if (buffer.Length == 0) return;
+        // The loop's previous input sample is its last one; run once to find the output state it ends in.
+        var (y, x) = circular ? RunHighPass(buffer, cutoff, 0, buffer[^1], write: false) : (0.0, (double)buffer[0]);
+        RunHighPass(buffer, cutoff, y, x, write: true);
     }
 
     /// <summary>Soft saturation (tanh) at <paramref name="drive"/> (&gt; 0), keeping full scale at full scale: grit without hard clipping.</summary>
@@ -203,6 +202,22 @@ public static class Synth
             if (write) buffer[i] = (float)y;
         }
         return y;
+    }
+
+    // RC form, y = k (y' + x - x'): unity gain at the top of the band.
+    private static (double Y, double X) RunHighPass(Span<float> buffer, Sweep cutoff, double y, double previous, bool write)
+    {
+        var total = buffer.Length / (double)SampleRate;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var hz = Math.Clamp(cutoff.At(i / (double)SampleRate, total), 1, SampleRate / 2.0);
+            var k = 1 / (1 + (2 * Math.PI * hz / SampleRate));
+            double x = buffer[i];
+            y = k * (y + x - previous);
+            previous = x;
+            if (write) buffer[i] = (float)y;
+        }
+        return (y, previous);
     }
 
     private static double Coefficient(double cutoffHz) =>
