@@ -27,11 +27,12 @@ public static class Synth
     {
         var total = dest.Length / (double)SampleRate;
         var phase = startPhase - Math.Floor(startPhase);
+        var vibratoDepth = vibratoSemitones * Math.Log(2) / 12;
         for (var i = 0; i < dest.Length; i++)
         {
             var t = i / (double)SampleRate;
-            var hz = pitch.At(t, total);
-            if (vibratoSemitones != 0) hz *= Math.Pow(2, vibratoSemitones * Math.Sin(2 * Math.PI * vibratoHz * t) / 12);
+            var hz = pitch.Kind == SweepKind.Constant ? pitch.From : pitch.At(t, total);
+            if (vibratoSemitones != 0) hz *= Math.Exp(vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t));
             var dt = Math.Min(hz / SampleRate, 0.5);
             dest[i] += amplitude * (float)Oscillator(wave, phase, dt, duty);
             phase += dt;
@@ -195,10 +196,12 @@ public static class Synth
     private static double RunLowPass(Span<float> buffer, Sweep cutoff, double state, bool write)
     {
         var total = buffer.Length / (double)SampleRate;
+        var fixedCoefficient = cutoff.Kind == SweepKind.Constant ? Coefficient(cutoff.From) : -1;
         var y = state;
         for (var i = 0; i < buffer.Length; i++)
         {
-            y += Coefficient(cutoff.At(i / (double)SampleRate, total)) * (buffer[i] - y);
+            var c = fixedCoefficient >= 0 ? fixedCoefficient : Coefficient(cutoff.At(i / (double)SampleRate, total));
+            y += c * (buffer[i] - y);
             if (write) buffer[i] = (float)y;
         }
         return y;
@@ -208,10 +211,10 @@ public static class Synth
     private static (double Y, double X) RunHighPass(Span<float> buffer, Sweep cutoff, double y, double previous, bool write)
     {
         var total = buffer.Length / (double)SampleRate;
+        var fixedK = cutoff.Kind == SweepKind.Constant ? HighPassK(cutoff.From) : -1;
         for (var i = 0; i < buffer.Length; i++)
         {
-            var hz = Math.Clamp(cutoff.At(i / (double)SampleRate, total), 1, SampleRate / 2.0);
-            var k = 1 / (1 + (2 * Math.PI * hz / SampleRate));
+            var k = fixedK >= 0 ? fixedK : HighPassK(cutoff.At(i / (double)SampleRate, total));
             double x = buffer[i];
             y = k * (y + x - previous);
             previous = x;
@@ -219,6 +222,9 @@ public static class Synth
         }
         return (y, previous);
     }
+
+    private static double HighPassK(double cutoffHz) =>
+        1 / (1 + (2 * Math.PI * Math.Clamp(cutoffHz, 1, SampleRate / 2.0) / SampleRate));
 
     private static double Coefficient(double cutoffHz) =>
         1 - Math.Exp(-2 * Math.PI * Math.Clamp(cutoffHz, 1, SampleRate / 2.0) / SampleRate);
