@@ -1,4 +1,6 @@
 using Rollaway.Engine.Diagnostics;
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Timing;
 
 namespace Rollaway.Engine.Audio;
 
@@ -6,6 +8,10 @@ namespace Rollaway.Engine.Audio;
 /// The runtime's audio: one backend chosen at start-up and the players made from it. Playback belongs to no scene
 /// and runs in real time, whatever the time scale.
 /// </summary>
+/// <remarks>
+/// A runtime's own system comes from <see cref="For"/>: it is made on first use, advanced at the start of every
+/// frame by the frame's unscaled time and disposed when the runtime shuts down.
+/// </remarks>
 public sealed class AudioSystem : IDisposable
 {
     /// <summary>The line logged when the machine has no audio device.</summary>
@@ -13,6 +19,20 @@ public sealed class AudioSystem : IDisposable
 
     private readonly List<AudioPlayer> players = [];
     private bool disposed;
+
+    /// <summary>The audio system of <paramref name="runtime"/>, made on first use (silent when the runtime is headless).</summary>
+    public static AudioSystem For(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetSystem(static r =>
+        {
+            var system = Create(r.IsHeadless);
+            var time = r.Time;
+            r.AddPhaseHandler(FramePhase.Input, () => system.Update(time.UnscaledDeltaTime));
+            r.AddPhaseHandler(FramePhase.Shutdown, system.Dispose, order: int.MaxValue);
+            return system;
+        });
+    }
 
     /// <summary>Wraps an already chosen backend (tests pass a <see cref="SilentAudioBackend"/>).</summary>
     public AudioSystem(IAudioBackend backend)
