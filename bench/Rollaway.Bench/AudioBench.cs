@@ -1,16 +1,34 @@
 using System.Diagnostics;
 using Rollaway.Engine.Audio;
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Objects;
 using Rollaway.Game.Content.Sounds;
 
 namespace Rollaway.Bench;
 
 /// <summary>
 /// Start-up sound synthesis: time to build every clip (first run, JIT cold, then warm), per-clip times on one
-/// thread, and optionally the clips written as WAV files for listening.
+/// thread, allocation per frame of 100 sounding sources on the silent backend, and optionally
+/// (<c>--wav DIR</c>) the clips written as WAV files for listening.
 /// </summary>
 public static class AudioBench
 {
-    public static int Run(TextWriter output, string? wavDirectory = null)
+    public static int Run(string[] args)
+    {
+        string? wavDirectory = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--wav" && i + 1 < args.Length) wavDirectory = args[++i];
+            else
+            {
+                Console.Error.WriteLine($"sound: unknown option '{args[i]}' (usage: sound [--wav DIR])");
+                return 2;
+            }
+        }
+        return Run(Console.Out, wavDirectory);
+    }
+
+    public static int Run(TextWriter output, string? wavDirectory)
     {
         var cold = Stopwatch.StartNew();
         var clips = SoundLibrary.BuildAll();
@@ -39,6 +57,8 @@ public static class AudioBench
         }
         output.WriteLine($"sounds: one thread {serial:0} ms for {audio:0.0} s of audio");
 
+        output.WriteLine($"sounds: {PlaybackAllocation(clips):0.0} bytes allocated per frame with 100 sources sounding");
+
         if (wavDirectory is not null)
         {
             Directory.CreateDirectory(wavDirectory);
@@ -46,5 +66,27 @@ public static class AudioBench
             output.WriteLine($"sounds: wrote {clips.Count} WAV files to {wavDirectory}");
         }
         return 0;
+    }
+
+    // Half the sources loop, the other half restart a one-shot whenever it ends: the per-frame path of game sound.
+    private static double PlaybackAllocation(IReadOnlyDictionary<string, AudioClip> clips)
+    {
+        using var host = new HeadlessHost();
+        var sources = new AudioSource[100];
+        for (var i = 0; i < sources.Length; i++)
+        {
+            sources[i] = new GameObject("sound" + i).AddComponent<AudioSource>();
+            sources[i].Play(clips[SoundLibrary.Names[i % SoundLibrary.Names.Count]], 1f, loop: i % 2 == 0);
+        }
+        void Frame()
+        {
+            foreach (var s in sources) if (!s.IsPlaying) s.Play();
+            host.RunFrame();
+        }
+        for (var i = 0; i < 300; i++) Frame();
+        const int frames = 3000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) Frame();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 }

@@ -39,12 +39,9 @@ public sealed class OpenAlAudioBackend : IAudioBackend
                     SoundEffect.Initialize();
                     deviceAvailable = true;
                 }
-                catch (NoAudioHardwareException)
+                catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
                 {
-                    deviceAvailable = false;
-                }
-                catch (DllNotFoundException)
-                {
+                    // No device, or no OpenAL library at all: either way the game goes on silently.
                     deviceAvailable = false;
                 }
             }
