@@ -19,7 +19,9 @@ namespace Rollaway.Engine.Injection;
 /// then its context is disposed. Ticks: fixed ticks in <see cref="FramePhase.FixedTick"/>, ticks
 /// in <see cref="FramePhase.Tick"/>, late ticks in <see cref="FramePhase.LateTick"/>; the project
 /// context's hooks run before the scene's. At runtime shutdown the scene context is disposed,
-/// then the project context.
+/// then the project context. Only what exists when the scene is built (and what factories or
+/// <see cref="DiContainer.InstantiatePrefab"/> make later) is injected; a component added by plain
+/// AddComponent afterwards is not.
 /// </remarks>
 public sealed class ProjectContext
 {
@@ -60,9 +62,6 @@ public sealed class ProjectContext
             throw new InvalidOperationException($"The project context must be built before the first scene, but {runtime.Scenes.ActiveScene} is already loaded.");
         return runtime.GetSystem(rt => new ProjectContext(rt, installers));
     }
-
-    /// <summary>The project context of a runtime, or null when none was built.</summary>
-    public static ProjectContext? Find(EngineRuntime runtime) => runtime.FindSystem<ProjectContext>();
 
     private void OnSceneBuilt(Scene scene)
     {

@@ -13,7 +13,8 @@ namespace Rollaway.Engine.Injection;
 /// services and scene components hear each other.</para>
 /// <para>During a fire: a handler unsubscribed before it was reached is not called; a handler
 /// subscribed during the fire is first called by the next fire (a nested fire of the same signal
-/// sees it). Fire allocates nothing: it walks the list by index and compacts removals when the
+/// sees it). A handler's exception leaves Fire at once (later subscribers of that fire are not
+/// called) and the bus stays consistent. Fire allocates nothing: it walks the list by index and compacts removals when the
 /// outermost fire of that signal ends.</para>
 /// <para>Errors: firing, subscribing or unsubscribing an undeclared signal throws an
 /// <see cref="InvalidOperationException"/> naming the signal and the context; subscribing the same

@@ -1,7 +1,9 @@
+using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Tests.Objects;
+using Rollaway.Engine.Tests.Storage;
 
 namespace Rollaway.Engine.Tests.Injection;
 
@@ -35,6 +37,13 @@ public sealed class ContextTests
 
         [Inject]
         private void Construct(SignalBus bus) => bus.Subscribe<Pong>(() => Heard++);
+    }
+
+    private sealed class Boom : ITickable, IDisposable
+    {
+        public void Tick() => throw new InvalidOperationException("boom tick");
+
+        public void Dispose() => throw new InvalidOperationException("boom dispose");
     }
 
     private static readonly Prefab EnemyPrefab = new("Enemy", root =>
@@ -247,5 +256,39 @@ public sealed class ContextTests
         Assert.Contains("No binding for BallService, needed by parameter 'service' of Ball.Contructor, in scene context 'Level'", e.Message);
         Assert.Null(project.SceneContainer);
         host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_hook_names_itself_and_its_context_and_never_stops_the_other_disposals(bool throwing)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.ThrowCallbackExceptions = throwing;
+        var journal = new Journal();
+        Project(host, journal, c =>
+        {
+            c.BindInterfacesTo<Boom>();
+            c.BindInterfacesTo<First>();
+        });
+        using var log = new LogCapture("of ContextTests.Boom in project context failed");
+
+        var mark = journal.Entries.Count;
+        if (throwing)
+        {
+            var tick = Assert.Throws<CallbackException>(host.RunFrame);
+            Assert.Contains("Tick of ContextTests.Boom in project context failed: boom tick", tick.Message);
+            var dispose = Assert.Throws<CallbackException>(host.Dispose);
+            Assert.Contains("Dispose of ContextTests.Boom in project context failed: boom dispose", dispose.Message);
+            Assert.Equal("First.Dispose First.LateDispose", journal.From(mark));
+        }
+        else
+        {
+            host.RunFrame();
+            host.Dispose();
+            // Logged, and the frame and the disposal went on.
+            Assert.Equal("First.Tick First.LateTick First.Dispose First.LateDispose", journal.From(mark));
+            Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error));
+        }
     }
 }
