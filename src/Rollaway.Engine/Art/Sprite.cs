@@ -1,4 +1,4 @@
-using Microsoft.Xna.Framework;
+using System.Numerics;
 
 namespace Rollaway.Engine.Art;
 
@@ -15,11 +15,11 @@ public sealed class Sprite
     private Sprite? greyscale;
 
     /// <summary>Creates a sprite over a region of a texture (the whole texture when no region is given).</summary>
-    public Sprite(Texture texture, Rectangle? source = null, float pixelsPerUnit = 100f, Vector2? pivot = null,
+    public Sprite(Texture texture, PixelRect? source = null, float pixelsPerUnit = 100f, Vector2? pivot = null,
         SpriteBorders borders = default, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        var rect = source ?? new Rectangle(0, 0, texture.Width, texture.Height);
+        var rect = source ?? new PixelRect(0, 0, texture.Width, texture.Height);
         if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.Right > texture.Width || rect.Bottom > texture.Height)
             throw new ArgumentOutOfRangeException(nameof(source), $"Sprite region {rect} is outside texture {texture}.");
         if (!(pixelsPerUnit > 0) || float.IsInfinity(pixelsPerUnit))
@@ -42,7 +42,7 @@ public sealed class Sprite
     public Texture Texture { get; }
 
     /// <summary>Region of the texture in pixels, top-left origin.</summary>
-    public Rectangle Source { get; }
+    public PixelRect Source { get; }
 
     /// <summary>Source pixels per world unit.</summary>
     public float PixelsPerUnit { get; }

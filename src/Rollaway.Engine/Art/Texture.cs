@@ -132,7 +132,7 @@ public sealed class Texture : IDisposable
     /// The GPU copy for this device, created and filled on first use (one SetData); a new device
     /// (or a lost copy) gets a fresh upload.
     /// </summary>
-    public Texture2D GetTexture2D(GraphicsDevice device)
+    internal Texture2D GetTexture2D(GraphicsDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
         ObjectDisposedException.ThrowIf(IsDisposed, this);

@@ -1,4 +1,4 @@
-using Microsoft.Xna.Framework;
+using System.Numerics;
 using Rollaway.Engine.Art;
 using SkiaSharp;
 

@@ -1,4 +1,4 @@
-using Microsoft.Xna.Framework;
+using System.Numerics;
 using Rollaway.Engine.Art;
 using SkiaSharp;
 
@@ -73,7 +73,7 @@ public class TextureTests
     public void Sprite_greyscale_keeps_region_and_settings()
     {
         var tex = Texture.Bake("sheet", 8, 8, c => c.Clear(SKColors.Orange));
-        var sprite = new Sprite(tex, new Rectangle(2, 2, 4, 4), 4f, new Vector2(0, 1), new SpriteBorders(1, 1, 1, 1));
+        var sprite = new Sprite(tex, new PixelRect(2, 2, 4, 4), 4f, new Vector2(0, 1), new SpriteBorders(1, 1, 1, 1));
 
         var grey = sprite.Greyscale();
 
@@ -85,11 +85,11 @@ public class TextureTests
         Assert.Equal(new Vector2(1, 1), grey.Size);
     }
 
-    public static TheoryData<Rectangle?, float, SpriteBorders> BadSprites => new()
+    public static TheoryData<PixelRect?, float, SpriteBorders> BadSprites => new()
     {
-        { new Rectangle(4, 4, 8, 8), 100f, default },
-        { new Rectangle(-1, 0, 2, 2), 100f, default },
-        { new Rectangle(0, 0, 0, 2), 100f, default },
+        { new PixelRect(4, 4, 8, 8), 100f, default },
+        { new PixelRect(-1, 0, 2, 2), 100f, default },
+        { new PixelRect(0, 0, 0, 2), 100f, default },
         { null, 0f, default },
         { null, float.NaN, default },
         { null, 100f, new SpriteBorders(5, 0, 4, 0) },
@@ -98,7 +98,7 @@ public class TextureTests
 
     [Theory]
     [MemberData(nameof(BadSprites))]
-    public void Sprites_that_do_not_fit_their_texture_are_refused(Rectangle? source, float ppu, SpriteBorders borders)
+    public void Sprites_that_do_not_fit_their_texture_are_refused(PixelRect? source, float ppu, SpriteBorders borders)
     {
         var tex = Texture.FromPremultipliedRgba("t", 8, 8, new byte[8 * 8 * 4]);
         Assert.Throws<ArgumentOutOfRangeException>(() => new Sprite(tex, source, ppu, null, borders));
