@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Rollaway.Desktop;
+
+/// <summary>The desktop program's options, parsed from its arguments.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        "usage: rollaway [--level N] [--scene NAME] [--data-dir DIR] [--headless] [--frames N]\n" +
+        "                [--screenshot FILE.png] [--record FILE] [--replay FILE] [--check-levels] [--fullscreen]";
+
+    public int? Level { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public bool CheckLevels { get; init; }
+    public bool FullScreen { get; init; }
+
+    /// <summary>Parses arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{a} needs a value.");
+                return args[++i];
+            }
+            int Positive()
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    throw new FormatException($"{a} needs a whole number above 0, not '{v}'.");
+                return n;
+            }
+            try
+            {
+                o = a switch
+                {
+                    "--level" => o with { Level = Positive() },
+                    "--scene" => o with { Scene = Value() },
+                    "--data-dir" => o with { DataDir = Value() },
+                    "--headless" => o with { Headless = true },
+                    "--frames" => o with { Frames = Positive() },
+                    "--screenshot" => o with { Screenshot = Value() },
+                    "--record" => o with { Record = Value() },
+                    "--replay" => o with { Replay = Value() },
+                    "--check-levels" => o with { CheckLevels = true },
+                    "--fullscreen" => o with { FullScreen = true },
+                    _ => throw new FormatException($"unknown option '{a}'."),
+                };
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (o.Screenshot is not null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            error = "--screenshot needs a file name ending in .png.";
+        else if (o.Screenshot is not null && o.Headless)
+            error = "--screenshot needs a window; it cannot be combined with --headless.";
+        else if (o.Screenshot is not null && o.Frames == 0)
+            error = "--screenshot saves the last frame, so it needs --frames N.";
+        else if (o.Headless && o.Frames == 0 && o.Replay is null && !o.CheckLevels)
+            error = "--headless needs --frames N or --replay FILE to know when to stop.";
+        else if (o.Level is not null && o.Scene is not null)
+            error = "--level and --scene cannot be combined.";
+        else if (o.Record is not null && o.Replay is not null)
+            error = "--record and --replay cannot be combined.";
+        return error is null ? o : null;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Objects;
+
+namespace Rollaway.Engine.Timing;
+
+/// <summary>
+/// Steps routines once per frame after updates: `null` resumes next frame, <see cref="WaitForSeconds"/>
+/// in game time, <see cref="WaitForSecondsRealtime"/> in real time, custom waits when they stop
+/// waiting, nested enumerators at once (the parent resumes when the child ends), and
+/// <see cref="WaitForEndOfFrame"/> after drawing. A routine never steps twice in one frame's resume pass.
+/// </summary>
+public sealed class CoroutineScheduler
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Coroutine?> running = [];
+    private bool holes;
+
+    internal CoroutineScheduler(EngineRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>Number of routines alive.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in running) if (c is { IsDone: false }) n++;
+            return n;
+        }
+    }
+
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        running.Add(co);
+        Step(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine co)
+    {
+        if (co.IsDone) return;
+        co.IsDone = true;
+        var i = running.IndexOf(co);
+        if (i >= 0) { running[i] = null; holes = true; }
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co is not null && co.Owner == owner)
+            {
+                co.IsDone = true;
+                running[i] = null;
+                holes = true;
+            }
+        }
+    }
+
+    internal void ResumeFrame()
+    {
+        var t = runtime.Time;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var co = running[i];
+            if (co is null || co.IsDone || co.LastStepFrame == t.FrameCount) continue;
+            var ready = co.Wait switch
+            {
+                Coroutine.WaitKind.NextFrame => true,
+                Coroutine.WaitKind.GameTime => t.FrameTime >= co.Deadline,
+                Coroutine.WaitKind.RealTime => t.UnscaledTime >= co.Deadline,
+                Coroutine.WaitKind.Custom => !Poll(co),
+                Coroutine.WaitKind.Child => co.Child!.IsDone,
+                _ => false,
+            };
+            if (ready) Step(co);
+        }
+        Compact();
+    }
+
+    internal void ResumeEndOfFrame()
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var co = running[i];
+            if (co is { IsDone: false, Wait: Coroutine.WaitKind.EndOfFrame }) Step(co);
+        }
+        Compact();
+    }
+
+    private bool Poll(Coroutine co)
+    {
+        try
+        {
+            return co.Custom!.KeepWaiting;
+        }
+        catch (Exception e)
+        {
+            Fail(co, e);
+            return true;
+        }
+    }
+
+    private void Step(Coroutine co)
+    {
+        co.LastStepFrame = runtime.Time.FrameCount;
+        while (!co.IsDone)
+        {
+            var top = co.Stack[^1];
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Fail(co, e);
+                return;
+            }
+            if (!more)
+            {
+                co.Stack.RemoveAt(co.Stack.Count - 1);
+                if (co.Stack.Count == 0) Finish(co);
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    co.Wait = Coroutine.WaitKind.NextFrame;
+                    return;
+                case WaitForSeconds w:
+                    co.Wait = Coroutine.WaitKind.GameTime;
+                    co.Deadline = runtime.Time.FrameTime + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime r:
+                    co.Wait = Coroutine.WaitKind.RealTime;
+                    co.Deadline = runtime.Time.UnscaledTime + r.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    co.Wait = Coroutine.WaitKind.EndOfFrame;
+                    return;
+                case CustomYieldInstruction c:
+                    co.Wait = Coroutine.WaitKind.Custom;
+                    co.Custom = c;
+                    return;
+                case Coroutine child:
+                    if (child.IsDone) continue;
+                    co.Wait = Coroutine.WaitKind.Child;
+                    co.Child = child;
+                    return;
+                case IEnumerator nested:
+                    co.Stack.Add(nested);
+                    continue;
+                default:
+                    co.Wait = Coroutine.WaitKind.NextFrame;
+                    return;
+            }
+        }
+    }
+
+    private void Finish(Coroutine co)
+    {
+        co.IsDone = true;
+        var i = running.IndexOf(co);
+        if (i >= 0) { running[i] = null; holes = true; }
+    }
+
+    private void Fail(Coroutine co, Exception e)
+    {
+        Finish(co);
+        runtime.ReportException(e, co.Owner, "routine");
+    }
+
+    private void Compact()
+    {
+        if (!holes) return;
+        running.RemoveAll(static c => c is null);
+        holes = false;
+    }
+}

@@ -1,6 +1,0 @@
-namespace Rollaway.Game;
-
-/// <summary>Marker for the game assembly.</summary>
-public static class GameAssembly
-{
-}

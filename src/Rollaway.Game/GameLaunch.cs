@@ -1,0 +1,14 @@
+namespace Rollaway.Game;
+
+/// <summary>How the program was asked to start.</summary>
+public sealed record GameLaunch
+{
+    /// <summary>A named scene to open instead of the normal start.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where saves and logs go; null for the platform default.</summary>
+    public string? DataDir { get; init; }
+}
+
+/// <summary>Start-up failed in a way the player must be told about (bad content, unknown scene).</summary>
+public sealed class GameStartException(string message, Exception? inner = null) : Exception(message, inner);
