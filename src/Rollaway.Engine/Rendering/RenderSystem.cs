@@ -115,7 +115,11 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
         pendingScreenshot = path;
     }
 
-    /// <summary>Adds a screen-space drawing step after the world (the UI); lower keys draw first. Dispose to remove.</summary>
+    /// <summary>
+    /// Adds a screen-space drawing step after every camera (the UI); lower keys draw first, equal
+    /// keys in the order added. Inside, <see cref="RenderContext.BeginBatch"/> draws in screen
+    /// pixels (top-left origin, y down) with the shared fonts. Dispose the result to remove it.
+    /// </summary>
     internal IDisposable AddOverlay(int sortKey, Action<RenderContext> draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
