@@ -12,7 +12,8 @@ namespace Rollaway.Bench;
 /// <summary>
 /// Drawing benchmark: a level-sized scene (about 300 sprites, terrain polygons with rims, lasers,
 /// particles and world text) drawn at 1280x720 in a window (run it under xvfb-run), with the
-/// camera drifting so culling changes. Prints frames per second and bytes allocated per frame.
+/// camera drifting so culling changes. Prints frames per second and bytes allocated per frame, and
+/// first the same scene's headless cost (culling, visibility, particles; no GPU).
 /// Options: --frames N (default 900), --warmup N (default 120), --screenshot FILE.png.
 /// </summary>
 public static class DrawBench
@@ -44,6 +45,8 @@ public static class DrawBench
                     return 2;
             }
         }
+
+        MeasureHeadless(warmup, frames);
 
         var total = warmup + frames;
         var clock = new Stopwatch();
@@ -84,6 +87,22 @@ public static class DrawBench
             $"allocated {alloc / (double)counted:F0} B/frame");
         Console.WriteLine(fps >= 60 ? "draw: target of 60 fps met" : "draw: BELOW the 60 fps target");
         return 0;
+    }
+
+    // The same scene without a window: what culling, visibility and particles cost every frame.
+    private static void MeasureHeadless(int warmup, int frames)
+    {
+        using var host = new HeadlessHost();
+        BuildScene(host.Runtime);
+        host.RunFrames(warmup);
+        var alloc = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        clock.Stop();
+        alloc = GC.GetAllocatedBytesForCurrentThread() - alloc;
+        var render = RenderSystem.For(host.Runtime);
+        Console.WriteLine($"draw (headless): {render.RendererCount} renderers, culling and simulation {clock.Elapsed.TotalMilliseconds * 1000 / frames:F0} us/frame, " +
+            $"allocated {alloc / (double)frames:F0} B/frame");
     }
 
     private static void BuildScene(EngineRuntime rt)
