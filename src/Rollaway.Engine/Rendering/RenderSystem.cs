@@ -94,9 +94,11 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
         {
             for (var i = 0; i < cameras.Count; i++)
                 if (cameras[i].CompareTag(Camera2D.MainCameraTag)) return cameras[i];
-            if (cameras.Count == 0) return null;
-            SortCameras();
-            return drawCameras[0];
+            // The first in draw order, found without re-sorting the list a draw may be walking.
+            Camera2D? first = null;
+            for (var i = 0; i < cameras.Count; i++)
+                if (first == null || CompareDepth(cameras[i], first) < 0) first = cameras[i];
+            return first;
         }
     }
 
