@@ -207,7 +207,8 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
         {
             var r = renderers[i];
             ulong mask = 0;
-            if (r.GameObject.ActiveInHierarchy && r.TryGetBounds(out var b))
+            // Zero-area bounds (a sprite scaled to 0) draw nothing, so they are never visible.
+            if (r.GameObject.ActiveInHierarchy && r.TryGetBounds(out var b) && b.Max.X > b.Min.X && b.Max.Y > b.Min.Y)
             {
                 var layerBit = 1 << r.GameObject.Layer;
                 for (var c = 0; c < n; c++)

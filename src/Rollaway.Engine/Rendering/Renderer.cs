@@ -11,7 +11,7 @@ namespace Rollaway.Engine.Rendering;
 /// Draw order within a camera: sorting layer rank, then <see cref="SortingOrder"/>, then the
 /// order in which renderers were first enabled. Visibility is computed in the pre-render phase of
 /// every frame, headless too: a renderer is visible when it is enabled, its object is active, it
-/// has something to draw, and its bounds overlap the view of a camera whose culling mask holds
+/// has something to draw (bounds of non-zero area: a sprite scaled to 0 is not), and its bounds overlap the view of a camera whose culling mask holds
 /// the object's layer. Each change raises <see cref="BecameVisible"/> or
 /// <see cref="BecameInvisible"/> once and calls the <see cref="IVisibilityHandler"/> components
 /// of the object (destroyed ones are skipped). A renderer disabled, deactivated or destroyed

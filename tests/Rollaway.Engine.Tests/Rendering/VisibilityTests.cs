@@ -29,7 +29,11 @@ public class VisibilityTests
         f.Camera.Transform.Position = new Vector3(9, 0, -10);
         f.Host.RunFrame();
 
-        Assert.Equal(["visible", "invisible", "visible"], events);
+        // Scaled to nothing (a gate hidden by scale 0) it draws nothing and is not visible.
+        sprite.Transform.LocalScale = new Vector3(0, 1, 1);
+        f.Host.RunFrame();
+
+        Assert.Equal(["visible", "invisible", "visible", "invisible"], events);
         Assert.Equal(events, probe.Calls);
     }
 
