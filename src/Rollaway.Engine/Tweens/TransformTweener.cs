@@ -87,7 +87,8 @@ internal sealed class TransformTweener : Tweener
 
     private protected override void Apply(float progress)
     {
-        var v = from + (to - from) * progress;
+        // The end is written exactly, so a finished tween leaves no rounding behind.
+        var v = progress == 1f ? to : from + (to - from) * progress;
         var tr = transform;
         switch (channel)
         {

@@ -17,7 +17,7 @@ internal sealed class FloatTweener(TweenSystem system, Func<float> getter, Actio
         to = IsRelative ? from + endValue : endValue;
     }
 
-    private protected override void Apply(float progress) => setter(from + (to - from) * progress);
+    private protected override void Apply(float progress) => setter(progress == 1f ? to : from + (to - from) * progress);
 }
 
 internal sealed class Vector3Tweener(TweenSystem system, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
@@ -32,7 +32,7 @@ internal sealed class Vector3Tweener(TweenSystem system, Func<Vector3> getter, A
         to = IsRelative ? from + endValue : endValue;
     }
 
-    private protected override void Apply(float progress) => setter(from + (to - from) * progress);
+    private protected override void Apply(float progress) => setter(progress == 1f ? to : from + (to - from) * progress);
 }
 
 internal sealed class ColorTweener(TweenSystem system, Func<Color> getter, Action<Color> setter, Color endValue, float duration)
@@ -47,7 +47,7 @@ internal sealed class ColorTweener(TweenSystem system, Func<Color> getter, Actio
         to = IsRelative ? new Color(from.R + endValue.R, from.G + endValue.G, from.B + endValue.B, from.A + endValue.A) : endValue;
     }
 
-    private protected override void Apply(float progress) => setter(Color.LerpUnclamped(from, to, progress));
+    private protected override void Apply(float progress) => setter(progress == 1f ? to : Color.LerpUnclamped(from, to, progress));
 }
 
 /// <summary>A tween with no value: a timer whose completion is the point (delayed calls).</summary>
