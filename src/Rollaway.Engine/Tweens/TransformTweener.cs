@@ -68,7 +68,8 @@ internal sealed class TransformTweener : Tweener
     private void StartRotation(float current)
     {
         var target = endValue.X;
-        switch (rotateMode)
+        // A relative rotation is an added one, whatever mode was named.
+        switch (IsRelative ? RotateMode.Add : rotateMode)
         {
             case RotateMode.Shortest:
                 from = new Vector3(current, 0f, 0f);
