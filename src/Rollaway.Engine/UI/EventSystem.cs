@@ -174,8 +174,9 @@ public sealed class EventSystem
         data.Position = position;
         if (data.WaitForRelease)
         {
-            if (pressed) return;
-            data.WaitForRelease = false;
+            // The lift of a press that a pause cancelled is not a new hover either.
+            if (!pressed) data.WaitForRelease = false;
+            return;
         }
         var hit = Raycast(position);
         HandleEnterExit(data, hit);
