@@ -1,4 +1,5 @@
 using Rollaway.Engine.Objects;
+using Rollaway.Engine.Tweens;
 
 namespace Rollaway.Engine.UI;
 
@@ -11,7 +12,7 @@ namespace Rollaway.Engine.UI;
 /// what lies beneath receives them. <see cref="IgnoreParentGroups"/> stops the groups above from
 /// counting. A disabled group counts as absent.
 /// </remarks>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     private float alpha = 1f;
 

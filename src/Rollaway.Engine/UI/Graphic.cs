@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
+using Rollaway.Engine.Tweens;
 
 namespace Rollaway.Engine.UI;
 
@@ -14,7 +15,7 @@ namespace Rollaway.Engine.UI;
 /// group above blocks pointers, it lies inside every mask above, and the point is inside its
 /// rectangle. A fully transparent target still catches pointers (a hidden dimmer blocks).
 /// </remarks>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget, IAlphaTarget
 {
     /// <summary>Colour (RGBA) the graphic is drawn with.</summary>
     public Color Color { get; set; } = Color.White;

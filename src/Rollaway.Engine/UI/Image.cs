@@ -1,4 +1,5 @@
 using Rollaway.Engine.Art;
+using Rollaway.Engine.Tweens;
 
 namespace Rollaway.Engine.UI;
 
@@ -32,7 +33,7 @@ public enum FillMethod
 /// whole rectangle whatever the fill. <see cref="Greyscale"/> draws the sprite's grey look (the
 /// "grey material"), colour and alpha still apply.
 /// </remarks>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillTarget
 {
     private float fillAmount = 1f;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rollaway.Engine.Objects;
 
+using Rollaway.Engine.Rendering;
+
 namespace Rollaway.Engine.UI;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Rendering;
 
 namespace Rollaway.Engine.UI;
 
@@ -48,29 +49,6 @@ public record struct RectOffset(float Left, float Right, float Top, float Bottom
 
     /// <summary>Top plus bottom.</summary>
     public readonly float Vertical => Top + Bottom;
-}
-
-/// <summary>Where content sits inside a rectangle (text alignment, layout child alignment).</summary>
-public enum TextAnchor
-{
-    /// <summary>Top edge, left.</summary>
-    UpperLeft,
-    /// <summary>Top edge, centred.</summary>
-    UpperCenter,
-    /// <summary>Top edge, right.</summary>
-    UpperRight,
-    /// <summary>Middle, left.</summary>
-    MiddleLeft,
-    /// <summary>Middle, centred.</summary>
-    MiddleCenter,
-    /// <summary>Middle, right.</summary>
-    MiddleRight,
-    /// <summary>Bottom edge, left.</summary>
-    LowerLeft,
-    /// <summary>Bottom edge, centred.</summary>
-    LowerCenter,
-    /// <summary>Bottom edge, right.</summary>
-    LowerRight,
 }
 
 /// <summary>Helpers for <see cref="TextAnchor"/>.</summary>

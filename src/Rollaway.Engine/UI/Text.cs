@@ -1,5 +1,7 @@
 using Rollaway.Engine.Mathematics;
 
+using Rollaway.Engine.Rendering;
+
 namespace Rollaway.Engine.UI;
 
 /// <summary>
@@ -24,8 +26,19 @@ public sealed class Text : Graphic
     public string Value
     {
         get => value;
-        set => this.value = value ?? string.Empty;
+        set
+        {
+            var v = value ?? string.Empty;
+            if (v == this.value) return;
+            this.value = v;
+            lines = null;
+        }
     }
+
+    private string[]? lines;
+
+    // Split once per change so drawing allocates nothing.
+    internal string[] Lines => lines ??= value.Split('\n');
 
     /// <summary>Glyph size in canvas units.</summary>
     public float FontSize { get; set; } = 36f;

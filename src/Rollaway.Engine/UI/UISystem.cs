@@ -29,6 +29,8 @@ public sealed class UISystem
         this.runtime = runtime;
         Screen = ScreenInfo.For(runtime);
         runtime.AddPhaseHandler(FramePhase.PreRender, UpdateLayout, 100);
+        var renderer = new UIRenderer(this);
+        Rendering.RenderSystem.For(runtime).AddOverlay(UIRenderer.OverlayKey, renderer.Draw);
     }
 
     /// <summary>The interface of a runtime, made on first use.</summary>
