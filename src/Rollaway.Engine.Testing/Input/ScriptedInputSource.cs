@@ -122,12 +122,18 @@ public sealed class ScriptedInputSource : IInputSource, IRumble
             var idx = IndexOf(lifting[i]);
             if (idx >= 0 && !pointers[idx].Pressed && reported.Contains(lifting[i])) pointers.RemoveAt(idx);
         }
-        lifting.RemoveAll(id => IndexOf(id) < 0);
+        for (var i = lifting.Count - 1; i >= 0; i--)
+            if (IndexOf(lifting[i]) < 0) lifting.RemoveAt(i);
         reported.Clear();
 
         while (scheduled.Count > 0)
         {
-            var first = scheduled.First();
+            KeyValuePair<int, List<Action<ScriptedInputSource>>> first = default;
+            foreach (var kv in scheduled)
+            {
+                first = kv;
+                break;
+            }
             if (first.Key > frameNumber) break;
             scheduled.Remove(first.Key);
             foreach (var c in first.Value) c(this);

@@ -46,7 +46,8 @@ public sealed class InputTrackSource : IInputSource
                 continue;
             }
             var p = e.Pointer;
-            var i = pointers.FindIndex(s => s.Id == p.Id);
+            var i = pointers.Count - 1;
+            while (i >= 0 && pointers[i].Id != p.Id) i--;
             if (p.Removed)
             {
                 if (i >= 0) pointers.RemoveAt(i);

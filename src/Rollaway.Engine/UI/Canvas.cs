@@ -73,6 +73,8 @@ public sealed class Canvas : Behaviour
     {
         system = UISystem.For(Runtime);
         system.Register(this);
+        // A canvas on screen means pointers must reach it.
+        EventSystem.For(Runtime);
     }
 
     /// <inheritdoc/>

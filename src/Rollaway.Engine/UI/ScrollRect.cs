@@ -8,7 +8,7 @@ namespace Rollaway.Engine.UI;
 /// <see cref="Viewport"/>, clamped so the content never leaves a gap (no elastic overshoot).
 /// </summary>
 /// <remarks>
-/// The content should be a child of the viewport (typically with a grid or vertical layout and a
+/// The content should be a direct, unscaled child of the viewport (typically with a grid or vertical layout and a
 /// content-size fitter) and the viewport should carry a <see cref="RectMask"/>. A drag that starts
 /// on a button inside cancels that button's click (see <see cref="EventSystem"/>). After a drag the
 /// content glides on and slows by <see cref="DecelerationRate"/> per second, in real time. A

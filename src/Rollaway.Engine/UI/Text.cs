@@ -12,7 +12,8 @@ namespace Rollaway.Engine.UI;
 /// <see cref="FontSize"/> is in canvas units, so text scales with the canvas. The outline is drawn
 /// as the text repeated at eight offsets of <see cref="OutlineWidth"/> units in
 /// <see cref="OutlineColor"/> under the text (FontStashSharp's own stroke is black only). Text that
-/// does not fit overflows the rectangle; nothing is cut. Text is not a pointer target by default,
+/// does not fit overflows the rectangle; nothing is cut, and lines are not wrapped. Text is drawn
+/// upright: a rotation of its object moves the rectangle but does not turn the glyphs. Text is not a pointer target by default,
 /// so labels never steal a button's presses.
 /// </remarks>
 public sealed class Text : Graphic
