@@ -14,8 +14,8 @@ namespace Rollaway.Engine.UI;
 /// Each pointer is handled on its own, in the order the source reports them, with its own
 /// <see cref="PointerEventData"/>. Per pointer and frame: the top-most pointer target under it is
 /// found (highest canvas first, then the last drawn); when it changed, exit goes to the objects
-/// left (deepest first, up to the common ancestor), then enter to the objects entered (deepest
-/// first) — so a held finger sliding from one button onto another sends exit, then enter. A press
+/// left (deepest first; ancestors shared with the new target stay entered), then enter to the
+/// objects entered (deepest first) — so a held finger sliding from one button onto another sends exit, then enter. A press
 /// sends down to the first object with a down handler from the hit upwards (the press target; if
 /// none, the first click handler). A release sends up to the press target wherever the pointer
 /// is, then click when the object under it (bubbling to its first click handler) is the press
@@ -281,49 +281,36 @@ public sealed class EventSystem
     private void HandleEnterExit(PointerEventData data, GameObject? target)
     {
         var hovered = data.HoveredList;
-        var current = data.PointerEnter;
-        if (target is null || current is null)
-        {
-            for (var i = 0; i < hovered.Count; i++) Execute(hovered[i], data, ExitCall);
-            hovered.Clear();
-            data.PointerEnter = null;
-            if (target is null) return;
-        }
-        else
-        {
-            if (current == target) return;
-            var common = CommonRoot(current, target);
-            for (var t = current.Exists() ? current.Transform : null; t is not null; t = t.Parent)
-            {
-                if (common is not null && t == common.Transform) break;
-                Execute(t.GameObject, data, ExitCall);
-                hovered.Remove(t.GameObject);
-            }
-            // An exited object that was destroyed has no transform chain left: drop its stale entries.
-            if (!current.Exists()) hovered.RemoveAll(static g => !g.Exists());
-            data.PointerEnter = target;
-            for (var t = target.Transform; t is not null; t = t.Parent)
-            {
-                if (common is not null && t.GameObject == common) break;
-                Execute(t.GameObject, data, EnterCall);
-                hovered.Add(t.GameObject);
-            }
-            return;
-        }
+        if (target is not null && !target.Exists()) target = null;
+        if (target == data.PointerEnter && (target is null || hovered.Count > 0 && hovered[0] == target)) return;
         data.PointerEnter = target;
+
+        // Exit what is no longer under the pointer, deepest first (the list is kept deepest first).
+        // Destroyed entries are dropped silently; ancestors shared with the new target stay entered.
+        var keep = 0;
+        for (var i = 0; i < hovered.Count; i++)
+        {
+            var g = hovered[i];
+            var stays = g.Exists() && target is not null && target.Transform.IsChildOf(g.Transform);
+            if (stays)
+            {
+                hovered[keep++] = g;
+                continue;
+            }
+            Execute(g, data, ExitCall);
+        }
+        hovered.RemoveRange(keep, hovered.Count - keep);
+        if (target is null) return;
+
+        // Enter the new chain from the target up to the first object already entered.
+        var insert = 0;
         for (var t = target.Transform; t is not null; t = t.Parent)
         {
-            Execute(t.GameObject, data, EnterCall);
-            hovered.Add(t.GameObject);
+            var g = t.GameObject;
+            if (hovered.Contains(g)) break;
+            hovered.Insert(insert++, g);
+            Execute(g, data, EnterCall);
         }
-    }
-
-    private static GameObject? CommonRoot(GameObject a, GameObject b)
-    {
-        if (!a.Exists()) return null;
-        for (var t = a.Transform; t is not null; t = t.Parent)
-            if (b.Transform.IsChildOf(t)) return t.GameObject;
-        return null;
     }
 
     // Sends an event to the object's own handlers; true when one ran.

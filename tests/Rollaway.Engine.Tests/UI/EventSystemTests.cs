@@ -237,3 +237,24 @@ public class EventSystemTests
         f.Frame();
     }
 }
+
+public class EventSystemHoverTests
+{
+    [Fact]
+    public void DestroyingTheHoveredButtonLeavesItsParentEnteredOnce()
+    {
+        using var f = new UIFixture();
+        var canvas = f.Canvas();
+        var panel = f.Element("Panel", canvas, Vector2.Zero, new Vector2(600, 600));
+        var b = f.Element("B", panel.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(200, 200));
+        f.Input.PointerDown(1, UIFixture.Screen(Vector2.Zero));
+        f.Frame();
+        EngineObject.Destroy(b);
+        f.Frame();
+        f.Frame();
+        f.Input.PointerUp(1);
+        f.Frame();
+        f.Frame();
+        Assert.Equal(["B:enter:1", "Panel:enter:1", "B:down:1", "Panel:exit:1"], f.Log);
+    }
+}
