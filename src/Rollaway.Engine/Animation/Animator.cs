@@ -272,7 +272,7 @@ public sealed class Animator : Behaviour
         var length = st.Length;
         if (length <= 0f || !st.Loop)
         {
-            FireWindow(st, prev, inclusiveStart, next, loop: false);
+            FireWindow(st, prev, inclusiveStart, next);
             return;
         }
         var c0 = (int)MathF.Floor(prev / length);
@@ -282,18 +282,19 @@ public sealed class Animator : Behaviour
         {
             var lo = c == c0 ? prev - (c0 * length) : 0f;
             var hi = c == c1 ? next - (c1 * length) : length;
-            if (!FireWindow(st, lo, c != c0 || inclusiveStart, hi, loop: true)) return;
+            if (!FireWindow(st, lo, c != c0 || inclusiveStart, hi)) return;
         }
     }
 
-    // Fires the events with times in the window; in loops an event at the clip's end counts as its start.
-    private bool FireWindow(AnimatorState st, float lo, bool loInclusive, float hi, bool loop)
+    // Fires the events with times in the window. In a loop, an event at the end fires as each pass
+    // ends and one at 0 as each pass (and the state) starts.
+    private bool FireWindow(AnimatorState st, float lo, bool loInclusive, float hi)
     {
         var events = st.Events;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            var t = loop && e.Time >= st.Length ? 0f : e.Time;
+            var t = e.Time;
             if (t > hi || t < lo || (t == lo && !loInclusive)) continue;
             Fire(st, e);
             if (current != st) return false;

@@ -30,8 +30,10 @@ public sealed record AnimatorCurveBinding(string? Path, AnimatorProperty Propert
 /// and behaviours.
 /// </summary>
 /// <remarks>
-/// An event fires when playback crosses its time: on the first update of a state, times from 0
-/// are included; each loop fires the events again. Events are sorted by time within a pass.
+/// An event fires when playback crosses its time, in time order. An event at 0 fires on the
+/// state's first update and, in a loop, as each pass starts; one at the clip's end fires as each
+/// pass ends (a non-looping clip: once, when it reaches the end). A long update fires every pass it
+/// crossed (at most 16).
 /// </remarks>
 public sealed class AnimatorState
 {
