@@ -2,9 +2,19 @@ namespace Rollaway.Bench;
 
 public static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
+    {
+        ["frame-loop"] = FrameLoopBench.Run,
+        ["sound"] = AudioBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Rollaway.Bench <benchmark>");
-        return args.Length == 0 ? 2 : 0;
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine($"usage: Rollaway.Bench <{string.Join('|', Benchmarks.Keys)}> [options]");
+            return 2;
+        }
+        return run(args[1..]);
     }
 }

@@ -8,6 +8,9 @@ public sealed record GameLaunch
 
     /// <summary>Where saves and logs go; null for the platform default.</summary>
     public string? DataDir { get; init; }
+
+    /// <summary>The content folder; null to search upwards from the program.</summary>
+    public string? ContentDir { get; init; }
 }
 
 /// <summary>Start-up failed in a way the player must be told about (bad content, unknown scene).</summary>

@@ -1,0 +1,79 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Rollaway.Engine.Storage;
+
+/// <summary>Loads designers' settings records from JSON files of the content folder.</summary>
+/// <remarks>
+/// Every public field of the record must be present in the file (a forgotten field is an error, never a silent
+/// default); nested records are checked the same way, arrays and lists only for their presence. Missing files,
+/// malformed JSON, missing fields, values of the wrong type and problems reported by <see cref="ICheckedSettings"/>
+/// all throw one <see cref="SettingsException"/> naming the file and the field.
+/// </remarks>
+public static class SettingsAsset
+{
+    /// <summary>Reads the record of type <typeparamref name="T"/> from the text asset at <paramref name="path"/>.</summary>
+    public static T Load<T>(Resources resources, string path) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var file = resources.Describe(path);
+        var text = resources.LoadText(path) ?? throw new SettingsException(file, null, "the file is missing.");
+        return Parse<T>(text, file);
+    }
+
+    /// <summary>Reads the record from <paramref name="text"/>; <paramref name="file"/> names it in errors.</summary>
+    public static T Parse<T>(string text, string file) where T : class
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new SettingsException(file, null, $"not valid JSON ({e.Message})", e);
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new SettingsException(file, null, "must hold one JSON object.");
+            CheckPresent(typeof(T), document.RootElement, "", file);
+
+            T? record;
+            try
+            {
+                record = Json.Deserialize<T>(text);
+            }
+            catch (JsonException e)
+            {
+                throw new SettingsException(file, FieldOf(e.Path), $"wrong value ({e.Message})", e);
+            }
+            if (record is null) throw new SettingsException(file, null, "holds no record.");
+            if (record is ICheckedSettings checkedSettings && checkedSettings.FindProblem() is { } problem)
+                throw new SettingsException(file, problem.Field, problem.Problem);
+            return record;
+        }
+    }
+
+    private static void CheckPresent(Type type, JsonElement element, string prefix, string file)
+    {
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var name = prefix + field.Name;
+            if (!element.TryGetProperty(field.Name, out var value))
+                throw new SettingsException(file, name, "is missing.");
+            if (IsRecord(field.FieldType))
+            {
+                if (value.ValueKind != JsonValueKind.Object)
+                    throw new SettingsException(file, name, $"must be an object, not {value.ValueKind}.");
+                CheckPresent(field.FieldType, value, name + ".", file);
+            }
+        }
+    }
+
+    private static bool IsRecord(Type type) =>
+        type.IsClass && type != typeof(string) && !type.IsArray && !typeof(System.Collections.IEnumerable).IsAssignableFrom(type);
+
+    private static string? FieldOf(string? jsonPath) =>
+        string.IsNullOrEmpty(jsonPath) || jsonPath == "$" ? null : jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath;
+}

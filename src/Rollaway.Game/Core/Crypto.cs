@@ -1,0 +1,68 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Rollaway.Game.Core;
+
+/// <summary>The save cipher: Base64(two-key triple-DES, ECB, PKCS#7, of the UTF-8 text), keyed by the MD5 of the pass phrase.</summary>
+/// <remarks>
+/// This is obfuscation, not protection: the key ships with the game and ECB maps equal values to equal stored text.
+/// It stays exactly this way so that saves written by earlier builds keep reading. Main thread only.
+/// </remarks>
+public class Crypto
+{
+    // Strict on the way in: a wrong key that happens to pass the padding check almost never yields valid UTF-8.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly byte[] key;
+    private readonly TripleDES cipher;
+
+    public Crypto(string passPhrase)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(passPhrase);
+        var digest = MD5.HashData(Encoding.UTF8.GetBytes(passPhrase));
+        // Two-key triple-DES written out as three keys (K1, K2, K1): the same cipher, and the form every
+        // platform's OpenSSL accepts (some refuse 16-byte triple-DES keys).
+        key = [.. digest, .. digest.AsSpan(0, 8)];
+        cipher = GetCryproProvider();
+    }
+
+    /// <summary>A new cipher object with the save key, ECB mode and PKCS#7 padding.</summary>
+    public TripleDES GetCryproProvider()
+    {
+        var des = TripleDES.Create();
+        des.Key = key;
+        des.Mode = CipherMode.ECB;
+        des.Padding = PaddingMode.PKCS7;
+        return des;
+    }
+
+    public virtual string Encrypt(string plainText)
+    {
+        ArgumentNullException.ThrowIfNull(plainText);
+        return Convert.ToBase64String(cipher.EncryptEcb(Encoding.UTF8.GetBytes(plainText), PaddingMode.PKCS7));
+    }
+
+    /// <summary>Throws <see cref="FormatException"/>, <see cref="CryptographicException"/> or <see cref="DecoderFallbackException"/> on text it cannot decode.</summary>
+    public virtual string Decrypt(string storedText)
+    {
+        ArgumentNullException.ThrowIfNull(storedText);
+        var bytes = Convert.FromBase64String(storedText);
+        return StrictUtf8.GetString(cipher.DecryptEcb(bytes, PaddingMode.PKCS7));
+    }
+
+    /// <summary>False for bad Base64, a length that is not whole blocks, wrong padding or bytes that are not UTF-8.</summary>
+    public virtual bool TryDecrypt(string storedText, [NotNullWhen(true)] out string? plainText)
+    {
+        try
+        {
+            plainText = Decrypt(storedText);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
+        {
+            plainText = null;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Rollaway.Game.Core;
+
+public enum CurrencyType { Coin = 0, Heart = 1 }

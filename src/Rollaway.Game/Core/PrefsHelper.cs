@@ -1,0 +1,106 @@
+using Rollaway.Engine.Diagnostics;
+using Rollaway.Engine.Storage;
+
+namespace Rollaway.Game.Core;
+
+/// <summary>The typed, encrypted save store over the engine's preference store.</summary>
+/// <remarks>
+/// Values are written in the invariant culture and read invariant first, then in the current culture (older saves),
+/// so a save moves between locales (see <see cref="PersistedText"/>). A read of an absent key returns the default
+/// without touching the cipher. A stored value that cannot be decoded, or decodes to text of the wrong type or to bad
+/// JSON, reads as absent: the default comes back, the entry stays as it is until the next write, and one warning
+/// per key is logged. Nothing here throws on stored data. Main thread only.
+/// </remarks>
+public sealed class PrefsHelper
+{
+    /// <summary>The save store's settings record (content/settings/save-store.json).</summary>
+    public sealed class Settings : ICheckedSettings
+    {
+        /// <summary>Must equal the pass phrase of the build whose saves are read.</summary>
+        public string passPhrase = "";
+
+        public (string Field, string Problem)? FindProblem() =>
+            string.IsNullOrEmpty(passPhrase) ? (nameof(passPhrase), "must not be empty.") : null;
+    }
+
+    public const string SettingsPath = "settings/save-store.json";
+
+    private readonly PreferenceStore store;
+    private readonly Crypto crypto;
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+
+    public PrefsHelper(PreferenceStore store, Crypto crypto)
+    {
+        this.store = store ?? throw new ArgumentNullException(nameof(store));
+        this.crypto = crypto ?? throw new ArgumentNullException(nameof(crypto));
+    }
+
+    /// <summary>The preference store underneath (the frame loop flushes it).</summary>
+    public PreferenceStore Store => store;
+
+    public void SetInt(string key, int value) => SetString(key, PersistedText.FormatInt(value));
+
+    public void SetFloat(string key, float value) => SetString(key, PersistedText.FormatFloat(value));
+
+    public void SetBool(string key, bool value) => SetString(key, PersistedText.FormatBool(value));
+
+    public void SetString(string key, string value)
+    {
+        store.SetString(key, crypto.Encrypt(value));
+        reportedKeys.Remove(key);
+    }
+
+    /// <summary>Stores a record as JSON text.</summary>
+    public void SetRecord<T>(string key, T value) where T : class => SetString(key, Json.Serialize(value));
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryRead(key, out var text) && Parsed(key, PersistedText.TryParseInt(text, out var value)) ? value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryRead(key, out var text) && Parsed(key, PersistedText.TryParseFloat(text, out var value)) ? value : defaultValue;
+
+    public bool GetBool(string key, bool defaultValue = false) =>
+        TryRead(key, out var text) && Parsed(key, PersistedText.TryParseBool(text, out var value)) ? value : defaultValue;
+
+    /// <summary>The stored text as it is (an empty text stays empty), or the default when absent or undecodable.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        TryRead(key, out var text) ? text : defaultValue;
+
+    /// <summary>The stored record, or null when the key is absent or its text is not valid JSON for <typeparamref name="T"/>.</summary>
+    public T? GetRecord<T>(string key) where T : class =>
+        TryRead(key, out var text) && Parsed(key, Json.TryDeserialize<T>(text, out var value)) ? value : null;
+
+    public bool HasKey(string key) => store.HasKey(key);
+
+    public void DeleteKey(string key) => store.DeleteKey(key);
+
+    public void DeleteAll() => store.DeleteAll();
+
+    /// <summary>Flushes the store to disk now; false when the write failed (the store logs it).</summary>
+    public bool Save() => store.Save();
+
+    private bool TryRead(string key, out string text)
+    {
+        text = "";
+        if (!store.HasKey(key)) return false;
+        if (crypto.TryDecrypt(store.GetString(key), out var plain))
+        {
+            text = plain;
+            return true;
+        }
+        Report(key, "could not be decoded");
+        return false;
+    }
+
+    private bool Parsed(string key, bool ok)
+    {
+        if (!ok) Report(key, "does not hold a value of the expected type");
+        return ok;
+    }
+
+    private void Report(string key, string problem)
+    {
+        if (reportedKeys.Add(key))
+            Log.Warn($"Saved value '{key}' {problem}; using the default until it is written again.");
+    }
+}

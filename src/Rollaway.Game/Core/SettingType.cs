@@ -1,0 +1,3 @@
+namespace Rollaway.Game.Core;
+
+public enum SettingType { SOUND = 0, MUSIC = 1, VIBRATION = 2 }

@@ -1,0 +1,55 @@
+namespace Rollaway.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(
+            ["--level", "7", "--data-dir", "/tmp/x", "--frames", "30", "--record", "r.replay", "--fullscreen"], out var error);
+        Assert.Null(error);
+        Assert.Equal(7, o!.Level);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("r.replay", o.Record);
+        Assert.True(o.FullScreen);
+        Assert.False(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--level --headless", "--level needs a value")]
+    [InlineData("--level 0", "above 0, not '0'")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--frames -3", "above 0, not '-3'")]
+    [InlineData("--headless", "--headless needs --frames N or --replay FILE")]
+    [InlineData("--frames 5 --screenshot shot.jpg", "ending in .png")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--screenshot a.png", "needs --frames N")]
+    [InlineData("--level 2 --scene sandbox", "cannot be combined")]
+    [InlineData("--record a --replay b", "cannot be combined")]
+    public void Bad_arguments_are_refused_with_a_reason(string args, string reason)
+    {
+        var o = CommandLine.Parse(args.Split(' '), out var error);
+        Assert.Null(o);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Program_exits_2_with_the_usage_on_a_bad_argument()
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--frames"]));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Contains("usage: rollaway", err.ToString());
+    }
+}

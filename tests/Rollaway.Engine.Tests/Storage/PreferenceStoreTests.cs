@@ -1,0 +1,144 @@
+using System.Text.Json;
+using Rollaway.Engine.Diagnostics;
+using Rollaway.Engine.Storage;
+
+namespace Rollaway.Engine.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now.ToUniversalTime();
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
+    [Fact]
+    public void Values_survive_a_reopen_including_deletes_and_awkward_text()
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        store.SetString("plain", "value");
+        store.SetString("empty", "");
+        store.SetString("awkward", "quote\" backslash\\ newline\n ünïcödé ✓");
+        store.SetString("gone", "x");
+        store.Save();
+        store.DeleteKey("gone");
+        store.Save();
+
+        var reopened = new PreferenceStore(dir.Path);
+        Assert.Equal("value", reopened.GetString("plain"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal("", reopened.GetString("empty", "default"));
+        Assert.Equal("quote\" backslash\\ newline\n ünïcödé ✓", reopened.GetString("awkward"));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Equal("fallback", reopened.GetString("gone", "fallback"));
+
+        reopened.DeleteAll();
+        reopened.Save();
+        Assert.Equal(0, new PreferenceStore(dir.Path).Count);
+    }
+
+    [Fact]
+    public void Writes_are_read_at_once_and_reach_the_file_only_when_flushed()
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        Assert.False(store.IsDirty);
+
+        store.SetString("k", "1");
+        Assert.Equal("1", store.GetString("k"));
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(store.FilePath));
+
+        Assert.True(store.FlushIfDirty());
+        Assert.False(store.IsDirty);
+        Assert.Equal("1", new PreferenceStore(dir.Path).GetString("k"));
+
+        // Rewriting the same value or deleting what is not there must not cost a disk write.
+        store.SetString("k", "1");
+        store.DeleteKey("absent");
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
+    public void Flush_leaves_no_temporary_file_and_a_leftover_one_does_not_break_loading()
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        store.SetString("coins", "12");
+        store.Save();
+        Assert.False(File.Exists(store.TempPath));
+        using (var doc = JsonDocument.Parse(File.ReadAllBytes(store.FilePath)))
+            Assert.Equal("12", doc.RootElement.GetProperty("coins").GetString());
+
+        // A crash between writing the temporary file and the rename leaves a half-written temp behind.
+        File.WriteAllText(store.TempPath, "{\"coins\":\"99");
+        using var log = new LogCapture(dir.Path);
+        var reopened = new PreferenceStore(dir.Path);
+        Assert.Equal("12", reopened.GetString("coins"));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.unreadable-*"));
+
+        reopened.SetString("coins", "13");
+        reopened.Save();
+        Assert.False(File.Exists(reopened.TempPath));
+        Assert.Equal("13", new PreferenceStore(dir.Path).GetString("coins"));
+    }
+
+    [Theory]
+    [InlineData("{\"coins\": \"12\"")]
+    [InlineData("")]
+    [InlineData("[\"a\", \"b\"]")]
+    [InlineData("{\"coins\": 12}")]
+    [InlineData("{\"coins\": null}")]
+    [InlineData("null")]
+    [InlineData("\u0000\u0001garbage")]
+    public void An_unreadable_file_is_kept_aside_and_the_store_starts_fresh_with_one_log_line(string contents)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(PreferenceStore.DefaultFileName);
+        File.WriteAllText(path, contents);
+        var clock = new FixedClock(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero));
+
+        using var log = new LogCapture(dir.Path);
+        var store = new PreferenceStore(dir.Path, clock);
+
+        Assert.Equal(0, store.Count);
+        Assert.False(File.Exists(path));
+        var aside = dir.File("prefs.unreadable-20250102-030405.json");
+        Assert.Equal(contents, File.ReadAllText(aside));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(aside, line.Message, StringComparison.Ordinal);
+
+        // The fresh store works, and a second bad file in the same second does not overwrite the first one kept.
+        store.SetString("k", "v");
+        store.Save();
+        File.WriteAllText(path, "{broken");
+        _ = new PreferenceStore(dir.Path, clock);
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Equal("{broken", File.ReadAllText(dir.File("prefs.unreadable-20250102-030405-2.json")));
+    }
+
+    [Fact]
+    public void A_failed_flush_stays_dirty_logs_once_and_succeeds_on_a_later_save()
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        store.SetString("k", "v");
+        Directory.CreateDirectory(store.TempPath); // the temporary file cannot be created
+        using var log = new LogCapture(dir.Path);
+
+        Assert.False(store.Save());
+        Assert.True(store.IsDirty);
+        Assert.False(store.FlushIfDirty());
+        store.SetString("k", "w");
+        Assert.False(store.FlushIfDirty());
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
+
+        Directory.Delete(store.TempPath);
+        Assert.True(store.Save());
+        Assert.False(store.IsDirty);
+        Assert.Equal("w", new PreferenceStore(dir.Path).GetString("k"));
+    }
+}

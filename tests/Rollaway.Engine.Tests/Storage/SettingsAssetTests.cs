@@ -1,0 +1,67 @@
+using Rollaway.Engine.Storage;
+
+namespace Rollaway.Engine.Tests.Storage;
+
+public class SettingsAssetTests
+{
+    public class Limits
+    {
+        public int max;
+        public string key = "";
+    }
+
+    public class Tuning : ICheckedSettings
+    {
+        public float speed;
+        public Limits limits = new();
+        public int[] steps = [];
+
+        public (string Field, string Problem)? FindProblem() =>
+            speed <= 0 ? ("speed", "must be above 0.") : null;
+    }
+
+    private static Resources With(string path, string text)
+    {
+        var resources = new Resources(contentRoot: null);
+        resources.Register(path, text);
+        return resources;
+    }
+
+    [Fact]
+    public void A_complete_file_loads_into_the_record()
+    {
+        var tuning = SettingsAsset.Load<Tuning>(
+            With("settings/tuning.json", "{\"speed\":2.5,\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":[1,2]}"),
+            "settings/tuning.json");
+        Assert.Equal(2.5f, tuning.speed);
+        Assert.Equal(3, tuning.limits.max);
+        Assert.Equal([1, 2], tuning.steps);
+    }
+
+    [Theory]
+    [InlineData("{\"speed\":2.5,\"limits\":{\"max\":3},\"steps\":[]}", "limits.key", "missing")]
+    [InlineData("{\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":[]}", "speed", "missing")]
+    [InlineData("{\"speed\":\"fast\",\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":[]}", "speed", "wrong value")]
+    [InlineData("{\"speed\":1,\"limits\":5,\"steps\":[]}", "limits", "object")]
+    [InlineData("{\"speed\":0,\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":[]}", "speed", "above 0")]
+    [InlineData("{\"speed\":1,\"limits\":{\"max\":3,\"key\":\"k\"},", null, "not valid JSON")]
+    [InlineData("[]", null, "object")]
+    public void A_wrong_file_stops_with_a_message_naming_file_and_field(string text, string? field, string problem)
+    {
+        var e = Assert.Throws<SettingsException>(() => SettingsAsset.Load<Tuning>(With("settings/tuning.json", text), "settings/tuning.json"));
+        Assert.Equal("settings/tuning.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains("settings/tuning.json", e.Message, StringComparison.Ordinal);
+        if (field is not null) Assert.Contains($"'{field}'", e.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_file_is_named_with_its_full_path()
+    {
+        using var dir = new TempFolder();
+        var e = Assert.Throws<SettingsException>(() => SettingsAsset.Load<Tuning>(new Resources(dir.Path), "settings/tuning.json"));
+        Assert.Equal(dir.File("settings/tuning.json"), e.File);
+        Assert.Contains("missing", e.Message, StringComparison.Ordinal);
+    }
+}

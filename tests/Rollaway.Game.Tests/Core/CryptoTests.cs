@@ -1,0 +1,45 @@
+using System.Security.Cryptography;
+using Rollaway.Game.Core;
+
+namespace Rollaway.Game.Tests.Core;
+
+public class CryptoTests
+{
+    // Produced independently with: printf '%s' TEXT | openssl enc -des-ede -K <md5 of pass phrase> -nosalt | base64
+    [Theory]
+    [InlineData("", "vDXG8aYDtlo=")]
+    [InlineData("True", "xBIlB4Q6D6M=")]
+    [InlineData("False", "H4PqSqSdCgU=")]
+    [InlineData("-5", "Yx8bh3zwd4o=")]
+    [InlineData("a_1", "2508TDFzIh4=")]
+    [InlineData("héllo wörld 12345", "k7GCOuDrExbLQytnhwmljd/pTnpDrF6s")]
+    public void Matches_two_key_triple_des_ecb_with_pkcs7_and_reads_back(string plain, string stored)
+    {
+        var crypto = new Crypto(SaveFixture.PassPhrase);
+        Assert.Equal(stored, crypto.Encrypt(plain));
+        Assert.Equal(plain, crypto.Decrypt(stored));
+    }
+
+    public static TheoryData<string> Undecodable()
+    {
+        var other = new Crypto("another1");
+        return new TheoryData<string>
+        {
+            "not base64 at all!",
+            "AAAA",                               // 3 bytes: not a whole cipher block
+            Convert.ToBase64String(new byte[8]),  // one block whose padding is wrong
+            other.Encrypt("a value written with another pass phrase"),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void Undecodable_text_fails_with_a_decoding_error_and_try_decrypt_reports_it(string stored)
+    {
+        var crypto = new Crypto(SaveFixture.PassPhrase);
+        Assert.False(crypto.TryDecrypt(stored, out var plain));
+        Assert.Null(plain);
+        var e = Record.Exception(() => crypto.Decrypt(stored));
+        Assert.True(e is FormatException or CryptographicException or System.Text.DecoderFallbackException, e?.GetType().Name);
+    }
+}

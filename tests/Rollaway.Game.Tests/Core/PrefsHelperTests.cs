@@ -1,0 +1,135 @@
+using Rollaway.Game.Core;
+
+namespace Rollaway.Game.Tests.Core;
+
+public class PrefsHelperTests
+{
+    [Fact]
+    public void Values_of_every_type_read_back_in_the_next_run()
+    {
+        using var save = new SaveFixture();
+        save.Prefs.SetInt("i", -5);
+        save.Prefs.SetFloat("f", 1.2f);
+        save.Prefs.SetBool("b", true);
+        save.Prefs.SetString("s", "");
+        save.Prefs.SetRecord("r", new RewardItem(RewardType.Skin, 7f));
+        Assert.True(save.Prefs.Save());
+
+        var next = save.Reopen();
+        Assert.Equal(-5, next.GetInt("i", 1));
+        Assert.Equal(-5f, next.GetFloat("i", 1f));
+        Assert.Equal(1.2f, next.GetFloat("f"));
+        Assert.True(next.GetBool("b", false));
+        Assert.Equal("", next.GetString("s", "default")); // the key exists, so its empty text wins
+        var reward = next.GetRecord<RewardItem>("r")!;
+        Assert.Equal(RewardType.Skin, reward.type);
+        Assert.Equal(7, (int)reward.value);
+    }
+
+    [Fact]
+    public void Stored_strings_are_the_cipher_of_the_text_form_and_equal_values_store_equally()
+    {
+        using var save = new SaveFixture();
+        save.Prefs.SetBool("a", true);
+        save.Prefs.SetBool("b", true);
+        save.Prefs.SetInt("c", 1);
+        Assert.Equal("xBIlB4Q6D6M=", save.Store.GetString("a"));
+        Assert.Equal(save.Store.GetString("a"), save.Store.GetString("b"));
+        Assert.NotEqual(save.Store.GetString("a"), save.Store.GetString("c"));
+    }
+
+    [Theory]
+    [InlineData("True", true)]
+    [InlineData("true", true)]
+    [InlineData(" TRUE\n", true)]
+    [InlineData("false", false)]
+    [InlineData("yes", false)] // not a bool: the default
+    public void Bools_parse_in_any_case_with_white_space(string storedText, bool expected)
+    {
+        using var save = new SaveFixture();
+        save.Store.SetString("k", save.Crypto.Encrypt(storedText));
+        Assert.Equal(expected, save.Prefs.GetBool("k", false));
+    }
+
+    [Fact]
+    public void Reads_of_absent_keys_return_the_default_without_touching_the_cipher()
+    {
+        var crypto = new CountingCrypto();
+        using var save = new SaveFixture(crypto);
+        Assert.Equal(3, save.Prefs.GetInt("none", 3));
+        Assert.Equal(2.5f, save.Prefs.GetFloat("none", 2.5f));
+        Assert.True(save.Prefs.GetBool("none", true));
+        Assert.Equal("d", save.Prefs.GetString("none", "d"));
+        Assert.Null(save.Prefs.GetRecord<RewardItem>("none"));
+        Assert.Equal(0, crypto.Decrypts);
+        Assert.False(save.Prefs.HasKey("none"));
+    }
+
+    [Theory]
+    [InlineData("not base64!")]
+    [InlineData("AAAA")]
+    [InlineData("AAAAAAAAAAA=")]
+    public void An_undecodable_stored_value_reads_as_absent_is_kept_and_logged_once(string stored)
+    {
+        using var save = new SaveFixture();
+        save.Store.SetString("user_level", stored);
+        using var keyLog = new LogCapture("'user_level'");
+
+        Assert.Equal(1, save.Prefs.GetInt("user_level", 1));
+        Assert.Equal(0.5f, save.Prefs.GetFloat("user_level", 0.5f));
+        Assert.True(save.Prefs.GetBool("user_level", true));
+        Assert.Equal("d", save.Prefs.GetString("user_level", "d"));
+        Assert.Null(save.Prefs.GetRecord<RewardItem>("user_level"));
+        Assert.Equal(stored, save.Store.GetString("user_level"));
+        Assert.Single(keyLog.Lines, l => l.Contains("decoded", StringComparison.Ordinal));
+
+        save.Prefs.SetInt("user_level", 4);
+        Assert.Equal(4, save.Prefs.GetInt("user_level", 1));
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("12abc")]
+    [InlineData("99999999999")]
+    public void Text_that_is_not_an_int_reads_as_the_default_and_stays_stored(string text)
+    {
+        using var save = new SaveFixture();
+        save.Prefs.SetString("k", text);
+        Assert.Equal(7, save.Prefs.GetInt("k", 7));
+        Assert.Equal(text, save.Prefs.GetString("k"));
+    }
+
+    [Fact]
+    public void Bad_json_in_a_record_reads_as_absent()
+    {
+        using var save = new SaveFixture();
+        save.Prefs.SetString("r", "{\"type\":");
+        Assert.Null(save.Prefs.GetRecord<RewardItem>("r"));
+        save.Prefs.SetString("r", "{\"type\":\"Skin\"}");
+        Assert.Null(save.Prefs.GetRecord<RewardItem>("r"));
+    }
+
+    [Fact]
+    public void A_float_saved_under_german_culture_reads_back_under_english_and_old_german_text_still_reads()
+    {
+        using var save = new SaveFixture();
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal(",", System.Globalization.CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator);
+            save.Prefs.SetFloat("bonus", 1.5f);
+            Assert.Equal("1.5", save.Prefs.GetString("bonus"));
+            save.Prefs.SetString("legacy", "1,5"); // written by an older build on a German phone
+            Assert.Equal(1.5f, save.Prefs.GetFloat("legacy"));
+
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("en-US");
+            Assert.Equal(1.5f, save.Prefs.GetFloat("bonus"));
+            Assert.Equal(0f, save.Prefs.GetFloat("legacy")); // never 15
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+    }
+}
