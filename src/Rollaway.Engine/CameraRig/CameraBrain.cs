@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Timing;
 
 namespace Rollaway.Engine.CameraRig;
@@ -24,6 +25,8 @@ public sealed class CameraBrain
     private float blendTime;
     private CameraBlend blend;
     private bool wroteOnce;
+    private ICameraOutput? output;
+    private Camera2DOutput? mainOutput;
 
     private CameraBrain(EngineRuntime runtime)
     {
@@ -34,8 +37,20 @@ public sealed class CameraBrain
     /// <summary>The runtime's rig, created on first use.</summary>
     public static CameraBrain For(EngineRuntime runtime) => runtime.GetSystem(static rt => new CameraBrain(rt));
 
-    /// <summary>The engine camera written each frame.</summary>
-    public ICameraOutput? Output { get; set; }
+    /// <summary>The engine camera written each frame; when unset, the render system's main camera.</summary>
+    public ICameraOutput? Output
+    {
+        get
+        {
+            if (output is not null) return output;
+            // Without an explicit output the rig drives the main camera (never creating the render system itself).
+            var main = runtime.FindSystem<RenderSystem>()?.MainCamera;
+            if (main is null) return null;
+            if (mainOutput?.Camera != main) mainOutput = new Camera2DOutput(main);
+            return mainOutput;
+        }
+        set => output = value;
+    }
 
     /// <summary>The blend used unless the incoming camera sets its own.</summary>
     public CameraBlend DefaultBlend { get; set; } = CameraBlend.Default;
@@ -70,7 +85,8 @@ public sealed class CameraBrain
     {
         var t = runtime.Time;
         var delta = UnscaledTime ? t.UnscaledDeltaTime : t.FrameDeltaTime;
-        var aspect = OutputAspect;
+        var target = Output;
+        var aspect = target?.Aspect ?? (16f / 9f);
         VirtualCamera? best = null;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -111,7 +127,7 @@ public sealed class CameraBrain
         }
         OutputPose = pose;
         wroteOnce = true;
-        Output?.SetPose(pose);
+        target?.SetPose(pose);
     }
 
     /// <summary>The output position as a 2D point (for arrival checks).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Objects;
+using Rollaway.Engine.Rendering;
 
 namespace Rollaway.Engine.Tests.Animation;
 
@@ -86,10 +87,36 @@ public class SkeletonComponentTests
         Assert.Equal(9.5f, min.X, 4);
         Assert.Equal(10.5f, max.X, 4);
 
-        ball.RendererEnabled = false;
-        items.Clear();
-        ball.CollectWorldDrawItems(items);
-        Assert.Empty(items);
+        ball.MeshRenderer.SortingLayerName = "FrontCharacter";
+        Assert.Equal(5, ball.MeshRenderer.SortingLayerId);
+    }
+
+    [Fact]
+    public void Hidden_renderer_keeps_animating_and_visibility_follows_the_cameras()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Main Camera") { Tag = Camera2D.MainCameraTag }.AddComponent<Camera2D>();
+        var boss = MakeBall(skin: null, starting: "1_idle_ingame");
+        var renderer = boss.GetComponent<SkeletonRenderer>()!;
+        Assert.Same(renderer, boss.MeshRenderer);
+        var changes = new List<bool>();
+        renderer.BecameVisible += _ => changes.Add(true);
+        renderer.BecameInvisible += _ => changes.Add(false);
+        host.RunFrame();
+        Assert.True(renderer.IsVisible);
+
+        boss.Transform.Position = new Vector3(100f, 0f, 0f);
+        host.RunFrame();
+        Assert.False(renderer.IsVisible);
+
+        boss.Transform.Position = Vector3.Zero;
+        renderer.Enabled = false; // the boss waits unseen for its entrance
+        var completions = 0;
+        boss.State.Complete += _ => completions++;
+        host.RunFrames(61);
+        Assert.False(renderer.IsVisible);
+        Assert.Equal(1, completions);
+        Assert.Equal([true, false], changes);
     }
 
     [Fact]

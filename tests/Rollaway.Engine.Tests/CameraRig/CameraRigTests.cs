@@ -217,4 +217,27 @@ public class CameraRigTests
         Assert.Equal(shake, Shake(1, 3f));
         Assert.NotEqual(shake, Shake(2, 3f));
     }
+
+    [Fact]
+    public void Without_an_output_the_rig_drives_the_main_engine_camera()
+    {
+        using var host = new HeadlessHost();
+        var render = Rollaway.Engine.Rendering.RenderSystem.For(host.Runtime);
+        render.SetScreenSize(1950, 900); // a 19.5:9 phone
+        var main = new GameObject("Main Camera") { Tag = Rollaway.Engine.Rendering.Camera2D.MainCameraTag };
+        main.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = main.AddComponent<Rollaway.Engine.Rendering.Camera2D>();
+        var ball = new GameObject("Ball");
+        ball.Transform.Position = new Vector3(4f, 3f, 0f);
+        var vcam = new GameObject("vcam").AddComponent<VirtualCamera>(v =>
+        {
+            v.Follow = ball.Transform;
+            v.OrthographicSize = 6f;
+        });
+        host.RunFrame();
+
+        Assert.Equal(new Vector3(4f, 3f, -10f), main.Transform.Position);
+        Assert.Equal(6f, camera.OrthographicSize);
+        Assert.Equal(1950f / 900f, vcam.Aspect, 4);
+    }
 }
