@@ -130,7 +130,8 @@ public sealed class AnimationState
         foreach (var e in pendingResets) e.Animation.ResetAttachments(skeleton);
         pendingResets.Clear();
         skeleton.SetBonesToSetupPose();
-        foreach (var s in skeleton.Slots) s.Color = s.Data.Color;
+        var slots = skeleton.Slots;
+        for (var i = 0; i < slots.Count; i++) slots[i].Color = slots[i].Data.Color;
         var any = false;
         foreach (var e in tracks)
         {

@@ -22,7 +22,7 @@ public enum AnimatorProperty
 public sealed record AnimatorEvent(float Time, string? MethodName, Action<Animator>? Callback);
 
 /// <summary>A curve that drives a transform value of the animator's object or of a child by path.</summary>
-public sealed record AnimatorCurveBinding(string? Path, AnimatorProperty Property, FloatCurve Curve);
+public sealed record AnimatorCurveBinding(string? Path, AnimatorProperty Property, AnimationCurve Curve);
 
 /// <summary>
 /// A named state of an <see cref="AnimatorController"/>: a clip of <see cref="Length"/> seconds
@@ -117,7 +117,7 @@ public sealed class AnimatorState
     }
 
     /// <summary>Drives a transform value of the object (null path) or of a child found by path.</summary>
-    public AnimatorState AddCurve(string? path, AnimatorProperty property, FloatCurve curve)
+    public AnimatorState AddCurve(string? path, AnimatorProperty property, AnimationCurve curve)
     {
         ArgumentNullException.ThrowIfNull(curve);
         curves.Add(new AnimatorCurveBinding(string.IsNullOrEmpty(path) ? null : path, property, curve));

@@ -1,7 +1,7 @@
 namespace Rollaway.Engine.Animation;
 
 /// <summary>
-/// One key of a <see cref="FloatCurve"/>: a time in seconds, a value and the shape of the segment
+/// One key of a <see cref="AnimationCurve"/>: a time in seconds, a value and the shape of the segment
 /// that starts here. Bezier control points are normalised (0–1 of the segment's time and value
 /// change), like a CSS cubic-bezier.
 /// </summary>

@@ -14,6 +14,7 @@ public sealed class SkeletonAnimationClip
     private readonly List<Timeline> timelines = [];
     private readonly List<AttachmentTimeline> attachmentTimelines = [];
     private float? duration;
+    private float? boundDuration;
 
     /// <summary>Creates an empty clip, optionally with a fixed length in seconds.</summary>
     public SkeletonAnimationClip(string name, float? duration = null)
@@ -34,6 +35,7 @@ public sealed class SkeletonAnimationClip
         get
         {
             if (duration is { } d) return d;
+            if (boundDuration is { } b) return b;
             var max = 0f;
             foreach (var t in timelines) max = MathF.Max(max, t.Curve.Duration);
             foreach (var t in attachmentTimelines)
@@ -61,13 +63,13 @@ public sealed class SkeletonAnimationClip
     }
 
     /// <summary>The curve driving one property of a bone or slot, created on first use.</summary>
-    public FloatCurve Curve(string target, SkeletonProperty property)
+    public AnimationCurve Curve(string target, SkeletonProperty property)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(target);
         ThrowIfOwned();
         foreach (var t in timelines)
             if (t.Property == property && t.Target == target) return t.Curve;
-        var c = new FloatCurve();
+        var c = new AnimationCurve();
         timelines.Add(new Timeline(target, property, c));
         return c;
     }
@@ -103,6 +105,7 @@ public sealed class SkeletonAnimationClip
         foreach (var t in attachmentTimelines)
             t.Index = data.FindSlot(t.Slot)?.Index ?? throw new ArgumentException($"Animation '{Name}' of skeleton '{data.Name}' switches attachments of unknown slot '{t.Slot}'.");
         Owner = data;
+        boundDuration = Duration; // keys can no longer change
     }
 
     /// <summary>Poses a skeleton at a clip time in seconds (already looped or clamped by the caller).</summary>
@@ -159,11 +162,11 @@ public sealed class SkeletonAnimationClip
         if (Owner is not null) throw new InvalidOperationException($"Animation '{Name}' is part of skeleton '{Owner.Name}' and can no longer change.");
     }
 
-    private sealed class Timeline(string target, SkeletonProperty property, FloatCurve curve)
+    private sealed class Timeline(string target, SkeletonProperty property, AnimationCurve curve)
     {
         public string Target { get; } = target;
         public SkeletonProperty Property { get; } = property;
-        public FloatCurve Curve { get; } = curve;
+        public AnimationCurve Curve { get; } = curve;
         public int Index { get; set; } = -1;
     }
 

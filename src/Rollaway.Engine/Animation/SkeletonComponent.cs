@@ -124,8 +124,10 @@ public abstract class SkeletonComponent : Behaviour
     {
         ArgumentNullException.ThrowIfNull(into);
         if (skeleton is null) return;
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.Attachment is not { } a) continue;
             var color = slot.Color * a.Color * tint;
             if (color.A <= 0f) continue;
@@ -140,8 +142,10 @@ public abstract class SkeletonComponent : Behaviour
         max = new Vector2(float.MinValue);
         if (skeleton is null) return false;
         var any = false;
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             if (slot.Attachment is not { } a) continue;
             var m = a.LocalMatrix * slot.Bone.SkeletonMatrix * root;
             var h = a.DrawSize * 0.5f;

@@ -202,8 +202,8 @@ public class AnimatorTests
         var c = new AnimatorController("mushroom");
         c.AddState("Idle", 1f, loop: true);
         c.AddState("Jump", 0.4f)
-            .AddCurve(null, AnimatorProperty.ScaleY, new FloatCurve().Add(0f, 1f).Add(0.2f, 0.5f).Add(0.4f, 1f))
-            .AddCurve("Cap", AnimatorProperty.LocalY, new FloatCurve().Add(0f, 0f).Add(0.2f, 0.3f).Add(0.4f, 0f));
+            .AddCurve(null, AnimatorProperty.ScaleY, new AnimationCurve().Add(0f, 1f).Add(0.2f, 0.5f).Add(0.4f, 1f))
+            .AddCurve("Cap", AnimatorProperty.LocalY, new AnimationCurve().Add(0f, 0f).Add(0.2f, 0.3f).Add(0.4f, 0f));
         c.AddTrigger("Jump");
         c.AddTransition("Idle", "Jump").When("Jump");
         var go = new GameObject("Mushroom");

@@ -4,17 +4,17 @@ namespace Rollaway.Engine.Animation;
 /// A keyframed float over time in seconds. Before the first key it holds the first value, after the
 /// last it holds the last; each segment follows the curve type of the key where it starts.
 /// </summary>
-public sealed class FloatCurve
+public sealed class AnimationCurve
 {
     private readonly List<Keyframe> keys = [];
 
     /// <summary>Creates an empty curve (evaluates to 0 until keys are added).</summary>
-    public FloatCurve()
+    public AnimationCurve()
     {
     }
 
     /// <summary>Creates a curve from keys in any order.</summary>
-    public FloatCurve(params Keyframe[] keyframes)
+    public AnimationCurve(params Keyframe[] keyframes)
     {
         foreach (var k in keyframes) Add(k);
     }
@@ -26,7 +26,7 @@ public sealed class FloatCurve
     public float Duration => keys.Count == 0 ? 0f : keys[^1].Time;
 
     /// <summary>Adds a key; a key at an existing time replaces that one.</summary>
-    public FloatCurve Add(Keyframe key)
+    public AnimationCurve Add(Keyframe key)
     {
         if (!float.IsFinite(key.Time) || key.Time < 0f)
             throw new ArgumentOutOfRangeException(nameof(key), key.Time, "A keyframe time must be finite and not negative.");
@@ -39,7 +39,7 @@ public sealed class FloatCurve
     }
 
     /// <summary>Adds a key with the given segment shape.</summary>
-    public FloatCurve Add(float time, float value, CurveType curve = CurveType.Linear) => Add(new Keyframe(time, value, curve));
+    public AnimationCurve Add(float time, float value, CurveType curve = CurveType.Linear) => Add(new Keyframe(time, value, curve));
 
     /// <summary>The value at a time in seconds.</summary>
     public float Evaluate(float time)
