@@ -22,6 +22,7 @@ public abstract class SkeletonComponent : Behaviour
     private SkeletonData? data;
     private AnimationState? state;
     private Skeleton? skeleton;
+    private float timeScale = 1f;
 
     /// <summary>The rig; changing it on an awake component re-initialises at once.</summary>
     public SkeletonData? SkeletonData
@@ -52,8 +53,13 @@ public abstract class SkeletonComponent : Behaviour
     /// <summary>The skeleton's time scale (the animation state's): 0 freezes, 2 doubles the speed.</summary>
     public float TimeScale
     {
-        get => State.TimeScale;
-        set => State.TimeScale = value;
+        get => state?.TimeScale ?? timeScale;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"{GetType().Name} on '{Name}': the time scale must be zero or positive.");
+            timeScale = value;
+            if (state is not null) state.TimeScale = value;
+        }
     }
 
     /// <summary>True once initialised with a rig.</summary>
@@ -74,7 +80,7 @@ public abstract class SkeletonComponent : Behaviour
     {
         var d = data ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no skeleton data to initialise from.");
         if (!overwrite && skeleton is not null && skeleton.Data == d) return;
-        if (state is null || state.Data != d) state = new AnimationState(d);
+        if (state is null || state.Data != d) state = new AnimationState(d) { TimeScale = timeScale };
         else state.ClearTracks();
         skeleton = new Skeleton(d);
         if (InitialSkinName is { } skin && skin.Trim().Length > 0)

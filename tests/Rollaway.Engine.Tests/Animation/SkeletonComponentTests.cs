@@ -166,8 +166,53 @@ public class SkeletonComponentTests
     {
         using var host = new HeadlessHost();
         var s = new GameObject("boss").AddComponent<SkeletonAnimation>();
+        s.TimeScale = 0f; // a rig frozen before it has data keeps the setting
+        s.SkeletonData = TestRig.Ball();
+        Assert.Equal(0f, s.State.TimeScale);
+        s = new GameObject("boss").AddComponent<SkeletonAnimation>();
         var e = Assert.Throws<InvalidOperationException>(() => s.SetAnimation("appear", false));
         Assert.Contains("'boss'", e.Message);
         Assert.Contains("SkeletonData", e.Message);
+    }
+
+    // A pooled effect: shown, plays once, hides itself when done; the owner's callback runs per play.
+    private sealed class DeadEffect : Behaviour
+    {
+        public int Reported;
+        private SkeletonAnimation skeleton = null!;
+        private TrackEntry? entry;
+
+        protected internal override void Awake() => skeleton = GetComponent<SkeletonAnimation>()!;
+
+        protected internal override void OnEnable()
+        {
+            entry = skeleton.SetAnimation("2_hurt", false);
+            entry.Complete += OnComplete;
+        }
+
+        protected internal override void OnDisable()
+        {
+            entry!.Complete -= OnComplete;
+            Reported++;
+        }
+
+        private void OnComplete(TrackEntry e) => GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void An_effect_that_hides_itself_on_completion_completes_once_per_play()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("DeadEffect");
+        go.SetActive(false);
+        go.AddComponent<SkeletonAnimation>(s => s.SkeletonData = TestRig.Ball());
+        var effect = go.AddComponent<DeadEffect>();
+        for (var play = 1; play <= 3; play++)
+        {
+            go.SetActive(true);
+            Assert.True(host.RunUntil(() => !go.ActiveSelf, 120), "the effect never hid itself");
+            host.RunFrames(10);
+            Assert.Equal(play, effect.Reported);
+        }
     }
 }

@@ -151,17 +151,26 @@ public class CameraRigTests
         Assert.Equal(3f, rig.Camera.Y, 0.01f);
     }
 
-    [Fact]
-    public void Activating_a_second_camera_blends_to_it_and_deactivating_blends_back_within_a_hundredth()
+    [Theory]
+    [InlineData(CameraBlendStyle.EaseInOut, 1f, false, 58, 61)]
+    [InlineData(CameraBlendStyle.Linear, 0.5f, false, 28, 31)]
+    [InlineData(CameraBlendStyle.Cut, 0f, true, 1, 1)]
+    public void Activating_a_second_camera_blends_to_it_and_deactivating_blends_back_within_a_hundredth(
+        CameraBlendStyle style, float seconds, bool asBlendIn, int minFrames, int maxFrames)
     {
         using var host = new HeadlessHost();
         var rig = Make(host, Vector2.Zero, Vector2.Zero);
-        rig.Brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1f);
+        rig.Brain.DefaultBlend = new CameraBlend(style, seconds);
         rig.Ball.Transform.Position = new Vector3(2f, 1f, 0f);
         var end = new GameObject("end");
         end.Transform.Position = new Vector3(30f, 6f, 0f);
         end.SetActive(false);
-        end.AddComponent<VirtualCamera>(v => v.Priority = 20);
+        end.AddComponent<VirtualCamera>(v =>
+        {
+            v.Priority = 20;
+            if (asBlendIn) v.BlendIn = new CameraBlend(style, seconds); // the camera's own blend beats the default
+        });
+        if (asBlendIn) rig.Brain.DefaultBlend = new CameraBlend(CameraBlendStyle.Linear, 3f);
         host.RunFrames(5);
         Assert.Equal(new Vector2(2f, 1f), rig.Camera);
 
@@ -173,10 +182,10 @@ public class CameraRigTests
         {
             host.RunFrame();
             frames++;
-            if (frames == 30) halfway = rig.Brain.IsBlending && rig.Camera.X is > 3f and < 29f;
+            if (frames == minFrames / 2) halfway = rig.Brain.IsBlending && rig.Camera.X is > 3f and < 29f;
         }
-        Assert.True(halfway, "mid-blend the camera should be on its way");
-        Assert.InRange(frames, 58, 61); // the designer's one second
+        Assert.True(halfway || style == CameraBlendStyle.Cut, "mid-blend the camera should be on its way");
+        Assert.InRange(frames, minFrames, maxFrames); // the designer's blend time
         host.RunFrame();
         Assert.Equal(target, rig.Camera); // lands exactly, so an arrival check cannot miss
         Assert.False(rig.Brain.IsBlending);
@@ -188,7 +197,7 @@ public class CameraRigTests
             host.RunFrame();
             frames++;
         }
-        Assert.InRange(frames, 58, 61);
+        Assert.InRange(frames, asBlendIn ? 178 : minFrames, asBlendIn ? 181 : maxFrames); // back with the default blend
         Assert.Same(rig.Follow, rig.Brain.ActiveCamera);
     }
 
