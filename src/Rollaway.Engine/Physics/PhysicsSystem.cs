@@ -42,6 +42,7 @@ public sealed class PhysicsSystem
     private int nextColliderId;
     private int stepStamp;
     private bool stepping;
+    private Body? wakeExcept;
     private Fixture? scanFixture;
     private int scanChild;
     private AetherTransform scanTransform;
@@ -580,6 +581,8 @@ public sealed class PhysicsSystem
 
     private void Rebuild(Collider2D c, Body host, in Matrix3x2 rel)
     {
+        // Aether wakes a body when its fixtures are configured; one put to sleep must stay asleep.
+        var asleep = host.BodyType != BodyType.Static && !host.Awake;
         RemoveFixtures(c);
         shapeBuffer.Clear();
         c.BuildShapes(rel, shapeBuffer);
@@ -601,6 +604,7 @@ public sealed class PhysicsSystem
         c.BuiltVersion = c.GeometryVersion;
         c.BuiltRelative = rel;
         c.Attached?.ApplyMass();
+        if (asleep) host.Awake = false;
         WakeAround(c);
     }
 
@@ -614,17 +618,13 @@ public sealed class PhysicsSystem
         c.Fixtures.Clear();
     }
 
-    private void WakeAround(Collider2D c)
-    {
-        var host = c.Attached?.Body ?? c.OwnBody;
-        if (host is null) return;
-        if (host.BodyType != BodyType.Static) host.Awake = true;
-        WakeOverlapping(c);
-    }
+    // The collider's own body is left as it is: a body put to sleep stays asleep while its shapes are built.
+    private void WakeAround(Collider2D c) => WakeOverlapping(c);
 
     /// <summary>Wakes every non-static body whose shapes' boxes overlap the collider's (teleports do not wake in Aether).</summary>
     private void WakeOverlapping(Collider2D c)
     {
+        wakeExcept = c.Attached?.Body;
         for (var i = 0; i < c.Fixtures.Count; i++)
         {
             var f = c.Fixtures[i];
@@ -639,7 +639,7 @@ public sealed class PhysicsSystem
 
     private bool WakeFixture(Fixture f)
     {
-        if (f.Body.BodyType != BodyType.Static && !f.Body.Awake) f.Body.Awake = true;
+        if (f.Body != wakeExcept && f.Body.BodyType != BodyType.Static && !f.Body.Awake) f.Body.Awake = true;
         return true;
     }
 
