@@ -37,6 +37,8 @@ public abstract class Collider2D : Behaviour
     internal int SystemSlot = -1;
     internal int Id;
     internal bool Built;
+    internal bool InSyncBeforeWrite;
+    internal Objects.Transform? CachedTransform;
     internal bool NeedsSync = true;
     internal PhysicsSystem? System;
 

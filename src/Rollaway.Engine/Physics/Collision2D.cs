@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Rollaway.Engine.Objects;
 
 namespace Rollaway.Engine.Physics;
@@ -9,13 +10,17 @@ namespace Rollaway.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// The engine reuses one instance per contact pair and side, so read it inside the callback; a kept
-/// reference shows the pair's later steps. Exit callbacks carry no contact points. The normal points
-/// from the other collider towards the receiving one (a ball resting on the ground sees (0, 1)).
+/// reference shows the pair's later steps. Exit callbacks carry no contact points, nor does a contact
+/// that a handler has already ended. The normal points from the other collider towards the receiving
+/// one (a ball resting on the ground sees (0, 1)).
 /// </remarks>
 public sealed class Collision2D
 {
     private ContactPoint2D contact0;
     private ContactPoint2D contact1;
+    private Contact? source;
+    private bool resolved;
+    private int count;
 
     internal Collision2D()
     {
@@ -39,27 +44,61 @@ public sealed class Collision2D
     /// <summary>The body of the receiving collider, or null.</summary>
     public Rigidbody2D? OtherRigidbody { get; internal set; }
 
-    /// <summary>Velocity of the other body relative to the receiving one at the contact, when it was reported.</summary>
-    public Vector2 RelativeVelocity { get; internal set; }
+    /// <summary>Velocity of the other body relative to the receiving one (centres of mass, as of now).</summary>
+    public Vector2 RelativeVelocity => (Rigidbody?.Velocity ?? Vector2.Zero) - (OtherRigidbody?.Velocity ?? Vector2.Zero);
 
     /// <summary>Number of contact points (0 to 2; 0 on exit).</summary>
-    public int ContactCount { get; internal set; }
+    public int ContactCount
+    {
+        get
+        {
+            Resolve();
+            return count;
+        }
+    }
 
     /// <summary>One contact point, 0 ≤ index &lt; <see cref="ContactCount"/>.</summary>
     public ContactPoint2D GetContact(int index)
     {
-        if ((uint)index >= (uint)ContactCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"The collision has {ContactCount} contact points.");
+        Resolve();
+        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The collision has {ContactCount} contact points.");
         return index == 0 ? contact0 : contact1;
     }
 
     /// <summary>The contact normal (other → receiver), zero when there are no points.</summary>
     public Vector2 Normal => ContactCount > 0 ? contact0.Normal : Vector2.Zero;
 
-    internal void SetContacts(int count, Vector2 normal, Vector2 p0, Vector2 p1)
+    /// <summary>The contact points (a copy).</summary>
+    public ContactPoint2D[] GetContacts()
     {
-        ContactCount = count;
-        contact0 = new ContactPoint2D(p0, normal);
-        contact1 = new ContactPoint2D(p1, normal);
+        var n = ContactCount;
+        return n == 0 ? [] : n == 1 ? [contact0] : [contact0, contact1];
+    }
+
+    internal void SetSource(Contact? contact)
+    {
+        source = contact;
+        resolved = false;
+    }
+
+    private void Resolve()
+    {
+        if (resolved) return;
+        resolved = true;
+        count = 0;
+        var c = source;
+        source = null;
+        if (c is null || !c.IsTouching || c.FixtureA?.Tag is not FixtureLink la || c.FixtureB?.Tag is not FixtureLink lb) return;
+        bool selfIsA;
+        if (la.Collider == OtherCollider && lb.Collider == Collider) selfIsA = true;
+        else if (lb.Collider == OtherCollider && la.Collider == Collider) selfIsA = false;
+        else return; // the contact was ended and reused meanwhile
+        c.GetWorldManifold(out var n, out var pts);
+        // Aether's normal runs from fixture A to fixture B; ours runs from the other side to this one.
+        var normal = selfIsA ? -n.ToNumerics() : n.ToNumerics();
+        count = c.Manifold.PointCount;
+        contact0 = new ContactPoint2D(pts[0].ToNumerics(), normal);
+        contact1 = new ContactPoint2D(pts[1].ToNumerics(), normal);
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Rollaway.Engine.Hosting;
@@ -47,25 +46,10 @@ internal sealed class ContactTracker(EngineRuntime runtime)
         }
         if (p.Stamp == stamp) return;
         p.Stamp = stamp;
-        if (p.IsTrigger || contact is null) return;
-        var n = contact.Manifold.PointCount;
-        contact.GetWorldManifold(out var normal, out var pts);
-        // Aether's normal runs from fixture A to fixture B; make it run from the pair's A to B.
-        var nAB = ((FixtureLink)contact.FixtureA.Tag).Collider == ca ? normal.ToNumerics() : -normal.ToNumerics();
-        var p0 = pts[0].ToNumerics();
-        var p1 = pts[1].ToNumerics();
-        p.ForA.SetContacts(n, -nAB, p0, p1);
-        p.ForB.SetContacts(n, nAB, p0, p1);
-        var va = PointVelocity(ca, pts[0]);
-        var vb = PointVelocity(cb, pts[0]);
-        p.ForA.RelativeVelocity = vb - va;
-        p.ForB.RelativeVelocity = va - vb;
-    }
-
-    private static Vector2 PointVelocity(Collider2D c, Microsoft.Xna.Framework.Vector2 point)
-    {
-        var b = c.Attached?.Body;
-        return b is null ? Vector2.Zero : b.GetLinearVelocityFromWorldPoint(ref point).ToNumerics();
+        if (p.IsTrigger) return;
+        // Points and normal are read from the contact only if a handler asks for them.
+        p.ForA.SetSource(contact);
+        p.ForB.SetSource(contact);
     }
 
     public void EndPoll()
@@ -132,8 +116,8 @@ internal sealed class ContactTracker(EngineRuntime runtime)
     private void End(Pair p)
     {
         p.Ended = true;
-        p.ForA.ContactCount = 0;
-        p.ForB.ContactCount = 0;
+        p.ForA.SetSource(null);
+        p.ForB.SetSource(null);
         events.Add(new Event(p, EventKind.Exit));
         ended.Add(p);
     }
@@ -272,8 +256,8 @@ internal sealed class ContactTracker(EngineRuntime runtime)
             ForB.OtherCollider = b;
             ForB.Rigidbody = BodyA;
             ForB.OtherRigidbody = BodyB;
-            ForA.ContactCount = 0;
-            ForB.ContactCount = 0;
+            ForA.SetSource(null);
+            ForB.SetSource(null);
         }
 
         public void Clear()
@@ -283,6 +267,8 @@ internal sealed class ContactTracker(EngineRuntime runtime)
             BodyA = BodyB = null;
             ForA.Collider = ForA.OtherCollider = ForB.Collider = ForB.OtherCollider = null!;
             ForA.Rigidbody = ForA.OtherRigidbody = ForB.Rigidbody = ForB.OtherRigidbody = null;
+            ForA.SetSource(null);
+            ForB.SetSource(null);
         }
     }
 }

@@ -350,8 +350,25 @@ public sealed class PhysicsSystem
         var bp = b.Position;
         var ba = b.Rotation * PhysicsConvert.Rad2Deg;
         var wp = t.Position;
-        if (bp.X != wp.X || bp.Y != wp.Y) t.Position = new Vector3(bp.X, bp.Y, wp.Z);
-        if (ba != t.WorldAngleRaw) t.EulerZ = ba;
+        var movePosition = bp.X != wp.X || bp.Y != wp.Y;
+        var turn = ba != t.WorldAngleRaw;
+        if (movePosition || turn)
+        {
+            // Writing the body's pose moves its colliders rigidly: those in sync stay in sync.
+            var cols = rb.Colliders;
+            for (var i = 0; i < cols.Count; i++)
+            {
+                var c = cols[i];
+                c.InSyncBeforeWrite = !c.NeedsSync && c.Transform.PoseVersion == c.SyncedPoseVersion;
+            }
+            if (movePosition) t.Position = new Vector3(bp.X, bp.Y, wp.Z);
+            if (turn) t.EulerZ = ba;
+            for (var i = 0; i < cols.Count; i++)
+            {
+                var c = cols[i];
+                if (c.InSyncBeforeWrite) c.SyncedPoseVersion = c.Transform.PoseVersion;
+            }
+        }
         Record(rb);
     }
 
@@ -452,6 +469,7 @@ public sealed class PhysicsSystem
     {
         ThrowIfLocked();
         if (c.Id == 0) c.Id = ++nextColliderId;
+        c.CachedTransform = c.Transform;
         c.SystemSlot = colliders.Count;
         colliders.Add(c);
         c.NeedsSync = true;
@@ -510,7 +528,7 @@ public sealed class PhysicsSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.NeedsSync || c.Transform.PoseVersion != c.SyncedPoseVersion) SyncCollider(c);
+            if (c.NeedsSync || c.CachedTransform!.PoseVersion != c.SyncedPoseVersion) SyncCollider(c);
         }
     }
 
