@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using Rollaway.Engine.Mathematics;
 
 namespace Rollaway.Engine.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Rollaway.Engine.Mathematics;
 
 namespace Rollaway.Engine.Physics;
 
@@ -32,6 +33,6 @@ public sealed class CircleCollider2D : Collider2D
     internal override Bounds2D ComputeBounds(in Matrix3x2 localToWorld)
     {
         var r = radius * MaxAxisScale(localToWorld);
-        return new Bounds2D(Vector2.Transform(Offset, localToWorld), new Vector2(2f * r));
+        return Bounds2D.FromCenter(Vector2.Transform(Offset, localToWorld), new Vector2(2f * r));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Rollaway.Engine.Objects;
+using Rollaway.Engine.Mathematics;
 
 namespace Rollaway.Engine.Physics;
 
@@ -170,7 +171,7 @@ public abstract class Collider2D : Behaviour
 
     private protected static Bounds2D BoundsOfPoints(ReadOnlySpan<Vector2> local, Vector2 offset, in Matrix3x2 m)
     {
-        if (local.Length == 0) return new Bounds2D(Vector2.Transform(offset, m), Vector2.Zero);
+        if (local.Length == 0) return Bounds2D.FromCenter(Vector2.Transform(offset, m), Vector2.Zero);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var p in local)

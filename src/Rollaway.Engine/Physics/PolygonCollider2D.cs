@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using Rollaway.Engine.Mathematics;
 
 namespace Rollaway.Engine.Physics;
 
@@ -74,6 +75,6 @@ public sealed class PolygonCollider2D : Collider2D
                 max = Vector2.Max(max, w);
                 any = true;
             }
-        return any ? Bounds2D.FromMinMax(min, max) : new Bounds2D(Vector2.Transform(Offset, localToWorld), Vector2.Zero);
+        return any ? Bounds2D.FromMinMax(min, max) : Bounds2D.FromCenter(Vector2.Transform(Offset, localToWorld), Vector2.Zero);
     }
 }
