@@ -27,6 +27,9 @@ public sealed class Pool : Behaviour
     /// <summary>Number of copies waiting in the queue.</summary>
     public int AvailableCount => objects.Count;
 
+    /// <summary>False once the pool or its object was destroyed (a scene pool goes with its scene).</summary>
+    public bool IsAlive => this.Exists() && GameObject.Exists();
+
     /// <summary>Number of copies made so far.</summary>
     public int CreatedCount { get; private set; }
 
@@ -35,7 +38,7 @@ public sealed class Pool : Behaviour
     {
         ArgumentNullException.ThrowIfNull(template);
         var registry = PoolRegistry.Of(EngineRuntime.Current);
-        if (registry.TryGet(template, out var existing) && existing.Exists() && existing.GameObject.Exists()) return existing;
+        if (registry.TryGet(template, out var existing) && existing.IsAlive) return existing;
 
         var holder = new GameObject("Pool-" + template.Name);
         var pool = holder.AddComponent<Pool>();

@@ -21,7 +21,7 @@ internal sealed class PoolRegistry
     public void ForgetDestroyed()
     {
         foreach (var (template, pool) in pools)
-            if (!pool.Exists() || !pool.GameObject.Exists()) stale.Add(template);
+            if (!pool.IsAlive) stale.Add(template);
         foreach (var template in stale) pools.Remove(template);
         stale.Clear();
     }
