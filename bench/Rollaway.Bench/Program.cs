@@ -6,6 +6,7 @@ public static class Program
     {
         ["frame-loop"] = FrameLoopBench.Run,
         ["sound"] = AudioBench.Run,
+        ["draw"] = DrawBench.Run,
     };
 
     public static int Main(string[] args)

@@ -57,8 +57,7 @@ public sealed class ProjectContext
         ArgumentNullException.ThrowIfNull(installers);
         if (runtime.FindSystem<ProjectContext>() is not null)
             throw new InvalidOperationException("The project context is already built for this runtime; it is built once per run.");
-        // Handle 1 is the runtime's initial empty scene: no scene has been loaded yet.
-        if (runtime.Scenes.ActiveScene.Handle != 1)
+        if (runtime.Scenes.HasLoadedScene)
             throw new InvalidOperationException($"The project context must be built before the first scene, but {runtime.Scenes.ActiveScene} is already loaded.");
         return runtime.GetSystem(rt => new ProjectContext(rt, installers));
     }

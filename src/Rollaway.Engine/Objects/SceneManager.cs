@@ -38,6 +38,9 @@ public sealed class SceneManager
 
     internal Scene SceneForNewObjects => building ?? ActiveScene;
 
+    /// <summary>True once any registered scene has been loaded (the runtime starts in an empty untitled scene).</summary>
+    public bool HasLoadedScene { get; private set; }
+
     /// <summary>Raised after a new scene's objects exist, before they are activated (injection point).</summary>
     public event Action<Scene>? SceneBuilt;
 
@@ -112,6 +115,7 @@ public sealed class SceneManager
 
         var scene = new Scene(name, nextHandle++, persistent: false);
         ActiveScene = scene;
+        HasLoadedScene = true;
         building = scene;
         try
         {
