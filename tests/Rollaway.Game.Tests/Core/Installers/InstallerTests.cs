@@ -107,9 +107,9 @@ public sealed class InstallerTests : IDisposable
     }
 
     [Fact]
-    public void EveryLoadedSceneGetsOneAdvertListener()
+    public void EveryLoadedSceneGetsOneAdvertListenerThatForwardsPauses()
     {
-        StartWithScenes();
+        var root = StartWithScenes();
         host.Runtime.Scenes.LoadSceneImmediately(nameof(SceneName.SpashScreen));
         host.RunFrames(2);
         host.Runtime.Scenes.LoadScene(nameof(SceneName.MainMenu));
@@ -118,6 +118,11 @@ public sealed class InstallerTests : IDisposable
         host.Runtime.Scenes.LoadScene(nameof(SceneName.SampleScene));
         host.RunFrames(2);
         Assert.Single(host.Runtime.Scenes.ActiveScene.RootObjects, o => o.Name == ConfigAdsAdverra.ListenerName);
+
+        host.Runtime.NotifyApplicationPause(true);
+        Assert.True(root.Platform.AdNetwork.IsPaused);
+        host.Runtime.NotifyApplicationPause(false);
+        Assert.False(root.Platform.AdNetwork.IsPaused);
     }
 
     [Fact]
