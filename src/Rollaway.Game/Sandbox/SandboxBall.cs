@@ -14,6 +14,7 @@ internal sealed class SandboxBall : Behaviour
     private Rigidbody2D body = null!;
     private InputSystem input = null!;
     private Vector3 spawn;
+    private bool jumpWanted;
 
     public int Jumps { get; private set; }
 
@@ -24,13 +25,21 @@ internal sealed class SandboxBall : Behaviour
         spawn = Transform.Position;
     }
 
+    // A press can fall in a frame without a fixed step; hold on to it until the next step.
+    protected override void Update()
+    {
+        if (input.Actions.Jump.WentDown) jumpWanted = true;
+    }
+
     protected override void FixedUpdate()
     {
         var actions = input.Actions;
         var x = (actions.Right.IsPressed ? 1f : 0f) - (actions.Left.IsPressed ? 1f : 0f);
         var v = body.Velocity;
         if (x != 0f && MathF.Abs(v.X) < MaxSpeed) body.AddForce(new Vector2(x * Push * body.Mass, 0f));
-        if (actions.Jump.IsPressed && Grounded() && v.Y <= 0.5f)
+        var jump = jumpWanted || actions.Jump.IsPressed;
+        jumpWanted = false;
+        if (jump && Grounded() && v.Y <= 0.5f)
         {
             body.Velocity = new Vector2(v.X, JumpSpeed);
             Jumps++;

@@ -64,7 +64,7 @@ public static class SandboxScene
         for (var i = 0; i < 3; i++)
         {
             var crate = new GameObject("Crate " + i) { Layer = PhysicsLayers.Element };
-            crate.Transform.Position = new Vector3(2 + i * 1.05f, 0.5f + (i == 2 ? 1f : 0f), 0);
+            crate.Transform.Position = new Vector3(28 + i * 1.05f, 0.7f + (i == 2 ? 1f : 0f), 0);
             crate.AddComponent<Rigidbody2D>(b => b.Mass = 0.5f);
             crate.AddComponent<BoxCollider2D>(c => c.Size = Vector2.One);
             crate.AddComponent<SpriteRenderer>(r => r.Sprite = art.GetSprite(SandboxArt.Crate));
@@ -102,7 +102,7 @@ public static class SandboxScene
         {
             t.Text = "← → to roll, Space to jump";
             t.FontSize = 0.6f;
-            t.OutlineWidth = 2f;
+            t.OutlineWidth = 0.04f;
             t.SortingLayerName = "UI";
         });
 
@@ -164,6 +164,7 @@ public static class SandboxScene
             r.FillColor = Color.White;
             r.EdgeColor = Color.FromHex("#5BBE3C");
             r.EdgeWidth = 0.35f;
+            r.EdgeMinNormalY = 0.5f;
             r.SortingLayerName = "Terrain";
         });
     }
