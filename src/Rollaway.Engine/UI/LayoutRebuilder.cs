@@ -1,0 +1,20 @@
+using Rollaway.Engine.Hosting;
+
+namespace Rollaway.Engine.UI;
+
+/// <summary>Runs interface layout at once instead of at the next canvas pass.</summary>
+public static class LayoutRebuilder
+{
+    /// <summary>
+    /// Lays out every canvas now, so sizes and positions read right after (fitters, layout groups,
+    /// scroll bounds) are current. Rebuilding everything keeps nested groups consistent.
+    /// </summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        UISystem.For(rect.Runtime).UpdateLayout();
+    }
+
+    /// <summary>Lays out every canvas of the current runtime now.</summary>
+    public static void ForceUpdateCanvases() => UISystem.For(EngineRuntime.Current).UpdateLayout();
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Rollaway.Engine.Device;
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Timing;
+
+namespace Rollaway.Engine.UI;
+
+/// <summary>
+/// The runtime's interface: its canvases in stacking order and the canvas pass that lays them out
+/// (fitters, layout groups, rect transforms, groups, masks) and lists what each draws.
+/// </summary>
+/// <remarks>
+/// The pass runs at <see cref="FramePhase.PreRender"/> (after every update, tween and late update,
+/// headless too) and again before pointers are dispatched, so hits always test the rectangles the
+/// player sees. It walks each canvas depth first in sibling order; objects that are inactive are
+/// skipped with their subtree. It allocates nothing once its lists have grown.
+/// </remarks>
+public sealed class UISystem
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> ordered = [];
+    private int sequence;
+    private bool orderDirty;
+
+    private UISystem(EngineRuntime runtime)
+    {
+        this.runtime = runtime;
+        Screen = ScreenInfo.For(runtime);
+        runtime.AddPhaseHandler(FramePhase.PreRender, UpdateLayout, 100);
+        var renderer = new UIRenderer(this);
+        Rendering.RenderSystem.For(runtime).AddOverlay(UIRenderer.OverlayKey, renderer.Draw);
+    }
+
+    /// <summary>The interface of a runtime, made on first use.</summary>
+    public static UISystem For(EngineRuntime runtime) => runtime.GetSystem(static rt => new UISystem(rt));
+
+    /// <summary>The screen the canvases cover.</summary>
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Enabled top-level canvases from bottom to top, as of the last pass.</summary>
+    public IReadOnlyList<Canvas> Canvases => ordered;
+
+    internal void Register(Canvas c)
+    {
+        c.Sequence = ++sequence;
+        canvases.Add(c);
+        orderDirty = true;
+    }
+
+    internal void Unregister(Canvas c)
+    {
+        canvases.Remove(c);
+        orderDirty = true;
+    }
+
+    /// <summary>Lays out every canvas now (see the type's remarks).</summary>
+    public void UpdateLayout()
+    {
+        SortCanvases();
+        var w = Screen.Width;
+        var h = Screen.Height;
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var c = ordered[i];
+            c.DrawList.Clear();
+            if (c.IsNested || !c.IsActiveAndEnabled) continue;
+            LayoutCanvas(c, w, h);
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Sorting orders can change any time; a stable insertion sort on a handful of canvases is cheap.
+        ordered.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            c.IsNested = c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is { IsActiveAndEnabled: true };
+            var j = ordered.Count;
+            while (j > 0 && Compare(ordered[j - 1], c) > 0) j--;
+            ordered.Insert(j, c);
+        }
+        orderDirty = false;
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
+
+    private void LayoutCanvas(Canvas canvas, int w, int h)
+    {
+        var scale = canvas.ComputeScale(w, h);
+        canvas.CurrentScale = scale;
+        var size = new Vector2(w / scale, h / scale);
+        canvas.Size = size;
+        var root = new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
+        var go = canvas.GameObject;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt is not null)
+        {
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = Vector2.One;
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.SizeDelta = Vector2.Zero;
+            rt.AnchoredPosition = Vector2.Zero;
+            Store(rt, root, m, h);
+        }
+        var state = new PassState(canvas, 1f, false, false, default, h);
+        VisitContent(go, root, m, ref state, canvasRoot: true);
+    }
+
+    private void Visit(GameObject go, Rect parentRect, Matrix3x2 parentM, PassState state)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var rt = go.GetComponent<RectTransform>();
+        var t = go.Transform;
+        Rect rect;
+        Matrix3x2 m;
+        if (rt is not null)
+        {
+            var fitter = go.GetComponent<ContentSizeFitter>();
+            if (fitter is { IsActiveAndEnabled: true }) fitter.Apply(rt, parentRect.Size);
+            var sa = go.GetComponent<SafeArea>();
+            if (sa is { IsActiveAndEnabled: true }) sa.Apply(rt, Screen);
+            var refMin = parentRect.Min + rt.AnchorMin * parentRect.Size;
+            var refMax = parentRect.Min + rt.AnchorMax * parentRect.Size;
+            var size = refMax - refMin + rt.SizeDelta;
+            var pivotPos = refMin + (refMax - refMin) * rt.Pivot + rt.AnchoredPosition;
+            rect = new Rect(-rt.Pivot.X * size.X, -rt.Pivot.Y * size.Y, size.X, size.Y);
+            m = LocalMatrix(t, pivotPos) * parentM;
+            Store(rt, rect, m, state.ScreenHeight);
+        }
+        else
+        {
+            // A plain object fills its parent, moved, turned and scaled by its transform about the parent's origin.
+            rect = parentRect;
+            m = LocalMatrix(t, Vector2.Zero) * parentM;
+        }
+        VisitContent(go, rect, m, ref state, canvasRoot: false);
+    }
+
+    private void VisitContent(GameObject go, Rect rect, Matrix3x2 m, ref PassState state, bool canvasRoot)
+    {
+        var comps = go.Components;
+        // Groups first so the object's own graphics see them.
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup { IsActiveAndEnabled: true } g)
+            {
+                if (g.IgnoreParentGroups)
+                {
+                    state.Alpha = 1f;
+                    state.Blocked = false;
+                }
+                state.Alpha *= g.Alpha;
+                state.Blocked |= !g.BlocksRaycasts;
+            }
+        }
+        var rt = go.GetComponent<RectTransform>();
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic { IsActiveAndEnabled: true } gr) continue;
+            gr.Rt = rt;
+            gr.GroupAlpha = state.Alpha;
+            gr.BlockedByGroup = state.Blocked;
+            gr.HasClip = state.HasClip;
+            gr.Clip = state.Clip;
+            gr.OwnerCanvas = state.Canvas;
+            if (rt is not null) state.Canvas.DrawList.Add(gr);
+        }
+        if (!canvasRoot && rt is not null && go.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+        {
+            var b = rt.ScreenBounds;
+            var up = new Rect(b.X, state.ScreenHeight - b.YMax, b.Width, b.Height);
+            state.Clip = state.HasClip ? Rect.Intersect(state.Clip, up) : up;
+            state.HasClip = true;
+        }
+        if (rt is not null && go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } layout) layout.Arrange(rt);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, rect, m, state);
+    }
+
+    private static Matrix3x2 LocalMatrix(Transform t, Vector2 pivotPos)
+    {
+        var s = t.LocalScale;
+        var lp = t.LocalPosition;
+        var m = Matrix3x2.CreateScale(s.X, s.Y);
+        var a = t.LocalAngleRaw;
+        if (a != 0f) m *= Matrix3x2.CreateRotation(a * (MathF.PI / 180f));
+        return m * Matrix3x2.CreateTranslation(pivotPos.X + lp.X, pivotPos.Y + lp.Y);
+    }
+
+    private static void Store(RectTransform rt, Rect rect, Matrix3x2 m, int screenHeight)
+    {
+        rt.Rect = rect;
+        rt.LocalToScreenUp = m;
+        rt.Invertible = Matrix3x2.Invert(m, out var inv);
+        rt.ScreenUpToLocal = inv;
+        rt.ScreenHeight = screenHeight;
+        rt.IsLaidOut = true;
+        rt.LaidOutAnchoredPosition = rt.AnchoredPosition;
+    }
+
+    /// <summary>The top-most pointer target under a screen point (pixels, y down), or null.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        if (orderDirty) SortCanvases();
+        for (var i = ordered.Count - 1; i >= 0; i--)
+        {
+            var list = ordered[i].DrawList;
+            for (var j = list.Count - 1; j >= 0; j--)
+            {
+                var g = list[j];
+                if (g.HitTest(screen)) return g;
+            }
+        }
+        return null;
+    }
+
+    private struct PassState(Canvas canvas, float alpha, bool blocked, bool hasClip, Rect clip, int screenHeight)
+    {
+        public readonly Canvas Canvas = canvas;
+        public float Alpha = alpha;
+        public bool Blocked = blocked;
+        public bool HasClip = hasClip;
+        public Rect Clip = clip;
+        public readonly int ScreenHeight = screenHeight;
+    }
+}
