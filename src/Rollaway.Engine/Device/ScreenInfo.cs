@@ -8,8 +8,8 @@ namespace Rollaway.Engine.Device;
 /// </summary>
 /// <remarks>
 /// The input source reports the size every frame (it owns the pixel space pointers come in), and
-/// the interface's render pass does before drawing; headless it stays 1920 × 1080 unless a test
-/// sets it. The safe area is in pixels, top-left origin, y down; it follows the size (the whole
+/// the renderer does before drawing; headless it stays 1280 × 720 (the window's first size) unless a
+/// test sets it. The safe area is in pixels, top-left origin, y down; it follows the size (the whole
 /// screen) unless set explicitly.
 /// </remarks>
 public sealed class ScreenInfo
@@ -17,7 +17,7 @@ public sealed class ScreenInfo
     private Rect? safeArea;
 
     /// <summary>Creates a screen of a size.</summary>
-    public ScreenInfo(int width = 1920, int height = 1080) => SetSize(width, height);
+    public ScreenInfo(int width = 1280, int height = 720) => SetSize(width, height);
 
     /// <summary>The screen of a runtime, made on first use.</summary>
     public static ScreenInfo For(EngineRuntime runtime) => runtime.GetSystem(static _ => new ScreenInfo());

@@ -79,6 +79,9 @@ public sealed class DesktopHost : Game
     {
         base.Initialize();
         Runtime.MakeCurrent();
+        // The window's devices feed the same input system tests script headless.
+        Input.InputSystem.For(Runtime).Source = new Input.MonoGameInputSource(this);
+        Device.ScreenInfo.For(Runtime).SetSize(options.Width, options.Height);
         setup(Runtime);
     }
 

@@ -48,9 +48,12 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
     private (int W, int H) culledSize;
     private bool overlaysDirty;
 
+    private readonly Device.ScreenInfo screen;
+
     private RenderSystem(EngineRuntime runtime)
     {
         this.runtime = runtime;
+        screen = Device.ScreenInfo.For(runtime);
         runtime.AddPhaseHandler(FramePhase.PreRender, Cull);
         runtime.AddPhaseHandler(FramePhase.Shutdown, Dispose);
         runtime.Renderer ??= this;
@@ -63,11 +66,11 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
         return runtime.GetSystem(static rt => new RenderSystem(rt));
     }
 
-    /// <summary>Screen width in pixels (the window's drawable size, or the default headless size).</summary>
-    public int ScreenWidth { get; private set; } = DefaultScreenWidth;
+    /// <summary>Screen width in pixels: the runtime's one screen size (the window's drawable size, or the headless size).</summary>
+    public int ScreenWidth => screen.Width;
 
     /// <summary>Screen height in pixels.</summary>
-    public int ScreenHeight { get; private set; } = DefaultScreenHeight;
+    public int ScreenHeight => screen.Height;
 
     /// <summary>The shared fonts (DejaVu), loaded on first use.</summary>
     public FontService Fonts => fonts ??= new FontService();
@@ -106,8 +109,7 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
     public void SetScreenSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size {width}x{height} is empty.");
-        ScreenWidth = width;
-        ScreenHeight = height;
+        screen.SetSize(width, height);
     }
 
     /// <summary>Saves the next drawn frame (world and overlays) as a PNG at the path.</summary>
@@ -231,8 +233,7 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(device);
         if (width <= 0 || height <= 0) return;
-        ScreenWidth = width;
-        ScreenHeight = height;
+        screen.SetSize(width, height);
         // A resize since culling changes what the cameras cover; refresh the masks (no notifications).
         if (culledSize != (width, height)) ComputeMasks();
         var ctx = EnsureContext(device);

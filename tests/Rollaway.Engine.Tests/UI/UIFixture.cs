@@ -29,6 +29,8 @@ internal sealed class UIFixture : IDisposable
     {
         Input = ScriptedInput.Install(Host.Runtime);
         Input.ScreenSize = (width, height);
+        // The input source reports its size from the first frame on; layouts built before it need it now.
+        Rollaway.Engine.Device.ScreenInfo.For(Host.Runtime).SetSize(width, height);
         EventSystem.For(Host.Runtime);
     }
 
