@@ -9,12 +9,14 @@ namespace Rollaway.Game.Tests.Meta;
 /// <summary>A fresh save behind <c>GameStatic</c> and a project-like bus with every project signal declared; records what is fired.</summary>
 internal sealed class MetaFixture : IDisposable
 {
-    public MetaFixture()
+    /// <param name="bind">Extra bindings made before the container is built.</param>
+    public MetaFixture(Action<DiContainer>? bind = null)
     {
         GameStatic.Use(Save.Prefs);
         foreach (var type in SignalDeclarations.Project)
             typeof(DiContainer).GetMethod(nameof(DiContainer.DeclareSignal))!.MakeGenericMethod(type).Invoke(Container, null);
         Container.DeclareSignal<SignalChangeSetting>();
+        bind?.Invoke(Container);
         Container.Build();
         Bus.Subscribe<SignalProgressAchievement>(Progress.Add);
         Bus.Subscribe<SignalCompletedAchievement>(Completed.Add);
