@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Testing.UI;
 using Rollaway.Engine.Audio;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Input;
@@ -75,7 +76,7 @@ public sealed class SettingToggleTests : IDisposable
         var toggle = BuildFor(type, out var off);
         Assert.False(off.ActiveSelf);
 
-        toggle.OnPointerClick();
+        PointerEvents.Click(toggle.GameObject);
         Assert.False(Saved(type));
         Assert.Equal([new SignalChangeSetting(type, false)], meta.SettingChanges);
         Assert.True(off.ActiveSelf);
@@ -83,7 +84,7 @@ public sealed class SettingToggleTests : IDisposable
         meta.Restart();
         Assert.False(Saved(type));
 
-        toggle.OnPointerClick();
+        PointerEvents.Click(toggle.GameObject);
         Assert.True(Saved(type));
         Assert.Equal(new SignalChangeSetting(type, true), meta.SettingChanges[^1]);
         Assert.False(off.ActiveSelf);
@@ -94,7 +95,7 @@ public sealed class SettingToggleTests : IDisposable
     {
         var (toggle, off) = Build<ButtonSettingMusic>();
         host.Runtime.Time.TimeScale = 0f;
-        toggle.OnPointerClick();
+        PointerEvents.Click(toggle.GameObject);
         Assert.Equal(Vector3.Zero, off.Transform.LocalScale);
         host.RunFrames(6);
         Assert.InRange(off.Transform.LocalScale.X, 0.01f, 1.2f);
@@ -128,11 +129,11 @@ public sealed class SettingToggleTests : IDisposable
         InputSystem.For(host.Runtime).Source = input;
         var (toggle, _) = Build<ButtonSettingVibration>();
 
-        toggle.OnPointerClick();
+        PointerEvents.Click(toggle.GameObject);
         Assert.False(GameStatic.VIBRATION);
         Assert.Empty(input.RumbleLog);
 
-        toggle.OnPointerClick();
+        PointerEvents.Click(toggle.GameObject);
         Assert.True(GameStatic.VIBRATION);
         Assert.Single(input.RumbleLog, s => s > 0f);
         Assert.Empty(meta.SettingChanges);
