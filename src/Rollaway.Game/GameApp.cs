@@ -33,9 +33,9 @@ public static class GameApp
         var store = new PreferenceStore(dataDir);
         store.FlushWith(runtime);
         var resources = new Resources(content);
-        CoreStartup.Start(resources, store);
+        var prefs = CoreStartup.Start(resources, store);
         Log.Info($"Saves in {dataDir}, content from {content}.");
-        var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), AdvertCard.Create());
+        var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
 
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         var first = launch.Scene ?? FirstScene;
