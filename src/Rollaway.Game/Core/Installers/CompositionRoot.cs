@@ -1,0 +1,77 @@
+using Rollaway.Engine.Audio;
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Storage;
+using Rollaway.Game.Services;
+using Rollaway.Game.Services.Ads;
+using Rollaway.Game.Services.Analytics;
+
+namespace Rollaway.Game.Core.Installers;
+
+/// <summary>Builds the project context at start-up and gives each scene its installers.</summary>
+/// <remarks>
+/// Every settings file is read before anything is wired, so a missing or wrong file stops start-up with one
+/// <see cref="GameStartException"/> naming the file and the field, and leaves no half-built context. Call after
+/// <see cref="CoreStartup.Start"/> (the ad key and the save store come from it) and before the first scene loads.
+/// </remarks>
+public sealed class CompositionRoot
+{
+    private readonly GameSettingInstaller gameSettings;
+
+    private CompositionRoot(ProjectContext project, GamePlatform platform, GameSettingInstaller gameSettings)
+    {
+        Project = project;
+        Platform = platform;
+        this.gameSettings = gameSettings;
+    }
+
+    public ProjectContext Project { get; }
+
+    public GamePlatform Platform { get; }
+
+    /// <summary>
+    /// Reads the settings, makes the local SDKs (events into <paramref name="dataFolder"/>, the advert drawn by
+    /// <paramref name="advertCard"/>) and builds the project context on <paramref name="runtime"/>.
+    /// </summary>
+    public static CompositionRoot Start(EngineRuntime runtime, Resources resources, string dataFolder,
+        IReadOnlyDictionary<string, AudioClip> clips, IAdvertCard? advertCard = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(resources);
+        SystemSettingInstaller systemSettings;
+        GameSettingInstaller gameSettings;
+        AdverraNetwork.Settings adSettings;
+        try
+        {
+            adSettings = SettingsAsset.Load<AdverraNetwork.Settings>(resources, AdverraNetwork.SettingsPath);
+            systemSettings = SystemSettingInstaller.Load(resources, clips);
+            gameSettings = GameSettingInstaller.Load(resources);
+        }
+        catch (Exception e) when (e is SettingsException or FormatException or FileNotFoundException)
+        {
+            throw new GameStartException(e.Message, e);
+        }
+        var platform = new GamePlatform(resources, runtime.Timers, MainThreadQueue.Of(runtime),
+            new NimbraSdk(dataFolder), new AdverraNetwork(adSettings, runtime, advertCard));
+        var project = ProjectContext.Create(runtime, new ProjectInstaller(platform), systemSettings);
+        return new CompositionRoot(project, platform, gameSettings);
+    }
+
+    /// <summary>The installers of a scene, in order.</summary>
+    public IReadOnlyList<Installer> InstallersFor(GameStatic.SCENE_NAME scene) => scene switch
+    {
+        GameStatic.SCENE_NAME.SpashScreen => [new SplashScreenInstaller()],
+        GameStatic.SCENE_NAME.MainMenu => [new MenuInstaller()],
+        GameStatic.SCENE_NAME.SampleScene => [new GameInstaller(), gameSettings],
+        _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "There is no such scene."),
+    };
+
+    /// <summary>Puts the scene's context (its installers) on a new object; call from the scene's builder.</summary>
+    public SceneContext AddSceneContext(GameStatic.SCENE_NAME scene)
+    {
+        var context = new GameObject("SceneContext").AddComponent<SceneContext>();
+        foreach (var installer in InstallersFor(scene)) context.Add(installer);
+        return context;
+    }
+}

@@ -1,0 +1,31 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Game.Core.Factories;
+using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Core.Signals;
+
+namespace Rollaway.Game.Core.Installers;
+
+/// <summary>The gameplay scene's signals and services: one level play, rebuilt on every load of the scene.</summary>
+/// <remarks>The ball reactions' initialize hooks must run in the order below: each names parameters registered by those bound before it.</remarks>
+public sealed class GameInstaller : Installer
+{
+    public override void InstallBindings(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.DeclareSignals(SignalDeclarations.Game);
+        // UserCoinInGame, UserHeartInGame (interfaces and self, non-lazy): bound by the coins-and-hearts work.
+        // BossCoinController (interfaces only): bound by the boss coin-drop work.
+        // BallMovement (self), BallRelativePosition, BallDataBiding, InputController (interfaces and self): bound by the ball work.
+        // ReactionController (interfaces and self): bound by the reaction framework work.
+        // GameController (interfaces and self): bound by the level lifecycle work.
+        // BallKillCoReaction, BallCollisionWaterCoReaction, BallDieCoReaction, BallMoveCoReaction, BallJumpCoReaction,
+        // BallHurtCoReaction, BallPushCoReaction, BallFlyToFinishCoReaction, BallRotateAboveElementCoReaction
+        // (interfaces only, in this order): bound by the ball reactions work.
+        container.Bind<BulletPool>().AsSingle();
+        container.Bind<EffectPool>().AsSingle();
+        // CreateMap (self): bound by the level lifecycle work.
+        container.BindFactory<MapFactory, MapFactory.Factory>();
+        container.BindFactory<EnemyFactory, EnemyFactory.Factory>();
+        // PopupController (interfaces and self) and Popup.Factory: bound by the popup framework work.
+    }
+}

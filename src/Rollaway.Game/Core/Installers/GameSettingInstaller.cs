@@ -1,0 +1,41 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Storage;
+using Rollaway.Game.Core.Pools;
+
+namespace Rollaway.Game.Core.Installers;
+
+/// <summary>The designers' gameplay settings: group records read at start-up, each leaf bound as an instance of its own type in every gameplay scene context.</summary>
+/// <remarks>The same records serve every level play; they are designer data and never changed by the game.</remarks>
+public sealed class GameSettingInstaller : Installer
+{
+    /// <summary>The pools' templates (content/settings/pools.json).</summary>
+    public sealed class PoolSetting
+    {
+        public BulletPool.Settings bullet = new();
+        public EffectPool.Settings ball = new();
+    }
+
+    public const string PoolSettingPath = "settings/pools.json";
+
+    // ballSetting (BallSetting: movementSetting → BallMovement.Settings): bound by the ball movement work.
+    // enemySetting (EnemySetting: square, bomb, follow): bound by the enemies work.
+    // bossSettings (BossSettings: boss1 … boss6): bound by the boss work.
+    // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
+    public PoolSetting poolSetting = new();
+    // cameraSetting (CameraSetting: settingMove → FollowCamController.Setting): bound by the camera work.
+    // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
+
+    /// <summary>Reads every group record; errors name the file and the field.</summary>
+    public static GameSettingInstaller Load(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        return new GameSettingInstaller { poolSetting = SettingsAsset.Load<PoolSetting>(resources, PoolSettingPath) };
+    }
+
+    public override void InstallBindings(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.Bind<BulletPool.Settings>().FromInstance(poolSetting.bullet);
+        container.Bind<EffectPool.Settings>().FromInstance(poolSetting.ball);
+    }
+}

@@ -1,0 +1,51 @@
+using Rollaway.Engine.Audio;
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Storage;
+using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Core.Sound;
+using Rollaway.Game.Level;
+
+namespace Rollaway.Game.Core.Installers;
+
+/// <summary>The designers' run-wide settings records, read at start-up and bound as instances in the project context.</summary>
+public sealed class SystemSettingInstaller : Installer
+{
+    // curencySetting (CurrencySetting): bound by the currencies work.
+    public LevelConfig levelconfig = new();
+    // dailyRewardConfig (DailyRewardController.Config), dailyRewardSetting (DailyRewardSetting): bound by the daily-reward work.
+    // rewardedSetting (RewardedVideo.Setting): bound by the rewarded-video rewards work.
+    // skinSetting (SkinSetting): bound by the skins work.
+    // luckySpinUISetting (LuckySpinUIController.LuckySpinUISetting), luckySpinSetting (LuckySpinSetting): bound by the lucky-spin work.
+    // achieveSetting (AchievementSetting), achieveBallData (AchievementBallData): bound by the achievements work.
+    public SoundSetting soundSetting = new();
+
+    /// <summary>
+    /// Reads every record; <paramref name="clips"/> is the synthesised sound library by name. Registers the core's own
+    /// sound player template when the content has none. Errors name the file and the field.
+    /// </summary>
+    public static SystemSettingInstaller Load(Resources resources, IReadOnlyDictionary<string, AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(clips);
+        if (resources.Load<Prefab>(SoundController.TemplatePath) is null) resources.Register(SoundController.TemplatePath, SoundController.Template);
+        var installer = new SystemSettingInstaller
+        {
+            levelconfig = LevelConfig.Load(resources),
+            soundSetting = SoundSetting.Load(resources, clips),
+        };
+        var template = installer.soundSetting.soundPlayer.template;
+        if (resources.Load<Prefab>(template) is null)
+            throw new SettingsException(resources.Describe(SoundSetting.SettingsPath), "soundPlayer.template", $"names the template '{template}', which is not registered.");
+        return installer;
+    }
+
+    public override void InstallBindings(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.Bind<LevelConfig>().FromInstance(levelconfig);
+        container.Bind<SoundSetting>().FromInstance(soundSetting);
+        container.Bind<SoundPool.Settings>().FromInstance(soundSetting.soundPlayer);
+        container.Bind<SoundClip>().FromInstance(soundSetting.soundClip);
+    }
+}

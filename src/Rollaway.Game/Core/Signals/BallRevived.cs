@@ -1,0 +1,4 @@
+namespace Rollaway.Game.Core.Signals;
+
+/// <summary>The ball comes back to life at the respawn point.</summary>
+public sealed record BallRevived;

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Rollaway.Game.Core.Signals;
+
+/// <summary>Spill <c>number</c> coins at <c>posi</c>.</summary>
+public sealed record SignalBossDropCoin(Vector3 posi, int number);

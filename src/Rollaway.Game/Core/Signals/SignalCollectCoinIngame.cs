@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Rollaway.Game.Core.Signals;
+
+/// <summary>A level coin was created (index only) or collected (worth <c>coin</c>, at <c>position</c>).</summary>
+public sealed record SignalCollectCoinIngame(int coin, Vector3 position, int IndexInparent, SignalCollectCoinIngame.State StateCoin)
+{
+    public enum State
+    {
+        None = 0,
+        Create = 1,
+        Collected = 2,
+    }
+}

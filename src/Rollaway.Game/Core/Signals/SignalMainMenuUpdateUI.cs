@@ -1,0 +1,4 @@
+namespace Rollaway.Game.Core.Signals;
+
+/// <summary>Menu displays must refresh balances and bonuses.</summary>
+public sealed record SignalMainMenuUpdateUI;

@@ -1,0 +1,4 @@
+namespace Rollaway.Game.Core.Signals;
+
+/// <summary>The analytics service reported its dependencies ready.</summary>
+public sealed record SignalOnNimbraReady;
