@@ -1,3 +1,4 @@
+using Rollaway.Engine.Animation;
 using Rollaway.Game.Core.Pools;
 
 namespace Rollaway.Game.Level.Effects;
@@ -6,9 +7,16 @@ namespace Rollaway.Game.Level.Effects;
 public sealed class AutoDisable : PooledComponent
 {
     public float disableTime = 0.4f;
+
+    /// <summary>Optional flash replayed each time the effect is shown.</summary>
+    public SkeletonAnimation? flash;
     private float elapsed;
 
-    protected override void OnEnable() => elapsed = 0f;
+    protected override void OnEnable()
+    {
+        elapsed = 0f;
+        if (flash is { IsValid: true }) flash.SetAnimation("animation", false);
+    }
 
     protected override void Update()
     {
