@@ -33,7 +33,11 @@ internal sealed class BallWorld : IDisposable
     public float Y => Ball.Transform.Position.Y;
 
     /// <summary>Runs until the ball rests on the ground (it starts standing on the start marker).</summary>
-    public void Settle() => Host.RunUntil(() => Sandbox.Sensing.IsInGround() && MathF.Abs(Ball.Rigidbody2D.Velocity.Y) < 0.01f, 120);
+    public void Settle()
+    {
+        Host.RunFrames(3);
+        Assert.True(Host.RunUntil(() => Sandbox.Sensing.IsInGround() && MathF.Abs(Ball.Rigidbody2D.Velocity.Y) < 0.01f, 180), "the ball never came to rest");
+    }
 
     public void Seconds(double s) => Host.RunSeconds(s);
 
