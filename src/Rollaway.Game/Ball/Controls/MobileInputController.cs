@@ -11,7 +11,9 @@ namespace Rollaway.Game.Ball.Controls;
 /// from one button onto another switches the input at once. The keyboard and gamepad press the same buttons.
 /// </summary>
 /// <remarks>
-/// Lifting a pointer deselects too, since a mouse released over the button sends no leave. A move button clears the
+/// A finger (or a key, through its binding) selects on entering; a mouse merely hovering does not, it selects when its
+/// button goes down. Lifting a pointer deselects the pressed button and the one under the pointer, since a mouse
+/// released over a button sends no leave. A move button clears the
 /// horizontal input only while it still holds its own direction, so whichever order the event system sends one
 /// button's leave and the other's enter in, the input ends on the button under the finger. Suspending the application
 /// deselects; the next touch on the button selects it again even though the pointer never left it.
@@ -31,6 +33,7 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
 
     public MobileButton mobileType;
     public bool isPausedGame;
+    private bool selected;
     private SignalBus? signalBus;
     private InputController? input;
     private readonly SignalMoveInput moveLeft = new(-1);
@@ -44,13 +47,16 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
         this.signalBus = signalBus;
     }
 
-    public void OnPointerEnter(PointerEventData eventData) => Select();
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (eventData is null || eventData.IsPressed || eventData.IsVirtual) Select();
+    }
 
     public void OnPointerExit(PointerEventData eventData) => Deselect();
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (isPausedGame)
+        if (isPausedGame || !selected)
         {
             Select();
             isPausedGame = false;
@@ -58,7 +64,12 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
         if (mobileType is MobileButton.Skip or MobileButton.Return) LevelStep();
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Deselect();
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        Deselect();
+        var under = eventData?.PointerEnter?.GetComponentInParent<MobileInputController>();
+        if (under is not null && under != this) under.Deselect();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -69,6 +80,7 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
     public void Select()
     {
         if (input is null) return;
+        selected = true;
         switch (mobileType)
         {
             case MobileButton.Left:
@@ -89,6 +101,7 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
     public void Deselect()
     {
         if (input is null) return;
+        selected = false;
         switch (mobileType)
         {
             case MobileButton.Left:
