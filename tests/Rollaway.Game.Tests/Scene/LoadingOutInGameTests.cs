@@ -66,7 +66,7 @@ public sealed class LoadingOutInGameTests : IDisposable
     public void The_open_radius_grows_from_nothing_to_beyond_the_widest_view()
     {
         Assert.Equal(0f, RevealTemplate.RadiusAt(0f));
-        Assert.True(RevealTemplate.RadiusAt(0.5f) > RevealTemplate.OPEN_RADIUS / 2f);
+        Assert.InRange(RevealTemplate.RadiusAt(0.5f), 1f, RevealTemplate.OPEN_RADIUS / 2f);
         Assert.Equal(RevealTemplate.OPEN_RADIUS, RevealTemplate.RadiusAt(1f));
         Assert.True(RevealTemplate.OPEN_RADIUS > MathF.Sqrt((8f * 16f / 9f * 8f * 16f / 9f) + 64f));
     }

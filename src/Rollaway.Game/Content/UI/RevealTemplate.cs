@@ -25,12 +25,11 @@ public static class RevealTemplate
 
     public static readonly Prefab Prefab = new("LoadingOutInGame", Build);
 
-    /// <summary>The hole's radius (world units) at a fraction of the reveal; eases out so the opening starts fast.</summary>
+    /// <summary>The hole's radius (world units) at a fraction of the reveal; it starts slowly around the ball and speeds outwards.</summary>
     public static float RadiusAt(float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        var k = 1f - ((1f - t) * (1f - t) * (1f - t));
-        return k * OPEN_RADIUS;
+        return t * t * OPEN_RADIUS;
     }
 
     private static void Build(GameObject root)
