@@ -7,6 +7,7 @@ public static class Program
         ["frame-loop"] = FrameLoopBench.Run,
         ["sound"] = AudioBench.Run,
         ["draw"] = DrawBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

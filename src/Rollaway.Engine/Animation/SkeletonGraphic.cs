@@ -35,6 +35,14 @@ public sealed class SkeletonGraphic : SkeletonComponent
     /// <summary>Draw items in the graphic's local space, back to front.</summary>
     public void CollectLocalDrawItems(List<SkeletonDrawItem> into) => CollectDrawItems(into, System.Numerics.Matrix3x2.Identity, Color);
 
+    /// <inheritdoc/>
+    protected internal override void Awake()
+    {
+        base.Awake();
+        // The interface draws the rig through a graphic of its own on the same object.
+        if (GetComponent<UI.SkeletonGraphicView>() is null) GameObject.AddComponent<UI.SkeletonGraphicView>();
+    }
+
     internal override void FrameAdvance(float scaledDelta, float unscaledDelta)
     {
         if (!Freeze) base.FrameAdvance(scaledDelta, unscaledDelta);

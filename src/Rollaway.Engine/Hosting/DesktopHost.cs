@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Rollaway.Engine.Diagnostics;
 
 namespace Rollaway.Engine.Hosting;
 
@@ -110,7 +109,7 @@ public sealed class DesktopHost : Game
             device.SetRenderTarget(shotTarget);
             DrawWorld(device, w, h);
             device.SetRenderTarget(null);
-            SaveScreenshot(shotTarget, path);
+            Rendering.RenderSystem.SavePng(shotTarget, path);
         }
         DrawWorld(device, w, h);
         base.Draw(gameTime);
@@ -125,13 +124,6 @@ public sealed class DesktopHost : Game
         Runtime.Renderer?.Render(device, w, h);
     }
 
-    private static void SaveScreenshot(RenderTarget2D target, string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using (var f = File.Create(path)) target.SaveAsPng(f, target.Width, target.Height);
-        Log.Info($"Screenshot saved to {path} ({target.Width}x{target.Height}).");
-    }
 
     /// <inheritdoc/>
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Mathematics;
 
 namespace Rollaway.Engine.Rendering;
 

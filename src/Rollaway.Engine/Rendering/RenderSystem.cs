@@ -3,6 +3,7 @@ using Rollaway.Engine.Art;
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Timing;
+using Rollaway.Engine.Mathematics;
 
 namespace Rollaway.Engine.Rendering;
 

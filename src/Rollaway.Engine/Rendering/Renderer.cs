@@ -1,5 +1,6 @@
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Objects;
+using Rollaway.Engine.Mathematics;
 
 namespace Rollaway.Engine.Rendering;
 

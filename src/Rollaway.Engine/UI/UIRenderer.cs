@@ -26,6 +26,7 @@ internal sealed class UIRenderer
 
     private readonly UISystem ui;
     private readonly List<SpritePiece> pieces = [];
+    private readonly List<Animation.SkeletonDrawItem> rigItems = [];
     private SpriteBatch? batch;
     private bool clipOn;
     private Rect clip;
@@ -66,6 +67,7 @@ internal sealed class UIRenderer
                 }
                 if (g is Image img) DrawImage(ctx, img);
                 else if (g is Text txt) DrawText(ctx, txt);
+                else if (g is SkeletonGraphicView rig) DrawSkeleton(ctx, rig);
             }
         }
         if (begun) batch.End();
@@ -170,6 +172,29 @@ internal sealed class UIRenderer
             }
         }
         Quad(tex, src, min, max, rt.LocalToScreenUp, color);
+    }
+
+    private void DrawSkeleton(RenderContext ctx, SkeletonGraphicView view)
+    {
+        if (view.Skeleton is not { IsValid: true } rig) return;
+        var rt = view.Rt!;
+        var tint = view.DrawColor;
+        if (tint.A <= 0f) return;
+        rigItems.Clear();
+        rig.CollectLocalDrawItems(rigItems);
+        var toScreen = view.RigToLocal(rt) * rt.LocalToScreenUp;
+        var art = RenderSystem.For(ui.Runtime).Art;
+        for (var i = 0; i < rigItems.Count; i++)
+        {
+            var item = rigItems[i];
+            var a = item.Attachment;
+            var sprite = a.Sprite ?? (a.Recipe is { } recipe ? art.GetSprite(recipe) : null);
+            if (sprite is null) continue;
+            if (rig.Greyscale) sprite = sprite.Greyscale();
+            var half = a.DrawSize * 0.5f;
+            Quad(sprite.Texture.GetTexture2D(ctx.Device), sprite.Source, -half, half, item.Matrix * toScreen,
+                RenderContext.Premultiply(item.Color * tint));
+        }
     }
 
     // Draws texture pixels src over the local rectangle min..max (canvas units, y up) placed by m.

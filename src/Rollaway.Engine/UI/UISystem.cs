@@ -19,6 +19,8 @@ namespace Rollaway.Engine.UI;
 public sealed class UISystem
 {
     private readonly EngineRuntime runtime;
+
+    internal EngineRuntime Runtime => runtime;
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> ordered = [];
     private int sequence;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Art;
@@ -24,18 +23,9 @@ public class SkeletonScreenshotTests
         Directory.CreateDirectory(dir);
         try
         {
-            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "dotnet", "test", typeof(SkeletonScreenshotTests).Assembly.Location, "--filter",
-                $"FullyQualifiedName={typeof(SkeletonScreenshotTests).FullName}.{nameof(Child_draws_the_rigs)}" })
-                psi.ArgumentList.Add(a);
-            psi.Environment[ChildVariable] = dir;
-            using var child = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start.");
-            var output = child.StandardOutput.ReadToEndAsync();
-            var errors = child.StandardError.ReadToEndAsync();
-            Assert.True(child.WaitForExit(180_000), "the window process did not finish within 3 minutes");
-            Assert.True(child.ExitCode == 0, $"window process failed ({child.ExitCode}):\n{output.Result}\n{errors.Result}");
+            var output = XvfbChild.RunTest(typeof(SkeletonScreenshotTests), nameof(Child_draws_the_rigs), ChildVariable, dir);
             var path = Path.Combine(dir, "rigs.png");
-            Assert.True(File.Exists(path), $"no screenshot:\n{output.Result}");
+            Assert.True(File.Exists(path), $"no screenshot:\n{output}");
             using var bmp = SKBitmap.Decode(path);
 
             // 18 px per unit, world (0, 0) at pixel (160, 90).

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Rollaway.Engine.Art;
 using Rollaway.Engine.Hosting;
@@ -26,28 +25,13 @@ public class ScreenshotTests
         Directory.CreateDirectory(dir);
         try
         {
-            var self = typeof(ScreenshotTests).Assembly.Location;
-            var psi = new ProcessStartInfo("xvfb-run")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { "-a", "dotnet", "test", self, "--filter", $"FullyQualifiedName={typeof(ScreenshotTests).FullName}.{nameof(Child_draws_the_scene)}" })
-                psi.ArgumentList.Add(a);
-            psi.Environment[ChildVariable] = dir;
-            using var child = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start.");
-            var output = child.StandardOutput.ReadToEndAsync();
-            var errors = child.StandardError.ReadToEndAsync();
-            Assert.True(child.WaitForExit(180_000), "the window process did not finish within 3 minutes");
-            Assert.True(child.ExitCode == 0, $"window process failed ({child.ExitCode}):\n{output.Result}\n{errors.Result}");
-            Assert.Contains("Passed", output.Result);
+            var output = XvfbChild.RunTest(typeof(ScreenshotTests), nameof(Child_draws_the_scene), ChildVariable, dir);
 
             // The host's own last-frame screenshot and the render system's requested one.
             foreach (var name in new[] { "host.png", "system.png" })
             {
                 var path = Path.Combine(dir, name);
-                Assert.True(File.Exists(path), $"{name} was not written:\n{output.Result}");
+                Assert.True(File.Exists(path), $"{name} was not written:\n{output}");
                 using var bmp = SKBitmap.Decode(path);
                 Assert.Equal((W, H), (bmp.Width, bmp.Height));
                 CheckScene(bmp, name);

@@ -5,6 +5,9 @@ using Rollaway.Engine.Storage;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
+using Rollaway.Game.Meta.Achievements;
+using Rollaway.Game.Meta.Skins;
+using Rollaway.Game.Meta.Video;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -14,10 +17,11 @@ public sealed class SystemSettingInstaller : Installer
     // curencySetting (CurrencySetting): bound by the currencies work.
     public LevelConfig levelconfig = new();
     // dailyRewardConfig (DailyRewardController.Config), dailyRewardSetting (DailyRewardSetting): bound by the daily-reward work.
-    // rewardedSetting (RewardedVideo.Setting): bound by the rewarded-video rewards work.
-    // skinSetting (SkinSetting): bound by the skins work.
+    public RewardedVideo.Setting rewardedSetting = new();
+    public SkinSetting skinSetting = new();
     // luckySpinUISetting (LuckySpinUIController.LuckySpinUISetting), luckySpinSetting (LuckySpinSetting): bound by the lucky-spin work.
-    // achieveSetting (AchievementSetting), achieveBallData (AchievementBallData): bound by the achievements work.
+    public AchievementSetting achieveSetting = new();
+    public AchievementBallData achieveBallData = new();
     public SoundSetting soundSetting = new();
 
     /// <summary>
@@ -32,6 +36,10 @@ public sealed class SystemSettingInstaller : Installer
         var installer = new SystemSettingInstaller
         {
             levelconfig = LevelConfig.Load(resources),
+            rewardedSetting = SettingsAsset.Load<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath),
+            skinSetting = SkinSetting.Load(resources),
+            achieveSetting = AchievementSetting.Load(resources),
+            achieveBallData = AchievementBallData.Load(resources),
             soundSetting = SoundSetting.Load(resources, clips),
         };
         var template = installer.soundSetting.soundPlayer.template;
@@ -44,6 +52,10 @@ public sealed class SystemSettingInstaller : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.Bind<LevelConfig>().FromInstance(levelconfig);
+        container.Bind<RewardedVideo.Setting>().FromInstance(rewardedSetting);
+        container.Bind<SkinSetting>().FromInstance(skinSetting);
+        container.Bind<AchievementSetting>().FromInstance(achieveSetting);
+        container.Bind<AchievementBallData>().FromInstance(achieveBallData);
         container.Bind<SoundSetting>().FromInstance(soundSetting);
         container.Bind<SoundPool.Settings>().FromInstance(soundSetting.soundPlayer);
         container.Bind<SoundClip>().FromInstance(soundSetting.soundClip);

@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Rollaway.Engine.Rendering;
+namespace Rollaway.Engine.Mathematics;
 
-/// <summary>An axis-aligned box in world units (culling, view extents).</summary>
+/// <summary>An axis-aligned box in world units (collider bounds, culling, view extents).</summary>
 /// <param name="Min">Lower-left corner.</param>
 /// <param name="Max">Upper-right corner.</param>
 public readonly record struct Bounds2D(Vector2 Min, Vector2 Max)
@@ -13,8 +13,18 @@ public readonly record struct Bounds2D(Vector2 Min, Vector2 Max)
     /// <summary>Width and height.</summary>
     public Vector2 Size => Max - Min;
 
-    /// <summary>A box from its centre and full size.</summary>
-    public static Bounds2D FromCenter(Vector2 center, Vector2 size) => new(center - (size * 0.5f), center + (size * 0.5f));
+    /// <summary>Half the size.</summary>
+    public Vector2 Extents => (Max - Min) * 0.5f;
+
+    /// <summary>A box spanning two corners.</summary>
+    public static Bounds2D FromMinMax(Vector2 min, Vector2 max) => new(min, max);
+
+    /// <summary>A box from its centre and full size (a negative size counts as positive).</summary>
+    public static Bounds2D FromCenter(Vector2 center, Vector2 size)
+    {
+        var half = Vector2.Abs(size) * 0.5f;
+        return new(center - half, center + half);
+    }
 
     /// <summary>True when the boxes overlap or touch.</summary>
     public bool Intersects(Bounds2D other) =>
