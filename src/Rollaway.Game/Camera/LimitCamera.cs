@@ -12,8 +12,7 @@ namespace Rollaway.Game.Camera;
 /// <remarks>
 /// Its designed local x is its place on a 16:9 screen; at start it moves by half the difference between this screen's
 /// view width and the 16:9 one, and during a zoom by half the change of view width, linearly over the zoom time. It lets
-/// the ball through from a cut scene's start until half a second after its back state. Letting through switches the
-/// bar's collider off (the ball passes; nothing listens to the bar's triggers).
+/// the ball through (its box becomes a trigger) from a cut scene's start until half a second after its back state.
 /// </remarks>
 public sealed class LimitCamera : Behaviour
 {
@@ -21,12 +20,12 @@ public sealed class LimitCamera : Behaviour
 
     public FollowCamController? mvCam;
     public float localPosX;
-    public Collider2D? boxCollider2D;
+    public BoxCollider2D? boxCollider2D;
 
     private SignalBus? signalBus;
     private bool subscribed;
 
-    public bool IsPassable => boxCollider2D is { Enabled: false };
+    public bool IsPassable => boxCollider2D is { IsTrigger: true };
 
     [Inject]
     public void Construct(SignalBus signalBus) => this.signalBus = signalBus;
@@ -43,7 +42,7 @@ public sealed class LimitCamera : Behaviour
         }
         if (mvCam is not null) localPosX += (mvCam.StartWidth() - mvCam.DefautWidth()) * -0.5f;
         Transform.LocalPosition = new Vector3(localPosX, 0f, 0f);
-        boxCollider2D ??= GetComponent<Collider2D>();
+        boxCollider2D ??= GetComponent<BoxCollider2D>();
     }
 
     protected override void OnDestroy()
@@ -74,7 +73,7 @@ public sealed class LimitCamera : Behaviour
         {
             case MainCamera.CutSceneState.Start:
                 CancelInvoke(MakeSolid);
-                if (boxCollider2D is not null) boxCollider2D.Enabled = false;
+                if (boxCollider2D is not null) boxCollider2D.IsTrigger = true;
                 break;
             case MainCamera.CutSceneState.Back:
                 CancelInvoke(MakeSolid);
@@ -85,6 +84,6 @@ public sealed class LimitCamera : Behaviour
 
     private void MakeSolid()
     {
-        if (boxCollider2D is not null) boxCollider2D.Enabled = true;
+        if (boxCollider2D is not null) boxCollider2D.IsTrigger = false;
     }
 }

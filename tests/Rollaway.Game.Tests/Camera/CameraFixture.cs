@@ -11,11 +11,6 @@ using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Tests.Camera;
 
-/// <summary>A collider without shape: the bar's switch is what is under test.</summary>
-public sealed class StandInCollider : Collider2D
-{
-}
-
 /// <summary>A ball that records what the cut scene asks of it.</summary>
 internal sealed class StandInBall(Transform body) : ICutSceneBall
 {
@@ -87,7 +82,7 @@ internal sealed class CameraFixture : IDisposable
             go.AddComponent<FollowCamController>();
             var bar = new GameObject("LimitLeft", go.Transform);
             bar.Transform.LocalPosition = new Vector3(BarX, 0f, 0f);
-            bar.AddComponent<StandInCollider>();
+            bar.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.5f, 20f));
             bar.AddComponent<LimitCamera>();
         }));
         Follow = rig.GetComponent<FollowCamController>()!;

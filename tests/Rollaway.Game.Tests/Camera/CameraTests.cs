@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollaway.Engine.CameraRig;
 using Rollaway.Engine.Objects;
+using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core;
@@ -112,8 +113,8 @@ public sealed class CameraTests
         var area = new GameObject("ZoomArea");
         var picture = area.AddComponent<SpriteRenderer>();
         var zone = area.AddComponent<ZoomCameraArea>(z => z.targetZoom = 7f);
-        var crate = new GameObject("Crate").AddComponent<StandInCollider>();
-        var ball = f.Ball.AddComponent<StandInCollider>();
+        var crate = new GameObject("Crate").AddComponent<BoxCollider2D>();
+        var ball = f.Ball.AddComponent<CircleCollider2D>();
         f.Host.RunFrame();
         Assert.False(picture.Enabled);
 
