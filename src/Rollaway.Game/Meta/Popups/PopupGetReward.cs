@@ -4,6 +4,7 @@ using Rollaway.Engine.UI;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Meta.Currency;
+using Rollaway.Game.Meta.Skins;
 
 namespace Rollaway.Game.Meta.Popups;
 
@@ -28,19 +29,19 @@ public sealed class PopupGetReward : Popup
     public Action? OnRewardComplete;
 
     private SignalBus? signalBus;
-    private ISkinNames? skinNames;
+    private SkinController? skinController;
     private IRewardedVideoAds? rewardedVideoAds;
     private IAnalytic? analytic;
     private bool paid = true;
     private bool waitingForVideo;
 
     [Inject]
-    public void Construct(SignalBus signalBus, IRewardedVideoAds rewardedVideoAds, IAnalytic analytic, ISkinNames? skinNames = null)
+    public void Construct(SignalBus signalBus, IRewardedVideoAds rewardedVideoAds, IAnalytic analytic, SkinController? skinController = null)
     {
         this.signalBus = signalBus;
         this.rewardedVideoAds = rewardedVideoAds;
         this.analytic = analytic;
-        this.skinNames = skinNames;
+        this.skinController = skinController;
     }
 
     protected override void Awake()
@@ -72,7 +73,7 @@ public sealed class PopupGetReward : Popup
             if (item.type == RewardType.Skin)
             {
                 cangetX2 = false;
-                rewrardItemUI?.SetImage(item.type, skinNames?.GetSkinName((int)item.value));
+                rewrardItemUI?.SetImage(item.type, skinController?.GetSkinName((int)item.value));
             }
             else
             {
