@@ -1,6 +1,8 @@
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Storage;
+using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
@@ -34,6 +36,7 @@ public static class GameApp
         store.FlushWith(runtime);
         var resources = new Resources(content);
         var prefs = CoreStartup.Start(resources, store);
+        PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
         Log.Info($"Saves in {dataDir}, content from {content}.");
         var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
 

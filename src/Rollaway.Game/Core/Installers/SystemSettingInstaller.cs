@@ -5,6 +5,7 @@ using Rollaway.Engine.Storage;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
+using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Meta.Achievements;
 using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Meta.Video;
@@ -14,7 +15,7 @@ namespace Rollaway.Game.Core.Installers;
 /// <summary>The designers' run-wide settings records, read at start-up and bound as instances in the project context.</summary>
 public sealed class SystemSettingInstaller : Installer
 {
-    // curencySetting (CurrencySetting): bound by the currencies work.
+    public CurrencySetting curencySetting = new();
     public LevelConfig levelconfig = new();
     // dailyRewardConfig (DailyRewardController.Config), dailyRewardSetting (DailyRewardSetting): bound by the daily-reward work.
     public RewardedVideo.Setting rewardedSetting = new();
@@ -35,6 +36,7 @@ public sealed class SystemSettingInstaller : Installer
         if (resources.Load<Prefab>(SoundController.TemplatePath) is null) resources.Register(SoundController.TemplatePath, SoundController.Template);
         var installer = new SystemSettingInstaller
         {
+            curencySetting = SettingsAsset.Load<CurrencySetting>(resources, CurrencySetting.SettingsPath),
             levelconfig = LevelConfig.Load(resources),
             rewardedSetting = SettingsAsset.Load<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath),
             skinSetting = SkinSetting.Load(resources),
@@ -51,6 +53,7 @@ public sealed class SystemSettingInstaller : Installer
     public override void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        container.Bind<CurrencySetting>().FromInstance(curencySetting);
         container.Bind<LevelConfig>().FromInstance(levelconfig);
         container.Bind<RewardedVideo.Setting>().FromInstance(rewardedSetting);
         container.Bind<SkinSetting>().FromInstance(skinSetting);

@@ -5,6 +5,7 @@ using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Storage;
+using Rollaway.Engine.Testing.Windows;
 using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.UI;
 using Rollaway.Game.Core;
@@ -25,14 +26,9 @@ public sealed class PopupScreenshotTests
     private const string ChildVariable = "ROLLAWAY_SCREENSHOT_CHILD_DIR";
     private const string SceneVariable = "ROLLAWAY_SCREENSHOT_SCENE";
 
-    private static bool CanRun =>
-        Environment.GetEnvironmentVariable(ChildVariable) is null &&
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, "xvfb-run")));
-
-    [Fact]
+    [XvfbFact]
     public void The_templates_draw_as_designed()
     {
-        if (!CanRun) return;
         var dir = Environment.GetEnvironmentVariable("ROLLAWAY_KEEP_SHOTS") ?? Path.Combine(Path.GetTempPath(), "rollaway-popups-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         foreach (var scene in new[] { "reward", "loading", "reveal" }) RunChild(dir, scene);
@@ -83,11 +79,10 @@ public sealed class PopupScreenshotTests
         Assert.True(File.Exists(Path.Combine(dir, scene + ".png")), $"no screenshot for {scene}:\n{output.Result}");
     }
 
-    [Fact]
+    [ScreenshotChildFact]
     public void Child_draws_a_scene()
     {
-        var dir = Environment.GetEnvironmentVariable(ChildVariable);
-        if (dir is null) return;
+        var dir = Environment.GetEnvironmentVariable(ChildVariable)!;
         var scene = Environment.GetEnvironmentVariable(SceneVariable)!;
         using var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, MaxFrames = 40, ScreenshotPath = Path.Combine(dir, scene + ".png") }, rt =>
         {
