@@ -9,6 +9,7 @@ using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level.Play;
+using Rollaway.Game.Meta.Popups;
 
 namespace Rollaway.Game.Level;
 
@@ -42,7 +43,7 @@ public sealed class GameController : IInitializable, IDisposable
     private readonly IAnalytic? analytic;
     private readonly IRewardedVideoAds? rewardedVideoAds;
     private readonly Ball.Ball? ball;
-    private readonly Action<GameController>? showRevivePopup;
+    private readonly PopupController? popupController;
     private readonly SignalStartGame firstMove = new(SignalStartGame.STATE.FirstMove, 0);
     private readonly BallRevived ballRevived = new();
     private readonly BallDie ballDie = new();
@@ -59,7 +60,7 @@ public sealed class GameController : IInitializable, IDisposable
 
     public GameController(CreateMap createMap, SignalBus signalBus, BonusInGame bonusInGame, LevelConfig levelConfig,
         BallMovement? ballMovement = null, SoundManager? soundManager = null, IAnalytic? analytic = null,
-        IRewardedVideoAds? rewardedVideoAds = null, Ball.Ball? ball = null, Action<GameController>? showRevivePopup = null)
+        IRewardedVideoAds? rewardedVideoAds = null, Ball.Ball? ball = null, PopupController? popupController = null)
     {
         this.createMap = createMap ?? throw new ArgumentNullException(nameof(createMap));
         this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
@@ -70,7 +71,7 @@ public sealed class GameController : IInitializable, IDisposable
         this.analytic = analytic;
         this.rewardedVideoAds = rewardedVideoAds;
         this.ball = ball;
-        this.showRevivePopup = showRevivePopup;
+        this.popupController = popupController;
     }
 
     public bool IsCheckPoint { get; private set; }
@@ -190,7 +191,8 @@ public sealed class GameController : IInitializable, IDisposable
         }
         if (GameStatic.HEART <= 0)
         {
-            if (rewardedVideoAds is not null && rewardedVideoAds.IsLoadedRewardedVideoAds() && showRevivePopup is not null) showRevivePopup(this);
+            if (rewardedVideoAds is not null && rewardedVideoAds.IsLoadedRewardedVideoAds() && popupController is not null)
+                popupController.ShowPopup<PopupRevive>(PopupController.POPUP_NAME.Revive);
             else Defeat();
             return;
         }

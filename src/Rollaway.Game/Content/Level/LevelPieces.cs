@@ -6,6 +6,7 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Ball;
+using Rollaway.Game.Camera;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.Maps;
 
@@ -190,7 +191,7 @@ public static class LevelPieces
             c.IsTrigger = true;
         });
         var zoom = o.Properties.TryGetValue("targetZoom", out var z) ? z.AsFloat : 8f;
-        _ = zoom;
+        go.AddComponent<ZoomCameraArea>(a => a.targetZoom = zoom);
     }
 
     /// <summary>The outline the camera may not look beyond.</summary>
@@ -199,7 +200,8 @@ public static class LevelPieces
         var world = o.WorldOutline();
         var local = new Vector2[world.Count];
         for (var i = 0; i < local.Length; i++) local[i] = world[i] - o.Position;
-        _ = local;
+        go.Transform.Position = new Vector3(o.Position, 0f);
+        go.AddComponent<CameraBoundController>(c => c.points = local);
     }
 
     private static GameObject Sprite(GameObject parent, string name, Sprite sprite, Vector3 local, string layer, int order = 0)

@@ -3,6 +3,8 @@ using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Core.Factories;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Level;
+using Rollaway.Game.Level.Play;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -14,17 +16,19 @@ public sealed class GameInstaller : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.DeclareSignals(SignalDeclarations.Game);
-        // UserCoinInGame, UserHeartInGame (interfaces and self, non-lazy): bound by the coins-and-hearts work.
+        container.BindInterfacesAndSelfTo<UserCoinInGame>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<UserHeartInGame>().AsSingle().NonLazy();
         // BossCoinController (interfaces only): bound by the boss coin-drop work.
         // BallMovement (self), BallRelativePosition, BallDataBiding, InputController (interfaces and self): bound by the ball work.
         // ReactionController (interfaces and self): bound by the reaction framework work.
-        // GameController (interfaces and self): bound by the level lifecycle work.
+        container.BindInterfacesAndSelfTo<GameController>().AsSingle();
+        container.BindInterfacesTo<PlayScore>().AsSingle();
         // BallKillCoReaction, BallCollisionWaterCoReaction, BallDieCoReaction, BallMoveCoReaction, BallJumpCoReaction,
         // BallHurtCoReaction, BallPushCoReaction, BallFlyToFinishCoReaction, BallRotateAboveElementCoReaction
         // (interfaces only, in this order): bound by the ball reactions work.
         container.Bind<BulletPool>().AsSingle();
         container.Bind<EffectPool>().AsSingle();
-        // CreateMap (self): bound by the level lifecycle work.
+        container.Bind<CreateMap>().AsSingle();
         container.BindFactory<MapFactory, MapFactory.Factory>();
         container.BindFactory<EnemyFactory, EnemyFactory.Factory>();
         PopupController.Install(container);
