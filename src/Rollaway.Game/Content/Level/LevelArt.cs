@@ -44,7 +44,7 @@ public static class LevelArt
         using var rim = ArtDraw.Stroke(new SKColor(170, 100, 10), 5);
         c.DrawCircle(48, 48, 41, rim);
         ArtDraw.Star(c, new SKPoint(48, 50), 5, 24, 10, new SKColor(255, 250, 200), new SKColor(200, 120, 10), 3);
-    }, PixelsPerUnit * 1.6f);
+    }, PixelsPerUnit);
 
     public static readonly ArtRecipe FlagPole = new("level_flag_pole", 24, 256, c =>
     {

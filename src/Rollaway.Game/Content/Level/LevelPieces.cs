@@ -23,6 +23,9 @@ public static class LevelPieces
     public const string TerrainTag = "Terrain";
     public const string CoinTag = "Coin";
 
+    /// <summary>How far above its map point a flag's respawn point is, and where a start marker expects the ground below it.</summary>
+    public const float RespawnHeight = 1f;
+
     private static readonly Color CaptionColor = Color.FromHex("#FFF6D8");
     private static readonly Color CaptionOutline = Color.FromHex("#5A3512");
 
@@ -51,8 +54,8 @@ public static class LevelPieces
 
     public static void StartLevel(GameObject go, ArtCache art)
     {
-        Sprite(go, "Post", art.GetSprite(LevelArt.StartPost), new Vector3(0f, 0f, 0f), "Background");
-        Caption(go, new Vector3(0f, 1.17f, 0f), 0.42f);
+        Sprite(go, "Post", art.GetSprite(LevelArt.StartPost), new Vector3(0f, -RespawnHeight, 0f), "Background");
+        Caption(go, new Vector3(0f, 1.17f - RespawnHeight, 0f), 0.42f);
         go.AddComponent<Rollaway.Game.Level.StartLevel>();
     }
 
@@ -85,17 +88,22 @@ public static class LevelPieces
         go.AddComponent<Rollaway.Game.Level.FinishLevel>();
     }
 
+    /// <summary>
+    /// A checkpoint flag standing on the map point. The flag's own position (where the ball comes back) is
+    /// <see cref="RespawnHeight"/> above the ground, so a respawned ball drops onto the ground instead of into it.
+    /// </summary>
     public static void CheckPoint(GameObject go, ArtCache art)
     {
         go.Layer = ZoneLayer;
+        go.Transform.Position += new Vector3(0f, RespawnHeight, 0f);
         go.AddComponent<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(1.2f, 2.4f);
-            c.Offset = new Vector2(0f, 1.2f);
+            c.Offset = new Vector2(0f, 1.2f - RespawnHeight);
             c.IsTrigger = true;
         });
-        Sprite(go, "Pole", art.GetSprite(LevelArt.FlagPole), Vector3.Zero, "Background");
-        var flag = Sprite(go, "Flag", art.GetSprite(LevelArt.Flag), new Vector3(0.08f, 1.62f, 0f), "Background", 1);
+        Sprite(go, "Pole", art.GetSprite(LevelArt.FlagPole), new Vector3(0f, -RespawnHeight, 0f), "Background");
+        var flag = Sprite(go, "Flag", art.GetSprite(LevelArt.Flag), new Vector3(0.08f, 1.62f - RespawnHeight, 0f), "Background", 1);
         var controller = new AnimatorController("CheckPointFlag").AddTrigger(CheckPointDataBiding.ROTATE);
         controller.AddState("Idle", 1f, loop: true);
         controller.AddState("Rotate", 0.8f).AddCurve(null, AnimatorProperty.ScaleX,
@@ -108,7 +116,7 @@ public static class LevelPieces
 
         // The barrier behind the flag, raised after a revive so the ball cannot go back past the respawn point.
         var limit = new GameObject(CheckPointController.LIMIT_BACK, go.Transform) { Layer = PhysicsLayers.Terrain, Tag = TerrainTag };
-        limit.Transform.LocalPosition = new Vector3(-1.4f, 4f, 0f);
+        limit.Transform.LocalPosition = new Vector3(-1.4f, 4f - RespawnHeight, 0f);
         limit.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.5f, 8f));
         limit.AddComponent<SpriteRenderer>(r =>
         {
