@@ -20,8 +20,6 @@ using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Level;
-using Rollaway.Game.Level.Play;
-using Rollaway.Game.SceneFlow;
 using Rollaway.Game.Services;
 using Rollaway.Game.Services.Ads;
 using Rollaway.Game.Services.Analytics;
@@ -116,7 +114,7 @@ public sealed class LevelSession
     {
         ApplyCollisionMatrix();
         var context = new GameObject("SceneContext").AddComponent<SceneContext>();
-        context.Add(new GameInstaller()).Add(gameSettings).Add(new BallInstaller(ballSetting)).Add(new ScenePart());
+        context.Add(new GameInstaller()).Add(new LevelInstaller()).Add(gameSettings).Add(new BallInstaller(ballSetting));
         Resources.Load<Prefab>(BallPrefab.Path)!.Instantiate();
         BuildCamera();
         ControlsHud.Build();
@@ -167,10 +165,5 @@ public sealed class LevelSession
             LevelServices.InstallProject(container);
             extra?.Invoke(container);
         }
-    }
-
-    private sealed class ScenePart : Installer
-    {
-        public override void InstallBindings(DiContainer container) => container.Bind<IBallOnGround>().To<BallOnGround>().AsSingle();
     }
 }

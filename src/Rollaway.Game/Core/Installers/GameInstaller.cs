@@ -3,8 +3,6 @@ using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Core.Factories;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Signals;
-using Rollaway.Game.Level;
-using Rollaway.Game.Level.Play;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -16,19 +14,18 @@ public sealed class GameInstaller : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.DeclareSignals(SignalDeclarations.Game);
-        container.BindInterfacesAndSelfTo<UserCoinInGame>().AsSingle().NonLazy();
-        container.BindInterfacesAndSelfTo<UserHeartInGame>().AsSingle().NonLazy();
+        // UserCoinInGame, UserHeartInGame (interfaces and self, non-lazy): bound by LevelInstaller.Install, which a scene with a
+        // level layout adds (the ball sandbox reuses this installer without one).
         // BossCoinController (interfaces only): bound by the boss coin-drop work.
         // BallMovement (self), BallRelativePosition, BallDataBiding, InputController (interfaces and self): bound by the ball work.
         // ReactionController (interfaces and self): bound by the reaction framework work.
-        container.BindInterfacesAndSelfTo<GameController>().AsSingle();
-        container.BindInterfacesTo<PlayScore>().AsSingle();
+        // GameController (interfaces and self), PlayScore (IPlayScore): bound by LevelInstaller.Install.
         // BallKillCoReaction, BallCollisionWaterCoReaction, BallDieCoReaction, BallMoveCoReaction, BallJumpCoReaction,
         // BallHurtCoReaction, BallPushCoReaction, BallFlyToFinishCoReaction, BallRotateAboveElementCoReaction
         // (interfaces only, in this order): bound by the ball reactions work.
         container.Bind<BulletPool>().AsSingle();
         container.Bind<EffectPool>().AsSingle();
-        container.Bind<CreateMap>().AsSingle();
+        // CreateMap (self): bound by LevelInstaller.Install.
         container.BindFactory<MapFactory, MapFactory.Factory>();
         container.BindFactory<EnemyFactory, EnemyFactory.Factory>();
         PopupController.Install(container);
