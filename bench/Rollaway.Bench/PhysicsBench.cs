@@ -23,7 +23,7 @@ public static class PhysicsBench
     public static int Run(string[] args)
     {
         var steps = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Steps;
-        var rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 3;
+        var rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 9;
         Console.WriteLine($"physics: 300 static polygons, 30 dynamic boxes, 1 ball; {steps} steps of {Dt}s, {rounds} rounds (median)");
         var ours = new List<Result>();
         var bare = new List<Result>();

@@ -37,7 +37,7 @@ public static class Program
     private static int RunHeadless(GameLaunch launch, CommandLine options)
     {
         using var host = new HeadlessHost();
-        GameApp.Start(host.Runtime, launch);
+        _ = GameApp.Start(host.Runtime, launch);
         host.RunFrames(options.Frames);
         Log.Info($"Ran {host.FramesRun} headless frames.");
         return 0;
@@ -51,7 +51,7 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         };
-        using var host = new DesktopHost(hostOptions, runtime => GameApp.Start(runtime, launch));
+        using var host = new DesktopHost(hostOptions, runtime => _ = GameApp.Start(runtime, launch));
         host.Run();
         return 0;
     }

@@ -1,17 +1,24 @@
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
-using Rollaway.Engine.Objects;
+using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Storage;
+using Rollaway.Game.Content.Popups;
+using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
+using Rollaway.Game.Core.Installers;
+using Rollaway.Game.Sandbox;
+using Rollaway.Game.Services.Ads;
 
 namespace Rollaway.Game;
 
 /// <summary>Wires the save store and settings, registers the game's scenes on a runtime and opens the first one.</summary>
 public static class GameApp
 {
-    public const string PlaceholderScene = "Placeholder";
+    /// <summary>The scene opened when no other is asked for, until the game's own start scene exists.</summary>
+    public const string FirstScene = SandboxScene.Name;
 
-    public static void Start(EngineRuntime runtime, GameLaunch launch)
+    /// <summary>Starts the game on a runtime; returns its composition root (project context and scene installers).</summary>
+    public static CompositionRoot Start(EngineRuntime runtime, GameLaunch launch)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(launch);
@@ -27,15 +34,17 @@ public static class GameApp
         var dataDir = DataFolder.Resolve(launch.DataDir);
         var store = new PreferenceStore(dataDir);
         store.FlushWith(runtime);
-        CoreStartup.Start(new Resources(content), store);
+        var resources = new Resources(content);
+        var prefs = CoreStartup.Start(resources, store);
+        PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
         Log.Info($"Saves in {dataDir}, content from {content}.");
+        var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
 
-        runtime.Scenes.Register(PlaceholderScene, BuildPlaceholder);
-        var first = launch.Scene ?? PlaceholderScene;
+        runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        var first = launch.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first))
             throw new GameStartException($"there is no scene named '{first}'.");
         runtime.Scenes.LoadSceneImmediately(first);
+        return root;
     }
-
-    private static void BuildPlaceholder(Scene scene) => _ = new GameObject("Title");
 }

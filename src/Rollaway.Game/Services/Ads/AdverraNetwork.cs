@@ -145,6 +145,9 @@ public sealed class AdverraNetwork
         if (Showing is { } video) VideoClicked?.Invoke(video.Placement);
     }
 
+    /// <summary>True while the application is paused.</summary>
+    public bool IsPaused => paused;
+
     /// <summary>The application was paused or resumed; a video on screen holds while paused.</summary>
     public void OnApplicationPause(bool isPaused) => paused = isPaused;
 

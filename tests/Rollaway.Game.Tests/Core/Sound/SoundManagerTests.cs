@@ -1,10 +1,14 @@
+using System.Numerics;
 using Rollaway.Engine.Audio;
+using Rollaway.Engine.Device;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Sound;
+using Rollaway.Engine.Testing.Input;
+using Rollaway.Engine.UI;
 
 namespace Rollaway.Game.Tests.Core.Sound;
 
@@ -20,6 +24,7 @@ public sealed class SoundManagerTests : IDisposable
     private readonly AudioClip second = Clip("second", 1f);
     private readonly AudioClip half = Clip("half", 0.5f);
     private readonly AudioClip track = Clip("track", 1f);
+    private readonly AudioClip click = Clip("click", 0.1f);
 
     public SoundManagerTests()
     {
@@ -32,7 +37,7 @@ public sealed class SoundManagerTests : IDisposable
             go.AddComponent<SoundController>(c => c.initialPoolSize = 1);
         }));
         soundPool = new SoundPool(new SoundPool.Settings { template = TemplatePath }, resources);
-        manager = new SoundManager(soundPool, new SoundSetting());
+        manager = new SoundManager(soundPool, new SoundSetting { soundClip = new SoundClip { Click = click } });
         manager.Initialize();
     }
 
@@ -136,6 +141,42 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(music.audioSource.IsPlaying);
         manager.PlayMusic(track, 1f, true);
         Assert.Same(music, FindPlaying(track));
+    }
+
+    private sealed class CountingButton : SoundClickButton
+    {
+        public int Actions { get; private set; }
+
+        protected override void OnButtonClick() => Actions++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClickedButtonClicksThenActsUnlessSwitchedOff(bool interactable)
+    {
+        var input = ScriptedInput.Install(host.Runtime);
+        input.ScreenSize = (1920, 1080);
+        ScreenInfo.For(host.Runtime).SetSize(1920, 1080);
+        EventSystem.For(host.Runtime);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var go = new GameObject("Play", canvas.Transform);
+        go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(300f, 120f));
+        go.AddComponent<Image>();
+        go.AddComponent<Button>(b => b.Interactable = interactable);
+        var button = go.AddComponent<CountingButton>();
+        button.Construct(manager);
+
+        input.PointerDown(1, new Vector2(960f, 540f));
+        host.RunFrame();
+        input.PointerUp(1);
+        host.RunFrame();
+
+        Assert.Equal(interactable ? 1 : 0, button.Actions);
+        Assert.Equal(interactable ? 0 : 1, soundPool.GetPool().AvailableCount);
+        if (interactable) Assert.True(FindPlaying(click).audioSource.IsPlaying);
     }
 
     private SoundController FindPlaying(AudioClip clip)
