@@ -37,6 +37,7 @@ public static class GameApp
         var resources = new Resources(content);
         var prefs = CoreStartup.Start(resources, store);
         PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
+        GamePhysics.ApplyCollisionMatrix();
         Log.Info($"Saves in {dataDir}, content from {content}.");
         var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
 
