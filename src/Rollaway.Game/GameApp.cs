@@ -42,6 +42,7 @@ public static class GameApp
         var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
 
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        BallSandboxScene.Register(runtime, resources, root);
         var first = launch.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first))
             throw new GameStartException($"there is no scene named '{first}'.");
