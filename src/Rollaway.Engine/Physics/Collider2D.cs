@@ -42,6 +42,7 @@ public abstract class Collider2D : Behaviour
     internal Objects.Transform? CachedTransform;
     internal bool NeedsSync = true;
     internal bool PendingSync;
+    internal readonly ContactReceivers Receivers = new();
     internal PhysicsSystem? System;
 
     /// <summary>Shape offset in the object's local space.</summary>
@@ -197,4 +198,5 @@ internal sealed class FixtureLink(Collider2D collider)
     public readonly Collider2D Collider = collider;
     public nkast.Aether.Physics2D.Collision.DistanceProxy[]? Proxies;
     public int QueryStamp;
+    public ContactTracker.Pair? LastPair;
 }
