@@ -56,8 +56,7 @@ internal sealed class ContactTracker(EngineRuntime runtime)
         p.Stamp = stamp;
         if (p.IsTrigger) return;
         // Points and normal are read from the contact only if a handler asks for them.
-        p.ForA.SetSource(contact);
-        p.ForB.SetSource(contact);
+        p.SetContact(contact);
     }
 
     public void EndPoll()
@@ -124,8 +123,7 @@ internal sealed class ContactTracker(EngineRuntime runtime)
     private void End(Pair p)
     {
         p.Ended = true;
-        p.ForA.SetSource(null);
-        p.ForB.SetSource(null);
+        p.SetContact(null);
         events.Add(new Event(p, EventKind.Exit));
         ended.Add(p);
     }
@@ -251,7 +249,7 @@ internal sealed class ContactTracker(EngineRuntime runtime)
 
     private readonly record struct Event(Pair Pair, EventKind Kind);
 
-    internal sealed class Pair
+    internal sealed class Pair : ContactSource
     {
         public Collider2D A = null!;
         public Collider2D B = null!;
@@ -264,6 +262,12 @@ internal sealed class ContactTracker(EngineRuntime runtime)
         public bool Delivered;
         public readonly Collision2D ForA = new();
         public readonly Collision2D ForB = new();
+
+        public Pair()
+        {
+            ForA.Bind(this);
+            ForB.Bind(this);
+        }
         public Side SideA;
         public Side SideB;
 
@@ -286,8 +290,7 @@ internal sealed class ContactTracker(EngineRuntime runtime)
             ForB.OtherCollider = b;
             ForB.Rigidbody = BodyA;
             ForB.OtherRigidbody = BodyB;
-            ForA.SetSource(null);
-            ForB.SetSource(null);
+            SetContact(null);
             SideA = new Side(a.GameObject, BodyA);
             SideB = new Side(b.GameObject, BodyB);
         }
@@ -299,8 +302,7 @@ internal sealed class ContactTracker(EngineRuntime runtime)
             BodyA = BodyB = null;
             ForA.Collider = ForA.OtherCollider = ForB.Collider = ForB.OtherCollider = null!;
             ForA.Rigidbody = ForA.OtherRigidbody = ForB.Rigidbody = ForB.OtherRigidbody = null;
-            ForA.SetSource(null);
-            ForB.SetSource(null);
+            SetContact(null);
             SideA = SideB = default;
         }
     }
