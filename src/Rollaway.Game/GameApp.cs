@@ -1,6 +1,8 @@
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Storage;
+using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
@@ -33,9 +35,10 @@ public static class GameApp
         var store = new PreferenceStore(dataDir);
         store.FlushWith(runtime);
         var resources = new Resources(content);
-        CoreStartup.Start(resources, store);
+        var prefs = CoreStartup.Start(resources, store);
+        PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
         Log.Info($"Saves in {dataDir}, content from {content}.");
-        var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), AdvertCard.Create());
+        var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
 
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         var first = launch.Scene ?? FirstScene;

@@ -150,6 +150,32 @@ public static class SandboxScene
             t.FontSize = 44;
             t.Bold = true;
         });
+        // A rewarded video through the game's own ad service, when the project context has one.
+        var video = new GameObject("Video", canvasObject.Transform).AddComponent<RectTransform>(rt =>
+        {
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 1f);
+            rt.AnchoredPosition = new Vector2(-30, -150);
+            rt.SizeDelta = new Vector2(360, 100);
+        });
+        var videoImage = video.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = art.GetSprite(SandboxArt.Panel);
+            i.Type = ImageType.Sliced;
+            i.Color = Color.FromHex("#9FD3FF");
+        });
+        var videoLabel = new GameObject("Label", video.Transform).AddComponent<RectTransform>(rt =>
+        {
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = Vector2.One;
+            rt.SizeDelta = Vector2.Zero;
+        }).GameObject.AddComponent<Text>(t =>
+        {
+            t.Value = "Watch a video";
+            t.FontSize = 40;
+            t.Bold = true;
+        });
+        video.GameObject.AddComponent<Button>(b => b.TargetGraphic = videoImage);
+        video.GameObject.AddComponent<SandboxVideoButton>(v => v.Label = videoLabel);
         _ = InputSystem.For(scene.Runtime());
     }
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Rollaway.Engine.Testing.Windows;
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Art;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
-using Rollaway.Engine.Tests.Rendering;
 using SkiaSharp;
 
 namespace Rollaway.Engine.Tests.Animation;

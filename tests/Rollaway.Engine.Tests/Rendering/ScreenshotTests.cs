@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Testing.Windows;
 using Rollaway.Engine.Art;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Mathematics;
@@ -124,30 +125,5 @@ public class ScreenshotTests
             for (var x = 120; x < 200; x++)
                 if (bmp.GetPixel(x, y).Red > 160 && bmp.GetPixel(x, y).Blue > 200) light++;
         Assert.True(light > 30, $"{name}: caption pixels {light}");
-    }
-}
-
-/// <summary>A fact that needs xvfb-run; skipped with the reason when it is not installed.</summary>
-public sealed class XvfbFactAttribute : FactAttribute
-{
-    public XvfbFactAttribute()
-    {
-        if (Environment.GetEnvironmentVariable("ROLLAWAY_SCREENSHOT_CHILD_DIR") != null)
-            Skip = "already inside the window process";
-        else if (!OnPath("xvfb-run"))
-            Skip = "xvfb-run is not installed (apt-get install xvfb): the window screenshot test cannot run";
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
-}
-
-/// <summary>The window half of the screenshot test: runs only inside the child process it starts.</summary>
-public sealed class ScreenshotChildFactAttribute : FactAttribute
-{
-    public ScreenshotChildFactAttribute()
-    {
-        if (Environment.GetEnvironmentVariable("ROLLAWAY_SCREENSHOT_CHILD_DIR") == null)
-            Skip = "runs only as the window process of A_window_screenshot_shows_the_scene_the_right_way_up";
     }
 }

@@ -1,4 +1,5 @@
 using Rollaway.Engine.Audio;
+using Rollaway.Engine.Device;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
@@ -35,10 +36,12 @@ public sealed class CompositionRoot
     /// <paramref name="advertCard"/>) and builds the project context on <paramref name="runtime"/>.
     /// </summary>
     public static CompositionRoot Start(EngineRuntime runtime, Resources resources, string dataFolder,
-        IReadOnlyDictionary<string, AudioClip> clips, IAdvertCard? advertCard = null)
+        IReadOnlyDictionary<string, AudioClip> clips, PrefsHelper prefs, IAdvertCard? advertCard = null, IClock? clock = null,
+        IUrlOpener? urlOpener = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(prefs);
         SystemSettingInstaller systemSettings;
         GameSettingInstaller gameSettings;
         AdverraNetwork.Settings adSettings;
@@ -53,7 +56,8 @@ public sealed class CompositionRoot
             throw new GameStartException(e.Message, e);
         }
         var platform = new GamePlatform(resources, runtime.Timers, MainThreadQueue.Of(runtime),
-            new NimbraSdk(dataFolder), new AdverraNetwork(adSettings, runtime, advertCard));
+            new NimbraSdk(dataFolder), new AdverraNetwork(adSettings, runtime, advertCard), prefs, runtime.Random,
+            clock ?? new SystemClock(), urlOpener ?? new UrlOpener());
         var project = ProjectContext.Create(runtime, new ProjectInstaller(platform), systemSettings);
         return new CompositionRoot(project, platform, gameSettings);
     }

@@ -1,4 +1,5 @@
 using Rollaway.Engine.Injection;
+using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Core.Factories;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Signals;
@@ -26,6 +27,6 @@ public sealed class GameInstaller : Installer
         // CreateMap (self): bound by the level lifecycle work.
         container.BindFactory<MapFactory, MapFactory.Factory>();
         container.BindFactory<EnemyFactory, EnemyFactory.Factory>();
-        // PopupController (interfaces and self) and Popup.Factory: bound by the popup framework work.
+        PopupController.Install(container);
     }
 }

@@ -1,5 +1,6 @@
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Storage;
+using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
 
 namespace Rollaway.Game.Core.Installers;
@@ -22,14 +23,18 @@ public sealed class GameSettingInstaller : Installer
     // bossSettings (BossSettings: boss1 … boss6): bound by the boss work.
     // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
     public PoolSetting poolSetting = new();
-    // cameraSetting (CameraSetting: settingMove → FollowCamController.Setting): bound by the camera work.
+    public CameraSetting cameraSetting = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
     public static GameSettingInstaller Load(Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        return new GameSettingInstaller { poolSetting = SettingsAsset.Load<PoolSetting>(resources, PoolSettingPath) };
+        return new GameSettingInstaller
+        {
+            poolSetting = SettingsAsset.Load<PoolSetting>(resources, PoolSettingPath),
+            cameraSetting = CameraSetting.Load(resources),
+        };
     }
 
     public override void InstallBindings(DiContainer container)
@@ -37,5 +42,6 @@ public sealed class GameSettingInstaller : Installer
         ArgumentNullException.ThrowIfNull(container);
         container.Bind<BulletPool.Settings>().FromInstance(poolSetting.bullet);
         container.Bind<EffectPool.Settings>().FromInstance(poolSetting.ball);
+        container.Bind<FollowCamController.Setting>().FromInstance(cameraSetting.settingMove);
     }
 }

@@ -1,4 +1,5 @@
 using Rollaway.Engine.Injection;
+using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Core.Installers;
@@ -13,6 +14,6 @@ public sealed class MenuInstaller : Installer
         // RateUsController (interfaces and self, non-lazy): bound by the settings-and-rating work.
         // MainMenuController (interfaces and self): bound by the main-menu work.
         // DailyRewardController (self): bound by the daily-reward work.
-        // PopupController (interfaces and self) and Popup.Factory: bound by the popup framework work.
+        PopupController.Install(container);
     }
 }

@@ -1,9 +1,14 @@
+using Rollaway.Engine.Device;
 using Rollaway.Engine.Injection;
+using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Storage;
 using Rollaway.Engine.Timing;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Core.Sound;
+using Rollaway.Game.Meta.Achievements;
+using Rollaway.Game.Meta.Skins;
+using Rollaway.Game.Meta.Video;
 using Rollaway.Game.Services;
 using Rollaway.Game.Services.Ads;
 using Rollaway.Game.Services.Analytics;
@@ -25,13 +30,17 @@ public sealed class ProjectInstaller(GamePlatform platform) : Installer
         container.Bind<MainThreadQueue>().FromInstance(platform.MainThread);
         container.Bind<NimbraSdk>().FromInstance(platform.Nimbra);
         container.Bind<AdverraNetwork>().FromInstance(platform.AdNetwork);
+        container.Bind<PrefsHelper>().FromInstance(platform.Prefs);
+        container.Bind<GameRandom>().FromInstance(platform.Random);
+        container.Bind<IClock>().FromInstance(platform.Clock);
+        container.Bind<IUrlOpener>().FromInstance(platform.UrlOpener);
 
         container.BindInterfacesAndSelfTo<SoundPool>().AsSingle();
         container.BindInterfacesAndSelfTo<SoundManager>().AsSingle();
         // BonusInGame (self): in-level bonuses, bound by the coins-and-hearts work.
-        // RewardedVideo (self): rewarded-video allowances, bound by the rewarded-video rewards work.
-        // SkinController (interfaces and self): skin ownership, bound by the skins work.
-        // AchievementController (interfaces and self): achievements, bound by the achievements work.
+        container.Bind<RewardedVideo>().AsSingle();
+        container.BindInterfacesAndSelfTo<SkinController>().AsSingle();
+        container.BindInterfacesAndSelfTo<AchievementController>().AsSingle();
         // UsersLevelRecorder (interfaces and self): level records, bound by the level-records work.
         container.Bind<ConfigAdsAdverra>().FromNewComponentOnNewGameObject().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<RewardedVideoAdsAdverra>().AsSingle().NonLazy();

@@ -1,4 +1,5 @@
 using Rollaway.Engine.Injection;
+using Rollaway.Game.Meta.Popups;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -8,6 +9,6 @@ public sealed class SplashScreenInstaller : Installer
     public override void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        // PopupController (interfaces and self) and Popup.Factory: bound by the popup framework work.
+        PopupController.Install(container);
     }
 }

@@ -5,19 +5,24 @@ using Rollaway.Engine.Storage;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
+using Rollaway.Game.Meta.Currency;
+using Rollaway.Game.Meta.Achievements;
+using Rollaway.Game.Meta.Skins;
+using Rollaway.Game.Meta.Video;
 
 namespace Rollaway.Game.Core.Installers;
 
 /// <summary>The designers' run-wide settings records, read at start-up and bound as instances in the project context.</summary>
 public sealed class SystemSettingInstaller : Installer
 {
-    // curencySetting (CurrencySetting): bound by the currencies work.
+    public CurrencySetting curencySetting = new();
     public LevelConfig levelconfig = new();
     // dailyRewardConfig (DailyRewardController.Config), dailyRewardSetting (DailyRewardSetting): bound by the daily-reward work.
-    // rewardedSetting (RewardedVideo.Setting): bound by the rewarded-video rewards work.
-    // skinSetting (SkinSetting): bound by the skins work.
+    public RewardedVideo.Setting rewardedSetting = new();
+    public SkinSetting skinSetting = new();
     // luckySpinUISetting (LuckySpinUIController.LuckySpinUISetting), luckySpinSetting (LuckySpinSetting): bound by the lucky-spin work.
-    // achieveSetting (AchievementSetting), achieveBallData (AchievementBallData): bound by the achievements work.
+    public AchievementSetting achieveSetting = new();
+    public AchievementBallData achieveBallData = new();
     public SoundSetting soundSetting = new();
 
     /// <summary>
@@ -31,7 +36,12 @@ public sealed class SystemSettingInstaller : Installer
         if (resources.Load<Prefab>(SoundController.TemplatePath) is null) resources.Register(SoundController.TemplatePath, SoundController.Template);
         var installer = new SystemSettingInstaller
         {
+            curencySetting = SettingsAsset.Load<CurrencySetting>(resources, CurrencySetting.SettingsPath),
             levelconfig = LevelConfig.Load(resources),
+            rewardedSetting = SettingsAsset.Load<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath),
+            skinSetting = SkinSetting.Load(resources),
+            achieveSetting = AchievementSetting.Load(resources),
+            achieveBallData = AchievementBallData.Load(resources),
             soundSetting = SoundSetting.Load(resources, clips),
         };
         var template = installer.soundSetting.soundPlayer.template;
@@ -43,7 +53,12 @@ public sealed class SystemSettingInstaller : Installer
     public override void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        container.Bind<CurrencySetting>().FromInstance(curencySetting);
         container.Bind<LevelConfig>().FromInstance(levelconfig);
+        container.Bind<RewardedVideo.Setting>().FromInstance(rewardedSetting);
+        container.Bind<SkinSetting>().FromInstance(skinSetting);
+        container.Bind<AchievementSetting>().FromInstance(achieveSetting);
+        container.Bind<AchievementBallData>().FromInstance(achieveBallData);
         container.Bind<SoundSetting>().FromInstance(soundSetting);
         container.Bind<SoundPool.Settings>().FromInstance(soundSetting.soundPlayer);
         container.Bind<SoundClip>().FromInstance(soundSetting.soundClip);

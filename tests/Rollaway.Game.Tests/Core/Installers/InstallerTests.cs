@@ -24,7 +24,9 @@ public sealed class InstallerTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly Resources resources = new(ContentFolder.Find());
 
-    public InstallerTests() => CoreStartup.Start(resources, save.Store);
+    private readonly PrefsHelper prefs;
+
+    public InstallerTests() => prefs = CoreStartup.Start(resources, save.Store);
 
     public void Dispose()
     {
@@ -46,7 +48,7 @@ public sealed class InstallerTests : IDisposable
 
     private CompositionRoot StartWithScenes()
     {
-        var root = CompositionRoot.Start(host.Runtime, resources, save.Folder, Clips());
+        var root = CompositionRoot.Start(host.Runtime, resources, save.Folder, Clips(), prefs);
         foreach (var scene in Enum.GetValues<SceneName>())
             host.Runtime.Scenes.Register(scene.ToString(), _ => root.AddSceneContext(scene));
         return root;
@@ -157,7 +159,7 @@ public sealed class InstallerTests : IDisposable
     public void ABadSettingsFileStopsStartUpNamingFileAndField(string path, string text, string expected)
     {
         resources.Register(path, text);
-        var error = Assert.Throws<GameStartException>(() => CompositionRoot.Start(host.Runtime, resources, save.Folder, Clips()));
+        var error = Assert.Throws<GameStartException>(() => CompositionRoot.Start(host.Runtime, resources, save.Folder, Clips(), prefs));
         Assert.Contains(expected, error.Message);
         Assert.Null(host.Runtime.FindSystem<ProjectContext>());
     }
@@ -166,7 +168,7 @@ public sealed class InstallerTests : IDisposable
     public void AClipNameMissingFromTheLibraryIsNamed()
     {
         var clips = Clips().Where(c => c.Key != "Water").ToDictionary();
-        var error = Assert.Throws<GameStartException>(() => CompositionRoot.Start(host.Runtime, resources, save.Folder, clips));
+        var error = Assert.Throws<GameStartException>(() => CompositionRoot.Start(host.Runtime, resources, save.Folder, clips, prefs));
         Assert.Contains("field 'soundClip.Water': names the clip 'Water'", error.Message);
     }
 

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 
-namespace Rollaway.Engine.Tests.Rendering;
+using Xunit;
+
+namespace Rollaway.Engine.Testing.Windows;
 
 /// <summary>
 /// Runs one test of this assembly in a child process under Xvfb: a second MonoGame window in one
 /// process crashes under X11, so every window test draws in a child of its own.
 /// </summary>
-internal static class XvfbChild
+public static class XvfbChild
 {
     /// <summary>Runs <paramref name="method"/> of <paramref name="testClass"/> with an environment variable set; returns its output.</summary>
     public static string RunTest(Type testClass, string method, string variable, string value)

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Rollaway.Engine.CameraRig;
+using Rollaway.Engine.Injection;
+using Rollaway.Game.Camera;
+using Rollaway.Game.Core.Signals;
+
+namespace Rollaway.Game.Core;
+
+/// <summary>The cut-scene phases on the engine camera: travelling out, at the target, back on the ball, over.</summary>
+/// <remarks>
+/// <see cref="CutSceneState.Start"/> locks the ball's control; the camera counts as arrived when it is within 0.01 units
+/// of the target in x and y, or when the rig has finished blending onto the camera placed there (a confined or damped
+/// camera may settle short of the exact point). <see cref="CutSceneState.Target"/> ends as soon as the ball is drawn
+/// again. <see cref="ResetState"/> (called by the cut scene's owner on the back state) unlocks control.
+/// </remarks>
+public sealed partial class MainCamera
+{
+    public const float ARRIVE_DISTANCE = 0.01f;
+
+    public bool isCutScene;
+    public CutSceneState currentCutSceneState;
+    public Vector3 targerPosition;
+
+    private SignalBus? signalBus;
+    private ICutSceneBall? ball;
+
+    [Inject]
+    public void Construct(SignalBus signalBus, ICutSceneBall ball)
+    {
+        this.signalBus = signalBus;
+        this.ball = ball;
+    }
+
+    protected override void Start() => currentCutSceneState = CutSceneState.None;
+
+    public void CutSceneStart(Vector3 targerPosition)
+    {
+        ball?.SetControlLocked(true);
+        currentCutSceneState = CutSceneState.Start;
+        isCutScene = true;
+        signalBus?.Fire(new CutScene(CutSceneState.Start));
+        this.targerPosition = targerPosition;
+    }
+
+    public void ResetState()
+    {
+        currentCutSceneState = CutSceneState.None;
+        isCutScene = false;
+        ball?.SetControlLocked(false);
+    }
+
+    protected override void Update()
+    {
+        switch (currentCutSceneState)
+        {
+            case CutSceneState.Start when Arrived():
+                currentCutSceneState = CutSceneState.Target;
+                signalBus?.Fire(new CutScene(CutSceneState.Target));
+                break;
+            case CutSceneState.Target when ball is { IsSeenByCamera: true }:
+                currentCutSceneState = CutSceneState.Back;
+                signalBus?.Fire(new CutScene(CutSceneState.Back));
+                break;
+        }
+    }
+
+    private bool Arrived()
+    {
+        if (Near(Transform.Position)) return true;
+        var brain = CameraBrain.For(Runtime);
+        return !brain.IsBlending && brain.ActiveCamera is { } shown && Near(shown.Transform.Position) && Near(brain.OutputPose.Position, shown.FinalPose.Position);
+    }
+
+    private bool Near(Vector3 p) => Near(p, targerPosition);
+
+    private static bool Near(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) <= ARRIVE_DISTANCE && MathF.Abs(a.Y - b.Y) <= ARRIVE_DISTANCE;
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Mathematics;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Tweens;
+using Rollaway.Engine.UI;
+using Rollaway.Game.Core.Sound;
+
+namespace Rollaway.Game.Meta.Popups;
+
+/// <summary>
+/// Base of every dialog: the dimmer fades and the panel scales in when shown and out when hidden, on real time, so
+/// popups animate while the game is paused.
+/// </summary>
+/// <remarks>
+/// States: hidden (object inactive) → showing (<see cref="canClose"/> false) → open → hiding (false) → hidden. A
+/// <see cref="Hide"/> while an animation runs is ignored, so the back key during a show does nothing. Activating the
+/// object runs the show (<see cref="OnEnable"/>); a hidden popup stays alive for reuse. Tweens are tagged with the
+/// popup, so a new show or hide replaces the previous one's tweens instead of fighting them.
+/// </remarks>
+public abstract class Popup : Behaviour
+{
+    /// <summary>Makes popups from their templates, injected from the scene's context.</summary>
+    public sealed class Factory : PlaceholderFactory<Popup>
+    {
+    }
+
+    public Image? background;
+    public Color startColor = new(0f, 0f, 0f, 0f);
+    public Color endColor = Color.FromBytes(0, 0, 0, 180);
+    public Transform? popup;
+    public Vector3 startSCale = Vector3.Zero;
+    public Vector3 endSCale = Vector3.One;
+    public float timeShowAnimation = 0.3f;
+    public Ease easeShow = Ease.OutBack;
+    public Ease easeHide = Ease.InBack;
+    public Button? btnClose;
+
+    public bool canClose = true;
+
+    protected SoundManager? soundManager;
+
+    [Inject]
+    public void Construct(SoundManager? soundManager = null) => this.soundManager = soundManager;
+
+    /// <summary>Runs the show; popups that must do more when they appear override this and call <see cref="Show"/> themselves.</summary>
+    protected override void OnEnable() => Show(null);
+
+    public void Show(Action? completeAction)
+    {
+        canClose = false;
+        Tweens.Kill(this);
+        if (background is not null)
+        {
+            background.Color = startColor;
+            background.TweenColor(endColor, timeShowAnimation).SetUpdate(true).SetTarget(this);
+        }
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        btnClose?.OnClick.RemoveAllListeners();
+        if (popup is not null)
+        {
+            popup.LocalScale = startSCale;
+            popup.TweenScale(endSCale, timeShowAnimation).SetEase(easeShow).SetUpdate(true).SetTarget(this)
+                .OnComplete(() => ShowCompleted(completeAction));
+        }
+        else
+        {
+            ShowCompleted(completeAction);
+        }
+    }
+
+    private void ShowCompleted(Action? completeAction)
+    {
+        btnClose?.OnClick.AddListener(() =>
+        {
+            PlayClickButton();
+            canClose = true;
+            Hide(null);
+        });
+        canClose = true;
+        completeAction?.Invoke();
+    }
+
+    public void Hide(Action? completeAction)
+    {
+        if (!canClose) return;
+        canClose = false;
+        Tweens.Kill(this);
+        if (background is not null)
+        {
+            background.Color = endColor;
+            background.TweenColor(startColor, timeShowAnimation).SetUpdate(true).SetTarget(this);
+        }
+        if (popup is not null)
+        {
+            popup.LocalScale = endSCale;
+            popup.TweenScale(startSCale, timeShowAnimation).SetEase(easeHide).SetUpdate(true).SetTarget(this)
+                .OnComplete(() => HideCompleted(completeAction));
+        }
+        else
+        {
+            HideCompleted(completeAction);
+        }
+    }
+
+    private void HideCompleted(Action? completeAction)
+    {
+        completeAction?.Invoke();
+        OnClosedPopup();
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Called after the popup has closed, before its object is deactivated.</summary>
+    public virtual void OnClosedPopup()
+    {
+    }
+
+    public void PlayClickButton()
+    {
+        if (soundManager is null) return;
+        soundManager.PlayEffect(soundManager.soundClips.Click, 1f, false);
+    }
+}

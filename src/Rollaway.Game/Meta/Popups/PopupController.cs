@@ -1,0 +1,153 @@
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Input;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Storage;
+using Rollaway.Game.Core;
+using Rollaway.Game.Core.Signals;
+using Rollaway.Game.SceneFlow;
+
+namespace Rollaway.Game.Meta.Popups;
+
+/// <summary>
+/// The scene's popups: each is made once from its template "Popup/" + its name and then reused; the back key closes
+/// the newest open one; every <see cref="DataMessage"/> becomes a notice; scene transfers start here.
+/// </summary>
+/// <remarks>
+/// Back key: the popups are walked from the newest made to the oldest and the first active one is asked to hide (a
+/// popup mid-animation, the reward popup and a loading screen refuse). Transfers: from the splash or the menu a loading
+/// popup carries the change and then blocks any further transfer from this scene; from the gameplay scene the next
+/// scene loads at the end of the frame, and only the first request of a frame counts. Every transfer sets the time
+/// scale back to 1, so a scene never starts paused. A missing template is a packaging error, reported with its path.
+/// </remarks>
+public sealed class PopupController : IInitializable, ITickable, ILateDisposable
+{
+    public enum POPUP_NAME
+    {
+        DailyReward = 0,
+        Loading = 1,
+        Loading2 = 2,
+        LuckySpin = 3,
+        Message = 4,
+        Pause = 5,
+        PopupReward = 6,
+        ProgressLevel = 7,
+        Revive = 8,
+        Skin = 9,
+        RateUs = 10,
+        GetFreeSkin = 11,
+    }
+
+    public const string path = "Popup/";
+
+    private static readonly string[] TemplatePaths = Enum.GetNames<POPUP_NAME>().Select(n => path + n).ToArray();
+
+    private readonly SignalBus signalBus;
+    private readonly Popup.Factory factory;
+    private readonly Resources resources;
+    private readonly EngineRuntime runtime;
+    private readonly InputSystem input;
+    private SceneLoadOperation? directLoad;
+
+    public readonly List<Popup> popups = [];
+    private readonly List<POPUP_NAME> popupNames = [];
+    public LoadingScene? loadingObj;
+
+    public PopupController(SignalBus signalBus, Popup.Factory factory, Resources resources)
+    {
+        this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
+        this.factory = factory ?? throw new ArgumentNullException(nameof(factory));
+        this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
+        runtime = EngineRuntime.Current;
+        input = InputSystem.For(runtime);
+    }
+
+    /// <summary>The template path of a popup.</summary>
+    public static string TemplatePath(POPUP_NAME namePopup) => TemplatePaths[(int)namePopup];
+
+    /// <summary>Binds the controller (with its hooks) and the popup factory in a scene context.</summary>
+    public static void Install(DiContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.BindInterfacesAndSelfTo<PopupController>().AsSingle();
+        container.BindFactory<Popup, Popup.Factory>();
+    }
+
+    public void Initialize()
+    {
+        signalBus.Subscribe<DataMessage>(ShowMessage);
+        signalBus.Subscribe<SignalTransferScene>(TransferScene);
+    }
+
+    public void LateDispose()
+    {
+        signalBus.Unsubscribe<DataMessage>(ShowMessage);
+        signalBus.Unsubscribe<SignalTransferScene>(TransferScene);
+    }
+
+    public void Tick()
+    {
+        if (!input.Actions.Back.WentDown) return;
+        for (var i = popups.Count - 1; i >= 0; i--)
+        {
+            var p = popups[i];
+            if (!p.Exists() || !p.GameObject.ActiveInHierarchy) continue;
+            p.Hide(null);
+            return;
+        }
+    }
+
+    /// <summary>The popup of a class, made from its template on first use; activating it runs its show.</summary>
+    public Popup ShowPopup(POPUP_NAME namePopup, Type typeObject)
+    {
+        ArgumentNullException.ThrowIfNull(typeObject);
+        Popup? found = null;
+        for (var i = 0; i < popups.Count && found is null; i++)
+            if (popups[i].Exists() && popups[i].GetType() == typeObject) found = popups[i];
+        // A template may carry a variant of the class asked for (a loading screen's flavour): reuse it by name.
+        for (var i = 0; i < popups.Count && found is null; i++)
+            if (popups[i].Exists() && popupNames[i] == namePopup && typeObject.IsInstanceOfType(popups[i])) found = popups[i];
+        if (found is null)
+        {
+            var templatePath = TemplatePath(namePopup);
+            var template = resources.Load<Prefab>(templatePath)
+                ?? throw new InvalidOperationException($"The popup template '{templatePath}' is not registered: the content is incomplete.");
+            found = factory.Create(template);
+            if (!typeObject.IsInstanceOfType(found))
+            {
+                var made = found;
+                EngineObject.Destroy(made.GameObject);
+                throw new InvalidOperationException($"The popup template '{templatePath}' carries a {made.GetType().Name}, not a {typeObject.Name}.");
+            }
+            popups.Add(found);
+            popupNames.Add(namePopup);
+        }
+        found.GameObject.SetActive(true);
+        return found;
+    }
+
+    /// <summary>Typed form of <see cref="ShowPopup(POPUP_NAME, Type)"/>.</summary>
+    public T ShowPopup<T>(POPUP_NAME namePopup) where T : Popup => (T)ShowPopup(namePopup, typeof(T));
+
+    public void ShowMessage(DataMessage message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        ShowPopup<NoticeMessage>(POPUP_NAME.Message).SetMessage(message.mess);
+    }
+
+    public void TransferScene(SignalTransferScene data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (loadingObj.Exists()) return;
+        if (directLoad is { IsDone: false, IsCancelled: false }) return;
+        runtime.Time.TimeScale = 1f;
+        if (data.curScene is not (GameStatic.SCENE_NAME.SpashScreen or GameStatic.SCENE_NAME.MainMenu))
+        {
+            directLoad = runtime.Scenes.LoadScene(data.nextScene.ToString());
+            return;
+        }
+        var name = data.curScene == GameStatic.SCENE_NAME.MainMenu ? POPUP_NAME.Loading2 : POPUP_NAME.Loading;
+        loadingObj = ShowPopup<LoadingScene>(name);
+        loadingObj.LoadScene(data.curScene.ToString(), data.nextScene.ToString());
+    }
+}

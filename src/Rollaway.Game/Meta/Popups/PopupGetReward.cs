@@ -1,0 +1,142 @@
+using System.Text;
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.UI;
+using Rollaway.Game.Core;
+using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Meta.Currency;
+using Rollaway.Game.Meta.Skins;
+
+namespace Rollaway.Game.Meta.Popups;
+
+/// <summary>Shows a grant ("You got …") and pays it out on collect, doubled for a rewarded video where allowed.</summary>
+/// <remarks>
+/// Only its own buttons close it (the back key cannot). A grant is paid exactly once: a second press during the hide
+/// animation is ignored, and a popup closed or destroyed without a collect (its close button, a scene change, quitting)
+/// pays the grant at single value, because its source (a daily claim, a spin, a video) is already used up.
+/// </remarks>
+public sealed class PopupGetReward : Popup
+{
+    public const string TEXT_VIDEO_UNAVAILABLE = "Video Ads are unavailable at the moment!";
+
+    public Text? txtReward;
+    public Button? btnGet;
+    public Button? btnGetX2;
+    public Button? btnNoThanks;
+    public RewardItemUI? rewrardItemUI;
+
+    public RewardItem[] items = [];
+    public CoinRewardSource sourceBonus;
+    public Action? OnRewardComplete;
+
+    private SignalBus? signalBus;
+    private SkinController? skinController;
+    private IRewardedVideoAds? rewardedVideoAds;
+    private IAnalytic? analytic;
+    private bool paid = true;
+    private bool waitingForVideo;
+
+    [Inject]
+    public void Construct(SignalBus signalBus, IRewardedVideoAds rewardedVideoAds, IAnalytic analytic, SkinController? skinController = null)
+    {
+        this.signalBus = signalBus;
+        this.rewardedVideoAds = rewardedVideoAds;
+        this.analytic = analytic;
+        this.skinController = skinController;
+    }
+
+    protected override void Awake()
+    {
+        btnGet?.OnClick.AddListener(OnGet);
+        btnNoThanks?.OnClick.AddListener(OnGet);
+        btnGetX2?.OnClick.AddListener(OnGetX2);
+    }
+
+    protected override void OnEnable() => Show(() => canClose = false);
+
+    public void SetData(RewardItem[] items, bool cangetX2, CoinRewardSource sourceBonus, Action? OnRewardComplete)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        // A grant still unpaid when a new one arrives is paid first, never dropped.
+        if (!paid) Collect(false);
+        this.items = items;
+        this.sourceBonus = sourceBonus;
+        this.OnRewardComplete = OnRewardComplete;
+        paid = false;
+        waitingForVideo = false;
+        rewrardItemUI?.ResetImage();
+        var text = new StringBuilder("You got ");
+        for (var i = 0; i < items.Length; i++)
+        {
+            var item = items[i];
+            if (i > 0) text.Append(", ");
+            text.Append(item.TextReward());
+            if (item.type == RewardType.Skin)
+            {
+                cangetX2 = false;
+                rewrardItemUI?.SetImage(item.type, skinController?.GetSkinName((int)item.value));
+            }
+            else
+            {
+                rewrardItemUI?.SetImage(item.type, null);
+            }
+        }
+        if (txtReward is not null) txtReward.Value = text.ToString();
+        btnGetX2?.GameObject.SetActive(cangetX2);
+        btnNoThanks?.GameObject.SetActive(cangetX2);
+        btnGet?.GameObject.SetActive(!cangetX2);
+    }
+
+    private void OnGet()
+    {
+        PlayClickButton();
+        GetReward(false);
+    }
+
+    private void OnGetX2()
+    {
+        PlayClickButton();
+        if (paid || waitingForVideo) return;
+        if (rewardedVideoAds is null || !rewardedVideoAds.IsLoadedRewardedVideoAds())
+        {
+            signalBus?.Fire(new DataMessage(TEXT_VIDEO_UNAVAILABLE));
+            return;
+        }
+        analytic?.LogEvent("RewardedAds_Menu_GetX2Reward");
+        analytic?.LogEvent("RewardedAds_start");
+        waitingForVideo = true;
+        rewardedVideoAds.ShowRewardedVideoAds(earned =>
+        {
+            waitingForVideo = false;
+            if (!earned || IsDestroyed) return;
+            GetReward(true);
+            analytic?.LogEvent("RewardedAds_successed");
+        });
+    }
+
+    public void GetReward(bool isX2)
+    {
+        if (paid) return;
+        Collect(isX2);
+        canClose = true;
+        var done = OnRewardComplete;
+        Hide(() => done?.Invoke());
+    }
+
+    private void Collect(bool isX2)
+    {
+        paid = true;
+        if (signalBus is not null) RewardHandler.GetReward(signalBus, items, isX2, sourceBonus);
+    }
+
+    public override void OnClosedPopup()
+    {
+        if (paid) return;
+        Collect(false);
+        OnRewardComplete?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!paid && signalBus is { IsDisposed: false }) Collect(false);
+    }
+}
