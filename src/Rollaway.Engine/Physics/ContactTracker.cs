@@ -263,13 +263,14 @@ internal sealed class ContactTracker(EngineRuntime runtime)
         public readonly Collision2D ForA = new();
         public readonly Collision2D ForB = new();
 
+        public Side SideA;
+        public Side SideB;
+
         public Pair()
         {
             ForA.Bind(this);
             ForB.Bind(this);
         }
-        public Side SideA;
-        public Side SideB;
 
         public void Init(Collider2D a, Collider2D b)
         {

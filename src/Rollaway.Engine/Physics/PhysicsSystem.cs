@@ -18,6 +18,8 @@ namespace Rollaway.Engine.Physics;
 /// drives, inherited velocity of dynamic children, moves), drag, gravity scale, collider shapes and
 /// body-less colliders, buoyancy, one Aether step, bodies → transforms (parents before children),
 /// then contact polling. <see cref="FramePhase.PhysicsCallbacks"/> delivers the queued callbacks.
+/// Collider sync visits only what changed: colliders flagged new, reshaped or re-attached, and those on
+/// transforms whose pose changed (each such transform queues itself once, see <see cref="Objects.Transform"/>).
 /// Layers: a pair collides when each layer's mask accepts the other; the default matrix lets every
 /// layer collide with every layer. Queries are valid at any time: colliders created or reshaped since
 /// the last step are built from their current transform before a query runs; otherwise a query sees
