@@ -12,6 +12,7 @@ namespace Rollaway.Bench;
 /// <summary>
 /// Steps the same scene (300 static polygons, 30 dynamic boxes, one force-driven ball) through our
 /// physics layer on a headless host and through bare Aether, and compares speed and allocation.
+/// Rounds of the first seconds (JIT warm-up) are dropped; the figures are the median of the rest.
 /// Targets: ours costs at most 1.5× bare Aether and allocates nothing more per step.
 /// </summary>
 public static class PhysicsBench
@@ -19,12 +20,24 @@ public static class PhysicsBench
     private const int Steps = 3000;
     private const int WarmSteps = 300;
     private const float Dt = 0.02f;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
 
     public static int Run(string[] args)
     {
         var steps = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Steps;
         var rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 9;
         Console.WriteLine($"physics: 300 static polygons, 30 dynamic boxes, 1 ball; {steps} steps of {Dt}s, {rounds} rounds (median)");
+        // The tiered JIT takes a second or two to finish optimising our layer (bare Aether's hot code is
+        // shared and done sooner): rounds in that window measure the JIT, not the layer, so they are dropped.
+        var warm = Stopwatch.StartNew();
+        var warmRounds = 0;
+        while (warm.Elapsed < WarmUpTime || warmRounds < 2)
+        {
+            RunBare(steps);
+            RunOurs(steps);
+            warmRounds++;
+        }
+        Console.WriteLine($"  ({warmRounds} warm-up rounds dropped)");
         var ours = new List<Result>();
         var bare = new List<Result>();
         for (var i = 0; i < rounds; i++)

@@ -8,6 +8,7 @@ public static class Program
         ["sound"] = AudioBench.Run,
         ["draw"] = DrawBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["ball"] = BallBench.Run,
     };
 
     public static int Main(string[] args)

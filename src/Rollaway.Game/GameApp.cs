@@ -37,10 +37,12 @@ public static class GameApp
         var resources = new Resources(content);
         var prefs = CoreStartup.Start(resources, store);
         PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
+        GamePhysics.ApplyCollisionMatrix();
         Log.Info($"Saves in {dataDir}, content from {content}.");
         var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
 
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        BallSandboxScene.Register(runtime, resources, root);
         var first = launch.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first))
             throw new GameStartException($"there is no scene named '{first}'.");

@@ -1,5 +1,6 @@
 namespace Rollaway.Desktop.Tests;
 
+[Collection(ProgramCollection.Name)]
 public sealed class CommandLineTests
 {
     [Fact]

@@ -73,6 +73,9 @@ public sealed class EngineRuntime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Transforms carrying colliders whose pose changed since physics last synced (each once; see <see cref="Transform.PhysicsWatched"/>).</summary>
+    internal List<Transform> PhysicsPoseQueue { get; } = [];
+
     /// <summary>Draws a frame when the host has a graphics device; set by the rendering system.</summary>
     public IFrameRenderer? Renderer { get; set; }
 

@@ -141,7 +141,7 @@ public abstract class Behaviour : Component
     }
 }
 
-/// <summary>Which per-frame callbacks a behaviour type overrides, so the loop calls only those.</summary>
+/// <summary>Which per-frame and contact callbacks a behaviour type overrides, so the engine calls only those.</summary>
 internal readonly struct CallbackMask
 {
     private static readonly Dictionary<Type, CallbackMask> Cache = [];
@@ -152,13 +152,26 @@ internal readonly struct CallbackMask
     public readonly bool LateUpdate;
     public readonly bool ApplicationPause;
 
+    /// <summary>Contact callbacks overridden, one bit each (see <see cref="ContactBit"/>).</summary>
+    public readonly int Contacts;
+
     private CallbackMask(Type t)
     {
         FixedUpdate = Overrides(t, nameof(FixedUpdate));
         Update = Overrides(t, nameof(Update));
         LateUpdate = Overrides(t, nameof(LateUpdate));
         ApplicationPause = Overrides(t, "OnApplicationPause");
+        string[] contactNames =
+        [
+            "OnCollisionEnter2D", "OnCollisionStay2D", "OnCollisionExit2D",
+            "OnTriggerEnter2D", "OnTriggerStay2D", "OnTriggerExit2D",
+        ];
+        for (var i = 0; i < contactNames.Length; i++)
+            if (Overrides(t, contactNames[i])) Contacts |= 1 << i;
     }
+
+    /// <summary>The bit of one contact callback: phase 0 enter, 1 stay, 2 exit; collision bits first, then trigger bits.</summary>
+    public static int ContactBit(bool trigger, int phase) => 1 << ((trigger ? 3 : 0) + phase);
 
     public static CallbackMask For(Type t)
     {

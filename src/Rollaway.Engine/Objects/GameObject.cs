@@ -73,6 +73,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The components in attach order (the transform is not listed).</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component is attached or removed, so engine systems can cache per-object lookups.</summary>
+    internal int ComponentListVersion { get; private set; }
+
     /// <summary>True when the tag equals the given one (ordinal).</summary>
     public bool CompareTag(string other) => string.Equals(tag, other, StringComparison.Ordinal);
 
@@ -92,6 +95,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         configure(c);
         components.Add(c);
+        ComponentListVersion++;
         if (ActiveInHierarchy) Runtime.Lifecycle.ActivateComponent(c);
         return c;
     }
@@ -101,10 +105,14 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         c.Attach(this);
         components.Add(c);
+        ComponentListVersion++;
         if (ActiveInHierarchy) Runtime.Lifecycle.ActivateComponent(c);
     }
 
-    internal void RemoveComponentEntry(Component c) => components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        if (components.Remove(c)) ComponentListVersion++;
+    }
 
     /// <summary>The first component of the given class or interface on this object, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -23,6 +23,7 @@ public sealed class Transform : Component
     private float worldZ;
     private float worldAngle;
     private bool dirty = true;
+    private bool physicsWatched;
 
     internal Transform(GameObject owner) : base(owner)
     {
@@ -46,6 +47,32 @@ public sealed class Transform : Component
     }
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>
+    /// Set by physics while the transform carries one of its colliders: a pose change then queues the
+    /// transform once on <see cref="Hosting.EngineRuntime.PhysicsPoseQueue"/>, so physics need not scan
+    /// every collider. Becoming watched queues it too.
+    /// </summary>
+    /// <remarks>
+    /// <see cref="MarkDirty"/> stops at a child that is already dirty, so a watched descendant below it
+    /// must already be queued: physics keeps that true by refreshing each transform it drains (a dirty
+    /// transform's whole subtree is dirty, and every watched one turned dirty through its own queueing).
+    /// </remarks>
+    internal bool PhysicsWatched
+    {
+        get => physicsWatched;
+        set
+        {
+            physicsWatched = value;
+            if (value) QueueForPhysics();
+        }
+    }
+
+    /// <summary>True while the transform sits in the runtime's physics pose queue.</summary>
+    internal bool PhysicsQueued;
+
+    /// <summary>Brings the cached world placement up to date (physics drains keep watched transforms fresh).</summary>
+    internal void EnsureFresh() => Refresh();
 
     /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
@@ -346,9 +373,17 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         PoseVersion++;
+        if (physicsWatched && !PhysicsQueued) QueueForPhysics();
         if (dirty) return;
         dirty = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void QueueForPhysics()
+    {
+        if (PhysicsQueued) return;
+        PhysicsQueued = true;
+        Runtime.PhysicsPoseQueue.Add(this);
     }
 
     private void Refresh()

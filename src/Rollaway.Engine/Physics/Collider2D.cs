@@ -41,6 +41,8 @@ public abstract class Collider2D : Behaviour
     internal bool InSyncBeforeWrite;
     internal Objects.Transform? CachedTransform;
     internal bool NeedsSync = true;
+    internal bool PendingSync;
+    internal readonly ContactReceivers Receivers = new();
     internal PhysicsSystem? System;
 
     /// <summary>Shape offset in the object's local space.</summary>
@@ -126,8 +128,7 @@ public abstract class Collider2D : Behaviour
     private protected void GeometryChanged()
     {
         GeometryVersion++;
-        NeedsSync = true;
-        System?.MarkDirty(this);
+        RequestSync();
     }
 
     internal Rigidbody2D? FindBody()
@@ -164,7 +165,14 @@ public abstract class Collider2D : Behaviour
     protected internal override void OnLayerChanged() => System?.OnLayerChanged(this);
 
     /// <inheritdoc/>
-    protected internal override void OnTransformParentChanged() => NeedsSync = true;
+    protected internal override void OnTransformParentChanged() => RequestSync();
+
+    /// <summary>Marks the collider for building at the next sync (shape, attachment or enabled state changed).</summary>
+    internal void RequestSync()
+    {
+        NeedsSync = true;
+        System?.QueueSync(this);
+    }
 
     private protected static float MaxAxisScale(in Matrix3x2 m) =>
         MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
@@ -190,4 +198,5 @@ internal sealed class FixtureLink(Collider2D collider)
     public readonly Collider2D Collider = collider;
     public nkast.Aether.Physics2D.Collision.DistanceProxy[]? Proxies;
     public int QueryStamp;
+    public ContactTracker.Pair? LastPair;
 }

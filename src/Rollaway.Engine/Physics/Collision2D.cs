@@ -18,8 +18,8 @@ public sealed class Collision2D
 {
     private ContactPoint2D contact0;
     private ContactPoint2D contact1;
-    private Contact? source;
-    private bool resolved;
+    private ContactSource? source;
+    private int resolvedVersion = -1;
     private int count;
 
     internal Collision2D()
@@ -75,19 +75,19 @@ public sealed class Collision2D
         return n == 0 ? [] : n == 1 ? [contact0] : [contact0, contact1];
     }
 
-    internal void SetSource(Contact? contact)
+    /// <summary>Reads points from the pair's current Aether contact, shared by both sides' instances.</summary>
+    internal void Bind(ContactSource pair)
     {
-        source = contact;
-        resolved = false;
+        source = pair;
+        resolvedVersion = -1;
     }
 
     private void Resolve()
     {
-        if (resolved) return;
-        resolved = true;
+        if (source is null || resolvedVersion == source.Version) return;
+        resolvedVersion = source.Version;
         count = 0;
-        var c = source;
-        source = null;
+        var c = source.Contact;
         if (c is null || !c.IsTouching || c.FixtureA?.Tag is not FixtureLink la || c.FixtureB?.Tag is not FixtureLink lb) return;
         bool selfIsA;
         if (la.Collider == OtherCollider && lb.Collider == Collider) selfIsA = true;
@@ -99,6 +99,19 @@ public sealed class Collision2D
         count = c.Manifold.PointCount;
         contact0 = new ContactPoint2D(pts[0].ToNumerics(), normal);
         contact1 = new ContactPoint2D(pts[1].ToNumerics(), normal);
+    }
+}
+
+/// <summary>The Aether contact a pair reported in the latest step; the version changes with every report.</summary>
+internal class ContactSource
+{
+    public Contact? Contact;
+    public int Version;
+
+    public void SetContact(Contact? contact)
+    {
+        Contact = contact;
+        Version++;
     }
 }
 

@@ -37,19 +37,26 @@ internal sealed class ContactTracker(EngineRuntime runtime)
         var cb = lb.Collider;
         if (ca == cb) return;
         if (ca.Id > cb.Id) (ca, cb) = (cb, ca);
-        var key = ((long)ca.Id << 32) | (uint)cb.Id;
-        if (!pairs.TryGetValue(key, out var p))
+        // Most fixtures touch the same collider step after step: try each side's last pair before hashing.
+        Pair p;
+        if (la.LastPair is { } last && last.A == ca && last.B == cb && !last.Ended) p = last;
+        else if (lb.LastPair is { } lastB && lastB.A == ca && lastB.B == cb && !lastB.Ended) p = la.LastPair = lastB;
+        else
         {
-            p = pool.Count > 0 ? pool.Pop() : new Pair();
-            p.Init(ca, cb);
-            pairs.Add(key, p);
+            var key = ((long)ca.Id << 32) | (uint)cb.Id;
+            if (!pairs.TryGetValue(key, out p!))
+            {
+                p = pool.Count > 0 ? pool.Pop() : new Pair();
+                p.Init(ca, cb);
+                pairs.Add(key, p);
+            }
+            la.LastPair = lb.LastPair = p;
         }
         if (p.Stamp == stamp) return;
         p.Stamp = stamp;
         if (p.IsTrigger) return;
         // Points and normal are read from the contact only if a handler asks for them.
-        p.ForA.SetSource(contact);
-        p.ForB.SetSource(contact);
+        p.SetContact(contact);
     }
 
     public void EndPoll()
@@ -116,8 +123,7 @@ internal sealed class ContactTracker(EngineRuntime runtime)
     private void End(Pair p)
     {
         p.Ended = true;
-        p.ForA.SetSource(null);
-        p.ForB.SetSource(null);
+        p.SetContact(null);
         events.Add(new Event(p, EventKind.Exit));
         ended.Add(p);
     }
@@ -162,20 +168,39 @@ internal sealed class ContactTracker(EngineRuntime runtime)
 
     private void DeliverSide(Pair p, EventKind kind, bool sideA)
     {
+        ref var side = ref sideA ? ref p.SideA : ref p.SideB;
         var self = sideA ? p.A : p.B;
         var body = sideA ? p.BodyA : p.BodyB;
-        DeliverTo(self.GameObject, p, kind, sideA);
-        if (body is not null && body.GameObject != self.GameObject) DeliverTo(body.GameObject, p, kind, sideA);
+        var bodyObject = side.BodyObject;
+        if (side.SelfVersion != side.Self.ComponentListVersion || (bodyObject is not null && side.BodyVersion != bodyObject.ComponentListVersion))
+        {
+            self.Receivers.Refresh(side.Self);
+            side.SelfVersion = side.Self.ComponentListVersion;
+            side.Mask = self.Receivers.Mask;
+            if (bodyObject is not null)
+            {
+                body!.Receivers.Refresh(bodyObject);
+                side.BodyVersion = bodyObject.ComponentListVersion;
+                side.Mask |= body.Receivers.Mask;
+            }
+        }
+        // Most contacts touch objects nobody listens on (terrain, plain bodies): nothing to look up.
+        var bit = CallbackMask.ContactBit(p.IsTrigger, (int)kind);
+        if ((side.Mask & bit) == 0) return;
+        DeliverTo(side.Self, self.Receivers, bit, p, kind, sideA);
+        if (bodyObject is not null) DeliverTo(bodyObject, body!.Receivers, bit, p, kind, sideA);
     }
 
-    private void DeliverTo(GameObject go, Pair p, EventKind kind, bool sideA)
+    private void DeliverTo(GameObject go, ContactReceivers cache, int bit, Pair p, EventKind kind, bool sideA)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        cache.Refresh(go);
+        if ((cache.Mask & bit) == 0) return;
+        // A snapshot: behaviours added by these callbacks hear from the next event on.
         receivers.Clear();
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b and not Collider2D) receivers.Add(b);
-        if (receivers.Count == 0) return;
+        var cached = cache.List;
+        for (var i = 0; i < cached.Count; i++)
+            if ((cached[i].Callbacks.Contacts & bit) != 0) receivers.Add(cached[i]);
         var other = sideA ? p.B : p.A;
         var collision = sideA ? p.ForA : p.ForB;
         for (var i = 0; i < receivers.Count; i++)
@@ -214,16 +239,17 @@ internal sealed class ContactTracker(EngineRuntime runtime)
         _ => "OnCollisionExit2D",
     };
 
+    // Values are the callback phases of CallbackMask.ContactBit.
     private enum EventKind : byte
     {
-        Enter,
-        Stay,
-        Exit,
+        Enter = 0,
+        Stay = 1,
+        Exit = 2,
     }
 
     private readonly record struct Event(Pair Pair, EventKind Kind);
 
-    private sealed class Pair
+    internal sealed class Pair : ContactSource
     {
         public Collider2D A = null!;
         public Collider2D B = null!;
@@ -236,6 +262,15 @@ internal sealed class ContactTracker(EngineRuntime runtime)
         public bool Delivered;
         public readonly Collision2D ForA = new();
         public readonly Collision2D ForB = new();
+
+        public Side SideA;
+        public Side SideB;
+
+        public Pair()
+        {
+            ForA.Bind(this);
+            ForB.Bind(this);
+        }
 
         public void Init(Collider2D a, Collider2D b)
         {
@@ -256,8 +291,9 @@ internal sealed class ContactTracker(EngineRuntime runtime)
             ForB.OtherCollider = b;
             ForB.Rigidbody = BodyA;
             ForB.OtherRigidbody = BodyB;
-            ForA.SetSource(null);
-            ForB.SetSource(null);
+            SetContact(null);
+            SideA = new Side(a.GameObject, BodyA);
+            SideB = new Side(b.GameObject, BodyB);
         }
 
         public void Clear()
@@ -267,8 +303,18 @@ internal sealed class ContactTracker(EngineRuntime runtime)
             BodyA = BodyB = null;
             ForA.Collider = ForA.OtherCollider = ForB.Collider = ForB.OtherCollider = null!;
             ForA.Rigidbody = ForA.OtherRigidbody = ForB.Rigidbody = ForB.OtherRigidbody = null;
-            ForA.SetSource(null);
-            ForB.SetSource(null);
+            SetContact(null);
+            SideA = SideB = default;
         }
+    }
+
+    /// <summary>One side's objects and which callbacks their behaviours handle, valid while neither object's components change.</summary>
+    internal struct Side(GameObject self, Rigidbody2D? body)
+    {
+        public readonly GameObject Self = self;
+        public readonly GameObject? BodyObject = body is not null && body.GameObject != self ? body.GameObject : null;
+        public int SelfVersion = -1;
+        public int BodyVersion = -1;
+        public int Mask;
     }
 }

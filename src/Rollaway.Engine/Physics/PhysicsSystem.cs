@@ -18,6 +18,8 @@ namespace Rollaway.Engine.Physics;
 /// drives, inherited velocity of dynamic children, moves), drag, gravity scale, collider shapes and
 /// body-less colliders, buoyancy, one Aether step, bodies → transforms (parents before children),
 /// then contact polling. <see cref="FramePhase.PhysicsCallbacks"/> delivers the queued callbacks.
+/// Collider sync visits only what changed: colliders flagged new, reshaped or re-attached, and those on
+/// transforms whose pose changed (each such transform queues itself once, see <see cref="Objects.Transform"/>).
 /// Layers: a pair collides when each layer's mask accepts the other; the default matrix lets every
 /// layer collide with every layer. Queries are valid at any time: colliders created or reshaped since
 /// the last step are built from their current transform before a query runs; otherwise a query sees
@@ -30,6 +32,7 @@ public sealed class PhysicsSystem
     private readonly EngineRuntime runtime;
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
+    private readonly List<Collider2D> pendingSync = [];
     private readonly List<HingeJoint2D> joints = [];
     private readonly List<BuoyancyEffector2D> effectors = [];
     private readonly List<Shape> shapeBuffer = [];
@@ -359,14 +362,19 @@ public sealed class PhysicsSystem
             for (var i = 0; i < cols.Count; i++)
             {
                 var c = cols[i];
-                c.InSyncBeforeWrite = !c.NeedsSync && c.Transform.PoseVersion == c.SyncedPoseVersion;
+                c.InSyncBeforeWrite = !c.NeedsSync && c.CachedTransform!.PoseVersion == c.SyncedPoseVersion;
             }
             if (movePosition) t.Position = new Vector3(bp.X, bp.Y, wp.Z);
             if (turn) t.EulerZ = ba;
             for (var i = 0; i < cols.Count; i++)
             {
                 var c = cols[i];
-                if (c.InSyncBeforeWrite) c.SyncedPoseVersion = c.Transform.PoseVersion;
+                if (!c.InSyncBeforeWrite) continue;
+                // Recorded on a fresh transform: a version read while dirty would miss the next edit of an
+                // ancestor, which stops at the first dirty node without bumping what lies below it.
+                var ct = c.CachedTransform!;
+                ct.EnsureFresh();
+                c.SyncedPoseVersion = ct.PoseVersion;
             }
         }
         Record(rb);
@@ -425,7 +433,7 @@ public sealed class PhysicsSystem
         // Colliders below this body now belong to it.
         colliderBuffer.Clear();
         rb.GameObject.GetComponentsInChildren(colliderBuffer);
-        foreach (var c in colliderBuffer) c.NeedsSync = true;
+        foreach (var c in colliderBuffer) c.RequestSync();
         colliderBuffer.Clear();
         foreach (var j in joints) j.NeedsRebuild = true;
     }
@@ -441,7 +449,7 @@ public sealed class PhysicsSystem
             RemoveFixtures(c);
             c.Attached = null;
             c.Built = false;
-            c.NeedsSync = true;
+            c.RequestSync();
         }
         rb.Colliders.Clear();
         foreach (var j in joints) j.ReleaseIfUses(rb);
@@ -472,8 +480,9 @@ public sealed class PhysicsSystem
         c.CachedTransform = c.Transform;
         c.SystemSlot = colliders.Count;
         colliders.Add(c);
-        c.NeedsSync = true;
         c.Built = false;
+        QueueSync(c);
+        c.CachedTransform.PhysicsWatched = true;
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -497,9 +506,20 @@ public sealed class PhysicsSystem
         moved.SystemSlot = c.SystemSlot;
         colliders.RemoveAt(last);
         c.SystemSlot = -1;
+        var comps = c.GameObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D { SystemSlot: >= 0 }) return;
+        c.CachedTransform!.PhysicsWatched = false;
     }
 
-    internal void MarkDirty(Collider2D c) => c.NeedsSync = true;
+    /// <summary>Puts a registered collider on the pending list (once); unregistered ones are queued when they register.</summary>
+    internal void QueueSync(Collider2D c)
+    {
+        c.NeedsSync = true;
+        if (c.SystemSlot < 0 || c.PendingSync) return;
+        c.PendingSync = true;
+        pendingSync.Add(c);
+    }
 
     internal void OnTriggerFlagChanged(Collider2D c)
     {
@@ -525,10 +545,46 @@ public sealed class PhysicsSystem
 
     private void SyncColliders()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        // New, reshaped or re-enabled colliders first, then those whose transforms moved.
+        var done = 0;
+        try
         {
-            var c = colliders[i];
-            if (c.NeedsSync || c.CachedTransform!.PoseVersion != c.SyncedPoseVersion) SyncCollider(c);
+            for (; done < pendingSync.Count; done++)
+            {
+                var c = pendingSync[done];
+                if (c.SystemSlot >= 0 && c.NeedsSync) SyncCollider(c);
+                c.PendingSync = false;
+            }
+        }
+        finally
+        {
+            // What a throwing build left unprocessed stays listed (flags still set) for the next sync.
+            pendingSync.RemoveRange(0, done);
+        }
+        var queue = runtime.PhysicsPoseQueue;
+        done = 0;
+        try
+        {
+            for (; done < queue.Count; done++)
+            {
+                var t = queue[done];
+                if (t.PhysicsWatched)
+                {
+                    var comps = t.GameObject.Components;
+                    for (var i = 0; i < comps.Count; i++)
+                    {
+                        if (comps[i] is Collider2D { SystemSlot: >= 0 } c && (c.NeedsSync || t.PoseVersion != c.SyncedPoseVersion))
+                            SyncCollider(c);
+                    }
+                    // A drained transform must be fresh: the next ancestor move has to reach and queue it again.
+                    t.EnsureFresh();
+                }
+                t.PhysicsQueued = false;
+            }
+        }
+        finally
+        {
+            queue.RemoveRange(0, done);
         }
     }
 

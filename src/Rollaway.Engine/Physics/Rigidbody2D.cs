@@ -61,6 +61,7 @@ public sealed class Rigidbody2D : Component
     internal bool TransformDriven;
     internal float DampingDt = -1f;
     internal int PostStamp;
+    internal readonly ContactReceivers Receivers = new();
 
     /// <summary>Dynamic, kinematic or static.</summary>
     public RigidbodyType2D BodyType

@@ -7,6 +7,7 @@ using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Tweens;
 using Rollaway.Engine.UI;
+using Rollaway.Game.Core;
 
 namespace Rollaway.Game.Sandbox;
 
@@ -71,7 +72,7 @@ public static class SandboxScene
         }
 
         // The star trigger: entering it bursts particles and spins the star.
-        var star = new GameObject("Star trigger");
+        var star = new GameObject("Star trigger") { Layer = GamePhysics.LAYER_ZONE };
         star.Transform.Position = new Vector3(12, 2.2f, 0);
         star.AddComponent<CircleCollider2D>(c => { c.Radius = 0.8f; c.IsTrigger = true; });
         star.AddComponent<SpriteRenderer>(r =>

@@ -152,6 +152,36 @@ public class ContactCallbackTests
         // The foot (0.25 below its centre) rests on the ground's top at y = 0.
         Assert.Equal(1.25f, root.Transform.Position.Y, 0.02f);
     }
+
+    [Fact]
+    public void HandlersAddedOrRemovedDuringAContactHearFromTheNextStep()
+    {
+        using var host = new HeadlessHost();
+        var ground = Build.Ground();
+        var root = new GameObject("Crate");
+        root.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        root.AddComponent<Rigidbody2D>();
+        var foot = new GameObject("Foot", root.Transform);
+        foot.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        foot.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2f, 0.5f));
+        host.RunFrames(30);
+        Assert.Equal(1, PhysicsSystem.For(host.Runtime).TouchingPairCount);
+
+        // Late handlers on the collider's object, on its body's object and on the other side.
+        var footLog = foot.AddComponent<ContactLog>();
+        var rootLog = root.AddComponent<ContactLog>();
+        var groundLog = ground.AddComponent<ContactLog>();
+        host.RunFrames(6);
+        Assert.NotEmpty(footLog.Events);
+        Assert.All([footLog, rootLog, groundLog], l => Assert.Equal(footLog.Events.Count, l.Count(l == groundLog ? "CollisionStay:Foot" : "CollisionStay:Ground")));
+
+        EngineObject.Destroy(rootLog);
+        host.RunFrame();
+        var heard = rootLog.Events.Count;
+        host.RunFrames(6);
+        Assert.Equal(heard, rootLog.Events.Count);
+        Assert.True(footLog.Events.Count > heard);
+    }
 }
 
 internal sealed class ApproxVec(float tolerance) : IEqualityComparer<Vector2>

@@ -3,6 +3,7 @@ using Rollaway.Engine.Input;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Testing.Input;
 using Rollaway.Engine.UI;
+using Rollaway.Game.Core;
 using Rollaway.Game.Sandbox;
 
 namespace Rollaway.Game.Tests.Sandbox;
@@ -14,6 +15,7 @@ public sealed class SandboxSceneTests
         var host = new HeadlessHost();
         var input = ScriptedInput.Install(host.Runtime);
         input.ScreenSize = (1280, 720);
+        GamePhysics.ApplyCollisionMatrix();
         host.Runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         host.Runtime.Scenes.LoadSceneImmediately(SandboxScene.Name);
         host.RunFrames(90); // dropped in from a little above the ground

@@ -4,6 +4,7 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Ball;
+using Rollaway.Game.Core;
 
 namespace Rollaway.Game.Content.Ball;
 
@@ -40,10 +41,7 @@ public sealed class TestLayout
     private static readonly Color Metal = new(0.55f, 0.6f, 0.68f);
 
     /// <summary>The layer matrix the ball relies on: the ball meets terrain, elements, enemies and zones; not itself.</summary>
-    public static void ApplyCollisionMatrix()
-    {
-        Physics2D.SetLayerCollisionMask(PhysicsLayers.Ball, PhysicsLayers.Mask(PhysicsLayers.Terrain, PhysicsLayers.Element, PhysicsLayers.Enemy, 13));
-    }
+    public static void ApplyCollisionMatrix() => GamePhysics.ApplyCollisionMatrix();
 
     public static TestLayout Build(Transform? parent = null)
     {

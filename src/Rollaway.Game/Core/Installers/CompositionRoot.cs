@@ -31,6 +31,9 @@ public sealed class CompositionRoot
 
     public GamePlatform Platform { get; }
 
+    /// <summary>The gameplay settings read at start-up, bound in every gameplay scene.</summary>
+    public GameSettingInstaller GameSettings => gameSettings;
+
     /// <summary>
     /// Reads the settings, makes the local SDKs (events into <paramref name="dataFolder"/>, the advert drawn by
     /// <paramref name="advertCard"/>) and builds the project context on <paramref name="runtime"/>.
