@@ -27,12 +27,16 @@ public sealed class Coin : Behaviour, ISensorHandler
     public const float MAGNET_SPEED = 20f;
     public const float MAX_SWING_DELAY = 1.5f;
     public const string SENSOR = "Sensor";
+    public const string VISUAL = "Visual";
     public const string TAG_BALL = "Ball";
 
     public Vector3 targetRotation;
     public Vector3 originPos;
     public int indexInParent;
     public GameObject? sensor;
+
+    /// <summary>What swings: the child "Visual" when there is one, so the collider's pose stays still and physics never re-syncs it.</summary>
+    public Transform? visual;
     public bool isMoveToBall;
     private SignalBus? signalBus;
     private EffectPool? effectPool;
@@ -41,6 +45,8 @@ public sealed class Coin : Behaviour, ISensorHandler
     private SoundManager? soundManager;
     private Collider2D? coinCollider;
     private bool collected;
+    private float swingDelay;
+    private float swingTime;
     private bool subscribed;
 
     [Inject]
@@ -62,6 +68,7 @@ public sealed class Coin : Behaviour, ISensorHandler
         coinCollider = GetComponent<Collider2D>();
         sensor = Transform.Find(SENSOR)?.GameObject;
         sensor?.SetActive(false);
+        visual ??= Transform.Find(VISUAL) ?? Transform;
     }
 
     protected override void OnEnable()
@@ -84,10 +91,11 @@ public sealed class Coin : Behaviour, ISensorHandler
     protected override void Start()
     {
         indexInParent = Transform.GetSiblingIndex();
-        Transform.LocalEulerZ += DELTA_ROTATE;
-        targetRotation = new Vector3(0f, 0f, -Transform.LocalEulerZ);
-        Transform.TweenLocalRotate(targetRotation.Z, TIME_ROTATE, RotateMode.Beyond360).SetEase(Ease.InOutSine)
-            .SetLoops(-1, LoopType.Yoyo).SetDelay(Runtime.Random.Range(0f, MAX_SWING_DELAY)).SetTarget(Transform);
+        var swing = visual ?? Transform;
+        swing.LocalEulerZ += DELTA_ROTATE;
+        targetRotation = new Vector3(0f, 0f, -swing.LocalEulerZ);
+        swingDelay = Runtime.Random.Range(0f, MAX_SWING_DELAY);
+        swingTime = 0f;
         if (gameController is null) return;
         if (!gameController.IsRevived)
             signalBus?.Fire(new SignalCollectCoinIngame(0, Transform.Position, indexInParent, SignalCollectCoinIngame.State.Create));
@@ -103,6 +111,15 @@ public sealed class Coin : Behaviour, ISensorHandler
     protected override void OnTriggerEnter2D(Collider2D other) => TryCollect(other);
 
     protected override void OnCollisionEnter2D(Collision2D collision) => TryCollect(collision.Collider);
+
+    // The swing is an in-out-sine yoyo between +30° and −30°, one second each way; it runs on the coin's own clock in
+    // game time so the layout's coins cost no tween objects.
+    protected override void Update()
+    {
+        swingTime += Runtime.Time.DeltaTime;
+        if (swingTime < swingDelay || visual is null) return;
+        visual.LocalEulerZ = -targetRotation.Z * MathF.Cos(MathF.PI * (swingTime - swingDelay) / TIME_ROTATE);
+    }
 
     protected override void LateUpdate()
     {

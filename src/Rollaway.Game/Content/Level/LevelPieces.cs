@@ -137,11 +137,7 @@ public static class LevelPieces
             c.Radius = 0.4f;
             c.IsTrigger = true;
         });
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = art.GetSprite(LevelArt.Coin);
-            r.SortingLayerName = "Element";
-        });
+        Sprite(go, Rollaway.Game.Level.Coin.VISUAL, art.GetSprite(LevelArt.Coin), Vector3.Zero, "Element");
         var sensor = new GameObject(Rollaway.Game.Level.Coin.SENSOR, go.Transform) { Layer = ZoneLayer };
         sensor.AddComponent<CircleCollider2D>(c =>
         {
