@@ -118,6 +118,7 @@ public sealed class LevelSession
         Resources.Load<Prefab>(BallPrefab.Path)!.Instantiate();
         BuildCamera();
         ControlsHud.Build();
+        LevelHud.Template(RenderSystem.For(runtime).Art).Instantiate();
         RevealTemplate.Prefab.Instantiate();
     }
 

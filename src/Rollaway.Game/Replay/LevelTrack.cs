@@ -71,9 +71,15 @@ public sealed class OffsetRecorder(InputTrack track, int baseFrame) : IInputReco
 }
 
 /// <summary>Plays a track whose frames count from a base frame.</summary>
+/// <remarks>The window keeps its own size: the track's source would report a fixed screen size every frame.</remarks>
 public sealed class OffsetTrackSource(InputTrackSource source, int baseFrame) : IInputSource
 {
     public bool Finished => source.Finished;
 
-    public void Sample(InputFrame frame, int frameNumber) => source.Sample(frame, frameNumber - baseFrame);
+    public void Sample(InputFrame frame, int frameNumber)
+    {
+        source.Sample(frame, frameNumber - baseFrame);
+        frame.ScreenWidth = 0;
+        frame.ScreenHeight = 0;
+    }
 }

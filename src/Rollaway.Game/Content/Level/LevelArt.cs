@@ -115,4 +115,38 @@ public static class LevelArt
     {
         ArtDraw.RoundedRect(c, new SKRect(4, 0, 60, 64), 8, new SKColor(120, 200, 255, 140), new SKColor(60, 140, 230, 140));
     }, 64f, default, new SpriteBorders(12, 12, 12, 12));
+
+    /// <summary>The progress strip's pips: grey for a level not reached, then VeryEasy to VeryHard.</summary>
+    public static readonly ArtRecipe[] Pips =
+    [
+        Pip("level_pip_0", new SKColor(150, 150, 160)),
+        Pip("level_pip_1", new SKColor(120, 220, 120)),
+        Pip("level_pip_2", new SKColor(60, 180, 80)),
+        Pip("level_pip_3", new SKColor(250, 200, 60)),
+        Pip("level_pip_4", new SKColor(245, 130, 40)),
+        Pip("level_pip_5", new SKColor(220, 50, 50)),
+    ];
+
+    public static readonly ArtRecipe Magnet = new("level_magnet", 96, 96, c =>
+    {
+        using var red = ArtDraw.Stroke(new SKColor(220, 50, 50), 22);
+        red.StrokeCap = SKStrokeCap.Butt;
+        c.DrawArc(new SKRect(18, 14, 78, 74), 0, 180, false, red);
+        c.DrawLine(18, 44, 18, 12, red);
+        c.DrawLine(78, 44, 78, 12, red);
+        using var tip = ArtDraw.Fill(new SKColor(220, 225, 235));
+        c.DrawRect(7, 2, 22, 14, tip);
+        c.DrawRect(67, 2, 22, 14, tip);
+    });
+
+    /// <summary>One blood point of the heart display.</summary>
+    public static readonly ArtRecipe BloodPip = new("level_blood_pip", 48, 48, c =>
+        ArtDraw.RadialCircle(c, new SKPoint(24, 24), 20, new SKColor(255, 120, 120), new SKColor(200, 30, 40)));
+
+    private static ArtRecipe Pip(string name, SKColor color) => new(name, 64, 64, c =>
+    {
+        ArtDraw.RadialCircle(c, new SKPoint(32, 32), 28, color, new SKColor((byte)(color.Red * 0.7), (byte)(color.Green * 0.7), (byte)(color.Blue * 0.7)));
+        using var rim = ArtDraw.Stroke(new SKColor(255, 255, 255, 200), 4);
+        c.DrawCircle(32, 32, 27, rim);
+    });
 }
