@@ -55,19 +55,26 @@ public sealed class ReplayTests
     {
         // Record a few seconds of scripted input as the window would, then replay the recorded track.
         float recordedX;
-        var track = new InputTrack();
+        var file = Path.Combine(Path.GetTempPath(), "rollaway-recorded-" + Guid.NewGuid().ToString("N") + ".replay");
         using (var f = new LevelFixture(1))
         {
+            // The window has already run frames before the level starts; the track counts from the level's start.
+            f.Host.RunFrames(17);
+            f.Session.Load(1);
+            var recording = ReplayRecording.Start(f.Host.Runtime, 1);
             var input = InputSystem.For(f.Host.Runtime);
-            input.Recorder = new OffsetRecorder(track, f.Host.Runtime.Time.FrameCount);
             input.Source = new RouteDriver(input.Actions, f.Session.Ball, f.Session.Scene.Resolve<Rollaway.Game.Ball.BallRelativePosition>());
             f.RunSeconds(6f);
             recordedX = f.Session.Ball.Transform.Position.X;
+            recording.Save(file);
         }
         Assert.True(recordedX > 30f, $"the driver got to x {recordedX}");
         using (var f = new LevelFixture(1))
         {
-            ReplayPlayback.Start(f.Host.Runtime, f.Session, new LevelTrack(1, track));
+            var track = LevelTrack.Load(file);
+            File.Delete(file);
+            Assert.Equal(1, track.Level);
+            ReplayPlayback.Start(f.Host.Runtime, f.Session, track);
             f.RunSeconds(6f);
             Assert.Equal(recordedX, f.Session.Ball.Transform.Position.X, 3);
         }
