@@ -5,7 +5,6 @@ using Rollaway.Engine.Device;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
-using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Ball;
@@ -112,7 +111,7 @@ public sealed class LevelSession
 
     private void BuildScene(GameSettingInstaller gameSettings)
     {
-        ApplyCollisionMatrix();
+        GamePhysics.ApplyCollisionMatrix();
         var context = new GameObject("SceneContext").AddComponent<SceneContext>();
         context.Add(new GameInstaller()).Add(new LevelInstaller()).Add(gameSettings).Add(new BallInstaller(ballSetting));
         Resources.Load<Prefab>(BallPrefab.Path)!.Instantiate();
@@ -120,13 +119,6 @@ public sealed class LevelSession
         ControlsHud.Build();
         LevelHud.Template(RenderSystem.For(runtime).Art).Instantiate();
         RevealTemplate.Prefab.Instantiate();
-    }
-
-    /// <summary>Ball meets terrain, elements, enemies and zones; zones meet only the ball.</summary>
-    public static void ApplyCollisionMatrix()
-    {
-        Physics2D.SetLayerCollisionMask(PhysicsLayers.Ball, PhysicsLayers.Mask(PhysicsLayers.Terrain, PhysicsLayers.Element, PhysicsLayers.Enemy, Content.Level.LevelPieces.ZoneLayer));
-        Physics2D.SetLayerCollisionMask(Content.Level.LevelPieces.ZoneLayer, PhysicsLayers.Mask(PhysicsLayers.Ball));
     }
 
     private void BuildCamera()

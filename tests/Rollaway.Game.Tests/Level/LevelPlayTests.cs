@@ -161,6 +161,46 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
+    public void The_revive_popup_revives_after_a_watched_video_and_closing_it_is_a_defeat()
+    {
+        using var f = new LevelFixture(1);
+        Start(f);
+        var network = f.Session.Project.Container.Resolve<AdverraNetwork>();
+        f.RunSeconds(3f);
+        GameStatic.HEART = 1;
+        Kill(f);
+        var popup = Assert.IsType<PopupRevive>(Assert.Single(f.Session.Scene.Resolve<PopupController>().popups));
+        var revived = 0;
+        f.Session.Signals.Subscribe<BallRevived>(() => revived++);
+
+        // A video closed early pays nothing: the popup stays and the world stays stopped.
+        popup.Revive();
+        Assert.NotNull(network.Showing);
+        network.Showing!.Close();
+        f.RunSeconds(1f);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(0f, f.Host.Runtime.Time.TimeScale);
+
+        f.RunSeconds(3f);
+        popup.Revive();
+        f.RunSeconds(network.Showing!.Duration + 1f);
+        Assert.Equal(1, revived);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal(1f, f.Host.Runtime.Time.TimeScale);
+        Assert.Equal(1, GameStatic.HEART);
+        Assert.Null(f.Session.Outcome);
+
+        // The next last heart: this time the player closes the popup.
+        f.RunSeconds(1f);
+        Kill(f);
+        Assert.True(popup.GameObject.ActiveSelf);
+        popup.btnClose!.OnClick.Invoke();
+        f.RunSeconds(1f);
+        Assert.Equal(new FinishEvent(false, 1, 0, 0), f.Session.Outcome);
+        Assert.Equal(1f, f.Host.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void Without_a_checkpoint_the_first_death_ends_a_boss_play()
     {
         using var f = new LevelFixture(10);

@@ -7,6 +7,7 @@ using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Camera;
+using Rollaway.Game.Core;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.Maps;
 
@@ -19,7 +20,7 @@ namespace Rollaway.Game.Content.Level;
 public static class LevelPieces
 {
     /// <summary>Layer of trigger regions (coins, flags, gate, zoom areas).</summary>
-    public const int ZoneLayer = 13;
+    public const int ZoneLayer = GamePhysics.LAYER_ZONE;
     public const string TerrainTag = "Terrain";
     public const string CoinTag = "Coin";
 
