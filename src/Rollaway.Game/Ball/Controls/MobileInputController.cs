@@ -1,0 +1,114 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.UI;
+using Rollaway.Game.Core;
+using Rollaway.Game.Core.Signals;
+
+namespace Rollaway.Game.Ball.Controls;
+
+/// <summary>
+/// One on-screen control button: a pointer entering selects it, leaving (or lifting) deselects it, so a finger sliding
+/// from one button onto another switches the input at once. The keyboard and gamepad press the same buttons.
+/// </summary>
+/// <remarks>
+/// Lifting a pointer deselects too, since a mouse released over the button sends no leave. A move button clears the
+/// horizontal input only while it still holds its own direction, so whichever order the event system sends one
+/// button's leave and the other's enter in, the input ends on the button under the finger. Suspending the application
+/// deselects; the next touch on the button selects it again even though the pointer never left it.
+/// </remarks>
+public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    public const int MAX_LEVEL = 100;
+
+    public enum MobileButton
+    {
+        Left = 0,
+        Right = 1,
+        Jump = 2,
+        Skip = 3,
+        Return = 4,
+    }
+
+    public MobileButton mobileType;
+    public bool isPausedGame;
+    private SignalBus? signalBus;
+    private InputController? input;
+    private readonly SignalMoveInput moveLeft = new(-1);
+    private readonly SignalMoveInput moveRight = new(1);
+    private readonly SignalJumpInput jump = new(1);
+
+    [Inject]
+    public void Contructor(InputController input, SignalBus signalBus)
+    {
+        this.input = input;
+        this.signalBus = signalBus;
+    }
+
+    public void OnPointerEnter(PointerEventData eventData) => Select();
+
+    public void OnPointerExit(PointerEventData eventData) => Deselect();
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (isPausedGame)
+        {
+            Select();
+            isPausedGame = false;
+        }
+        if (mobileType is MobileButton.Skip or MobileButton.Return) LevelStep();
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Deselect();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        Deselect();
+        if (paused) isPausedGame = true;
+    }
+
+    public void Select()
+    {
+        if (input is null) return;
+        switch (mobileType)
+        {
+            case MobileButton.Left:
+                input.x = -1;
+                signalBus?.Fire(moveLeft);
+                break;
+            case MobileButton.Right:
+                input.x = 1;
+                signalBus?.Fire(moveRight);
+                break;
+            case MobileButton.Jump:
+                input.y = 1;
+                signalBus?.Fire(jump);
+                break;
+        }
+    }
+
+    public void Deselect()
+    {
+        if (input is null) return;
+        switch (mobileType)
+        {
+            case MobileButton.Left:
+                if (input.x == -1) input.x = 0;
+                break;
+            case MobileButton.Right:
+                if (input.x == 1) input.x = 0;
+                break;
+            case MobileButton.Jump:
+                input.y = 0;
+                break;
+        }
+    }
+
+    private void LevelStep()
+    {
+        var level = GameStatic.LEVEL + (mobileType == MobileButton.Skip ? 1 : -1);
+        if (level > MAX_LEVEL) level = 1;
+        if (level <= 0) level = MAX_LEVEL;
+        GameStatic.LEVEL = level;
+        signalBus?.Fire(new SignalTransferScene(GameStatic.SCENE_NAME.SampleScene, GameStatic.SCENE_NAME.SampleScene));
+    }
+}

@@ -1,0 +1,68 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
+using Rollaway.Game.Core;
+using Rollaway.Game.Core.Signals;
+
+namespace Rollaway.Game.Ball.Controls;
+
+/// <summary>First level only: hints over the three buttons, each hidden when first used; gone when all three are done.</summary>
+public sealed class TutorialButtonsIngame : Behaviour
+{
+    public GameObject? tutLeft;
+    public GameObject? tutRight;
+    public GameObject? tutJump;
+    public bool isActiveTutorial;
+    public int countDone;
+    private SignalBus? signalBus;
+
+    [Inject]
+    public void Contructor(SignalBus signalBus) => this.signalBus = signalBus;
+
+    protected override void Awake()
+    {
+        if (GameStatic.LEVEL > 1)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        isActiveTutorial = true;
+        tutLeft?.SetActive(true);
+        tutRight?.SetActive(true);
+        tutJump?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        if (!isActiveTutorial) return;
+        signalBus?.Subscribe<SignalJumpInput>(OnJump);
+        signalBus?.Subscribe<SignalMoveInput>(OnMove);
+    }
+
+    private void OnJump(SignalJumpInput s)
+    {
+        if (tutJump is not { ActiveSelf: true }) return;
+        tutJump.SetActive(false);
+        Done();
+    }
+
+    private void OnMove(SignalMoveInput s)
+    {
+        var hint = s.Director < 0 ? tutLeft : tutRight;
+        if (hint is not { ActiveSelf: true }) return;
+        hint.SetActive(false);
+        Done();
+    }
+
+    private void Done()
+    {
+        countDone++;
+        if (countDone > 2) Destroy(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!isActiveTutorial) return;
+        signalBus?.Unsubscribe<SignalJumpInput>(OnJump);
+        signalBus?.Unsubscribe<SignalMoveInput>(OnMove);
+    }
+}

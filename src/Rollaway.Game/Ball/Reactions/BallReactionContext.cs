@@ -1,0 +1,40 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Game.Ball.Controls;
+using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Core.Sound;
+
+namespace Rollaway.Game.Ball.Reactions;
+
+/// <summary>What the ball's behaviours share: the ball's services, the controls, the bus, sounds and effect pools.</summary>
+public sealed class BallReactionContext(
+    Ball ball,
+    BallMovement ballMovement,
+    BallRelativePosition ballRelativePosition,
+    BallDataBiding ballDataBiding,
+    IInput input,
+    SignalBus signalBus,
+    EffectPool effectPool,
+    SoundManager? soundManager = null)
+{
+    public Ball Ball => ball;
+
+    public BallMovement Movement => ballMovement;
+
+    public BallRelativePosition RelativePosition => ballRelativePosition;
+
+    public BallDataBiding DataBiding => ballDataBiding;
+
+    public IInput Input => input;
+
+    public SignalBus SignalBus => signalBus;
+
+    public EffectPool EffectPool => effectPool;
+
+    /// <summary>Plays a clip of the sound manager's set once at volume 1 (silently skipped without sound).</summary>
+    public void Play(Func<SoundClip, Engine.Audio.AudioClip?> pick)
+    {
+        if (soundManager is null) return;
+        var clip = pick(soundManager.soundClips);
+        if (clip is not null) soundManager.PlayEffect(clip, 1f, false);
+    }
+}

@@ -1,0 +1,32 @@
+using SkiaSharp;
+
+namespace Rollaway.Game.Content.Ball;
+
+/// <summary>One skin's look: colours, a pattern on the ball and an accessory on top.</summary>
+public sealed record BallSkinLook(string Name, SKColor Light, SKColor Dark, SKColor Accent, BallPattern Pattern, BallAccessory Accessory);
+
+/// <summary>What is painted on the ball's body.</summary>
+public enum BallPattern
+{
+    Plain,
+    Stripes,
+    Dots,
+    Star,
+    Half,
+    Ring,
+    Zigzag,
+    Heart,
+}
+
+/// <summary>What the ball wears.</summary>
+public enum BallAccessory
+{
+    None,
+    Cap,
+    Bow,
+    Horns,
+    Crown,
+    Leaf,
+    Antenna,
+    Ears,
+}
