@@ -1,0 +1,77 @@
+using System.Numerics;
+using Rollaway.Engine.Art;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Rendering;
+using Rollaway.Engine.UI;
+using Rollaway.Game.Ball.Controls;
+using SkiaSharp;
+using MobileButton = Rollaway.Game.Ball.Controls.MobileInputController.MobileButton;
+
+namespace Rollaway.Game.Content.Ball;
+
+/// <summary>
+/// The gameplay HUD's three control buttons (left and right at the bottom left, jump at the bottom right): real
+/// interface buttons for mouse and touch, pressed through the same code by the arrow keys, A/D, Space/W/↑ and the gamepad.
+/// </summary>
+public static class ControlsHud
+{
+    public static readonly Vector2 ButtonSize = new(230f, 230f);
+    public static readonly Vector2 LeftCenter = new(180f, 170f);
+    public static readonly Vector2 RightCenter = new(450f, 170f);
+    public static readonly Vector2 JumpCenter = new(1920f - 200f, 170f);
+
+    private static readonly ArtRecipe Arrow = new("hud_arrow", 128, 128, c => DrawButton(c, up: false), 128f);
+    private static readonly ArtRecipe ArrowUp = new("hud_arrow_up", 128, 128, c => DrawButton(c, up: true), 128f);
+
+    /// <summary>The buttons, by kind.</summary>
+    public sealed record Buttons(GameObject Canvas, MobileInputController Left, MobileInputController Right, MobileInputController Jump);
+
+    public static Buttons Build(Transform? parent = null)
+    {
+        var root = new GameObject("ControlsHud", parent);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>(c => c.SortingOrder = 10);
+        var left = Button(root, "BtnLeft", MobileButton.Left, LeftCenter, "Left", flip: true);
+        var right = Button(root, "BtnRight", MobileButton.Right, RightCenter, "Right", flip: false);
+        var jump = Button(root, "BtnJump", MobileButton.Jump, JumpCenter, "Jump", flip: false);
+        return new Buttons(root, left, right, jump);
+    }
+
+    private static MobileInputController Button(GameObject canvas, string name, MobileButton kind, Vector2 centerFromBottomLeft, string action, bool flip)
+    {
+        var go = new GameObject(name, canvas.Transform);
+        var rt = go.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.SizeDelta = ButtonSize;
+        rt.AnchoredPosition = centerFromBottomLeft;
+        // The hit area is the button's own (almost clear) image; the picture is a child tinted on press.
+        go.AddComponent<Image>(i => i.Color = new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f));
+        var icon = new GameObject("Icon", go.Transform);
+        var irt = icon.AddComponent<RectTransform>();
+        irt.StretchToParent();
+        if (flip) icon.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var image = icon.AddComponent<Image>(i =>
+        {
+            i.RaycastTarget = false;
+            i.Sprite = Sprite(kind == MobileButton.Jump ? ArrowUp : Arrow);
+        });
+        go.AddComponent<BtnMoveControlUI>(b => b.targetImg = image);
+        var input = go.AddComponent<MobileInputController>(m => m.mobileType = kind);
+        go.AddComponent<ActionButtonBinding>(b => b.ActionName = action);
+        return input;
+    }
+
+    private static Sprite? Sprite(ArtRecipe recipe)
+    {
+        var runtime = Engine.Hosting.EngineRuntime.Current;
+        return runtime.IsHeadless ? null : RenderSystem.For(runtime).Art.GetSprite(recipe);
+    }
+
+    private static void DrawButton(SKCanvas c, bool up)
+    {
+        ArtDraw.RadialCircle(c, new SKPoint(64, 64), 60f, new SKColor(255, 255, 255, 200), new SKColor(190, 200, 220, 200), new SKColor(60, 70, 90), 5f);
+        SKPoint[] right = [new(44, 34), new(92, 64), new(44, 94)];
+        SKPoint[] top = [new(34, 84), new(64, 36), new(94, 84)];
+        ArtDraw.Polygon(c, up ? top : right, new SKColor(60, 70, 90));
+    }
+}
