@@ -266,13 +266,13 @@ public static class MenuArt
     public static readonly ArtRecipe TitleCard = new("menu/title-card", 1200, 640, c =>
     {
         ArtDraw.SoftDot(c, new SKPoint(600, 250), 330, new SKColor(0xFF, 0xE0, 0x7A, 110));
-        using (var track = ArtDraw.Stroke(new SKColor(255, 255, 255, 70), 10f))
+        using (var track = ArtDraw.Stroke(new SKColor(0xE0, 0xB8, 0x78, 150), 10f))
         {
             track.StrokeCap = SKStrokeCap.Round;
             c.DrawLine(260, 420, 940, 420, track);
         }
         foreach (var (x, a) in new[] { (380f, 50), (430f, 90), (480f, 140) })
-            ArtDraw.SoftDot(c, new SKPoint(x, 372), 26, new SKColor(255, 255, 255, (byte)a));
+            ArtDraw.SoftDot(c, new SKPoint(x, 372), 26, new SKColor(0xF0, 0x9E, 0x3A, (byte)a));
         ArtDraw.RadialCircle(c, new SKPoint(600, 330), 92, new SKColor(0xFF, 0xD8, 0x5A), new SKColor(0xF0, 0x7E, 0x1A), Ink, 8, new SKPoint(570, 290));
         using (var shine = ArtDraw.Fill(new SKColor(255, 255, 255, 130))) c.DrawOval(new SKRect(548, 262, 600, 294), shine);
         using (var eye = ArtDraw.Fill(Ink))

@@ -36,10 +36,10 @@ public static class MenuPopupTemplates
         var panel = ui.Panel(root.Transform, size);
         ui.Ribbon(panel.Transform, size.Y, "PAUSE");
 
-        var buttonSize = new Vector2(270f, 150f);
-        var home = Labelled(menu, panel.Transform, "BtnHome", UIArt.ButtonBlue, MenuArt.IconHome, "HOME", new Vector2(-310f, 130f), buttonSize);
+        var buttonSize = new Vector2(296f, 150f);
+        var home = Labelled(menu, panel.Transform, "BtnHome", UIArt.ButtonBlue, MenuArt.IconHome, "HOME", new Vector2(-318f, 130f), buttonSize);
         var restart = Labelled(menu, panel.Transform, "BtnRestart", UIArt.ButtonOrange, MenuArt.IconRestart, "RETRY", new Vector2(0f, 130f), buttonSize);
-        var skip = Labelled(menu, panel.Transform, "BtnSkip", UIArt.ButtonGreen, MenuArt.IconSkip, "SKIP", new Vector2(310f, 130f), buttonSize);
+        var skip = Labelled(menu, panel.Transform, "BtnSkip", UIArt.ButtonGreen, MenuArt.IconSkip, "SKIP", new Vector2(318f, 130f), buttonSize);
         menu.VideoBadge(skip.Transform, buttonSize);
 
         ui.Label(panel.Transform, "Settings", "SETTINGS", new Vector2(0f, -20f), new Vector2(600f, 60f), 40f);
@@ -63,7 +63,7 @@ public static class MenuPopupTemplates
 
     private static Button Labelled(MenuUI menu, Transform parent, string name, ArtRecipe back, ArtRecipe icon, string label, Vector2 position, Vector2 size)
     {
-        var (button, _) = menu.IconButton(parent, name, back, icon, label, position, size, 44f);
+        var (button, _) = menu.IconButton(parent, name, back, icon, label, position, size, 40f);
         return button;
     }
 

@@ -157,7 +157,7 @@ public static class MainMenuScene
         plus.RaycastTarget = true;
         plus.GameObject.AddComponent<Button>(b => b.TargetGraphic = plus);
         plus.GameObject.AddComponent<ButtonAnimation>();
-        var reward = ui.Label(plus.Transform, "Reward", string.Empty, new Vector2(0f, -70f), new Vector2(200f, 44f), 32f, Color.FromBytes(0xFF, 0xF0, 0x8A), outline: 3f);
+        var reward = ui.Label(plus.Transform, "Reward", string.Empty, new Vector2(0f, -64f), new Vector2(200f, 40f), 30f, Color.FromBytes(0xFF, 0xF0, 0x8A), outline: 3f);
         ui.Image(plus.Transform, "VideoBadge", MenuArt.IconVideo, new Vector2(38f, 34f), new Vector2(52f, 52f));
         var free = plus.GameObject.AddComponent<T>(f => f.txtReward = reward);
         return (text, free);
@@ -166,7 +166,7 @@ public static class MainMenuScene
     private static UITextLevel Caption(MenuUI menu, Transform parent)
     {
         var ui = menu.UI;
-        var top = menu.Anchored(parent, "LevelCaption", new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(520f, 120f));
+        var top = menu.Anchored(parent, "LevelCaption", new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(520f, 120f));
         var ribbon = ui.Image(top.Transform, "Ribbon", UIArt.Ribbon, Vector2.Zero, new Vector2(520f, 120f), sliced: true);
         var level = ui.Label(ribbon.Transform, "TxtLevel", "LEVEL 1", new Vector2(0f, 6f), new Vector2(460f, 96f), 66f, Color.White, outline: 5f);
 
