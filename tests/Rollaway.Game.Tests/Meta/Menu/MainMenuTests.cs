@@ -159,7 +159,7 @@ public sealed class MainMenuTests : IDisposable
         f.EnterMenuAfter(new FinishEvent(true, 10, 3, 0));
         f.Bus.Fire(new SignalShowRate());
         f.RunSeconds(2f);
-        Assert.Single(f.Controller is { } ? PopupsOf<PopupRateUs>() : []);
+        Assert.Single(PopupsOf<PopupRateUs>());
         Assert.True(RatePopup()!.GameObject.ActiveSelf);
         RatePopup()!.SelectStars(3);
         f.RunSeconds(0.5f);
