@@ -46,12 +46,6 @@ internal sealed class StandInPopup : Popup
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
-    private sealed class ProjectExtras : Installer
-    {
-        public override void InstallBindings(DiContainer container) =>
-            container.BindInterfacesAndSelfTo<UsersLevelRecorder>().AsSingle();
-    }
-
     private sealed class SceneFakes(FakeAds ads, FakeAnalytic analytic) : Installer
     {
         public override void InstallBindings(DiContainer container)
@@ -102,7 +96,7 @@ internal sealed class MenuFixture : IDisposable
             new AdverraNetwork(SettingsAsset.Load<AdverraNetwork.Settings>(Resources, AdverraNetwork.SettingsPath), runtime), Prefs,
             runtime.Random, Clock, opener);
         var clips = SoundLibrary.Names.ToDictionary(n => n, n => new AudioClip(n, new float[441]));
-        Project = ProjectContext.Create(runtime, new ProjectInstaller(platform), SystemSettingInstaller.Load(Resources, clips), new ProjectExtras());
+        Project = ProjectContext.Create(runtime, new ProjectInstaller(platform), SystemSettingInstaller.Load(Resources, clips));
 
         var gameSettings = GameSettingInstaller.Load(Resources);
         runtime.Scenes.Register(nameof(SceneName.SpashScreen), scene =>
