@@ -20,17 +20,24 @@ public sealed class AnimationState
     // A long frame on a short loop still reports each loop, but never floods the handlers.
     private const int MaxCompletionsPerUpdate = 16;
 
-    private readonly List<TrackPlay?> tracks = [];
-    private readonly List<(TrackPlay Play, TrackEventKind Kind)> queue = [];
-    private readonly List<SkeletonAnimationClip> pendingResets = [];
+    // Sized for one track replaced from a handler, so a pooled effect's first show allocates nothing either.
+    private readonly List<TrackPlay?> tracks = new(1);
+    private readonly List<(TrackPlay Play, TrackEventKind Kind)> queue = new(8);
+    private readonly List<SkeletonAnimationClip> pendingResets = new(4);
     // Ended during the current delivery: reusable once it is over, as events for them may still be queued.
-    private readonly List<TrackPlay> ended = [];
-    private readonly Stack<TrackPlay> free = new();
+    private readonly List<TrackPlay> ended = new(2);
+    private readonly Stack<TrackPlay> free = new(4);
     private float timeScale = 1f;
     private bool draining;
 
     /// <summary>Creates a state for a rig.</summary>
-    public AnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
+    public AnimationState(SkeletonData data)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        // A track alternates between two records: the play showing and the one it replaced.
+        free.Push(new TrackPlay(this));
+        free.Push(new TrackPlay(this));
+    }
 
     /// <summary>The rig whose animations are played.</summary>
     public SkeletonData Data { get; }
@@ -160,7 +167,7 @@ public sealed class AnimationState
     {
         play.IsInterrupted = true;
         // One reset per clip is enough, and keeps the list bounded while nothing applies the state.
-        if (!pendingResets.Contains(play.Animation)) pendingResets.Add(play.Animation);
+        if (pendingResets.IndexOf(play.Animation) < 0) pendingResets.Add(play.Animation);
         if (interrupted) queue.Add((play, TrackEventKind.Interrupt));
         queue.Add((play, TrackEventKind.End));
         ended.Add(play);
