@@ -7,6 +7,7 @@ using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
 using Rollaway.Game.Sandbox;
+using Rollaway.Game.SceneFlow.Menu;
 using Rollaway.Game.Services.Ads;
 
 namespace Rollaway.Game;
@@ -14,8 +15,8 @@ namespace Rollaway.Game;
 /// <summary>Wires the save store and settings, registers the game's scenes on a runtime and opens the first one.</summary>
 public static class GameApp
 {
-    /// <summary>The scene opened when no other is asked for, until the game's own start scene exists.</summary>
-    public const string FirstScene = SandboxScene.Name;
+    /// <summary>The scene a plain start opens: the splash, then the loading screen and the menu.</summary>
+    public const string FirstScene = MenuScenes.FirstScene;
 
     /// <summary>Starts the game on a runtime; returns its composition root (project context and scene installers).</summary>
     public static CompositionRoot Start(EngineRuntime runtime, GameLaunch launch)
@@ -43,6 +44,7 @@ public static class GameApp
 
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         BallSandboxScene.Register(runtime, resources, root);
+        MenuScenes.Register(runtime, root);
         var first = launch.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first))
             throw new GameStartException($"there is no scene named '{first}'.");

@@ -18,6 +18,37 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void A_plain_start_goes_from_the_splash_to_the_menu()
+    {
+        var dir = Directory.CreateTempSubdirectory("rollaway-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "menu.png");
+            // Splash (about 6.6 s) and the loading screen (at least 1.5 s) come first: 12 s of frames.
+            var (exit, output) = RunUnderXvfb("--frames", "720", "--screenshot", shot, "--data-dir", dir.FullName);
+            Assert.True(exit == 0, $"exit {exit}:\n{output}");
+            using var bmp = SKBitmap.Decode(shot);
+            // The big green play button sits at the bottom centre with its white START label; the sky is on top.
+            int green = 0, label = 0;
+            for (var y = bmp.Height * 79 / 100; y < bmp.Height * 92 / 100; y += 3)
+                for (var x = bmp.Width * 38 / 100; x < bmp.Width * 62 / 100; x += 3)
+                {
+                    var c = bmp.GetPixel(x, y);
+                    if (c.Green > c.Red + 40 && c.Green > c.Blue + 60) green++;
+                    else if (c.Red > 225 && c.Green > 225 && c.Blue > 225) label++;
+                }
+            Assert.True(green > 400, $"no green play button at the bottom centre ({green} green samples)");
+            Assert.True(label > 30, $"no white label on the play button ({label} samples)");
+            var sky = bmp.GetPixel(bmp.Width / 2, 8);
+            Assert.True(sky.Blue > 180 && sky.Red < 150, $"no sky at the top ({sky})");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_sandbox_in_a_window_shows_terrain_the_ball_and_the_interface()
     {
         var dir = Directory.CreateTempSubdirectory("rollaway-window-");

@@ -10,19 +10,34 @@ namespace Rollaway.Engine.Animation;
 /// time 0 and shows in the same frame's apply; completions still queued for the entry it replaced
 /// are dropped. Higher tracks are applied over lower ones. <see cref="TimeScale"/> 0 freezes all
 /// tracks. Unknown animation names throw, naming the animation and the skeleton.
+/// Playing allocates nothing once the state has warmed up: the record of an ended play is taken
+/// again for a later play, but only after the outermost event delivery in which it ended is over,
+/// and each reuse starts a new generation, so a <see cref="TrackEntry"/> kept from the earlier play
+/// never observes the later one (see its remarks).
 /// </remarks>
 public sealed class AnimationState
 {
     // A long frame on a short loop still reports each loop, but never floods the handlers.
     private const int MaxCompletionsPerUpdate = 16;
 
-    private readonly List<TrackEntry?> tracks = [];
-    private readonly List<(TrackEntry Entry, TrackEventKind Kind)> queue = [];
+    // Sized for one track replaced from a handler, so a pooled effect's first show allocates nothing either.
+    private readonly List<TrackPlay?> tracks = new(1);
+    private readonly List<(TrackPlay Play, TrackEventKind Kind)> queue = new(8);
+    private readonly List<SkeletonAnimationClip> pendingResets = new(4);
+    // Ended during the current delivery: reusable once it is over, as events for them may still be queued.
+    private readonly List<TrackPlay> ended = new(2);
+    private readonly Stack<TrackPlay> free = new(4);
     private float timeScale = 1f;
     private bool draining;
 
     /// <summary>Creates a state for a rig.</summary>
-    public AnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
+    public AnimationState(SkeletonData data)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        // A track alternates between two records: the play showing and the one it replaced.
+        free.Push(new TrackPlay(this));
+        free.Push(new TrackPlay(this));
+    }
 
     /// <summary>The rig whose animations are played.</summary>
     public SkeletonData Data { get; }
@@ -62,16 +77,22 @@ public sealed class AnimationState
         if (animation.Owner != Data) throw new ArgumentException($"Animation '{animation.Name}' does not belong to skeleton '{Data.Name}'.", nameof(animation));
         while (tracks.Count <= trackIndex) tracks.Add(null);
         var old = tracks[trackIndex];
-        var entry = new TrackEntry(this, trackIndex, animation, loop);
-        tracks[trackIndex] = entry;
+        var play = free.Count > 0 ? free.Pop() : new TrackPlay(this);
+        play.Begin(trackIndex, animation, loop);
+        tracks[trackIndex] = play;
         if (old is not null) Retire(old, interrupted: true);
-        queue.Add((entry, TrackEventKind.Start));
+        queue.Add((play, TrackEventKind.Start));
+        // The handle is taken before delivery: a start handler may replace the play, and the caller still gets this one.
+        var entry = new TrackEntry(play);
         Drain();
         return entry;
     }
 
     /// <summary>The entry playing on a track, or null.</summary>
-    public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < tracks.Count ? tracks[trackIndex] : null;
+    public TrackEntry? GetCurrent(int trackIndex) =>
+        trackIndex >= 0 && trackIndex < tracks.Count && tracks[trackIndex] is { } play ? new TrackEntry(play) : null;
+
+    internal bool IsCurrent(TrackPlay play) => play.TrackIndex < tracks.Count && tracks[play.TrackIndex] == play;
 
     /// <summary>Stops a track; its entry is interrupted and ends (no completion).</summary>
     public void ClearTrack(int trackIndex)
@@ -127,7 +148,7 @@ public sealed class AnimationState
         ArgumentNullException.ThrowIfNull(skeleton);
         if (skeleton.Data != Data) throw new ArgumentException($"A state of skeleton '{Data.Name}' cannot pose skeleton '{skeleton.Data.Name}'.", nameof(skeleton));
         // What a replaced entry switched goes back to setup before the new entries pose the rig.
-        foreach (var e in pendingResets) e.Animation.ResetAttachments(skeleton);
+        foreach (var clip in pendingResets) clip.ResetAttachments(skeleton);
         pendingResets.Clear();
         skeleton.SetBonesToSetupPose();
         var slots = skeleton.Slots;
@@ -142,14 +163,14 @@ public sealed class AnimationState
         return any;
     }
 
-    private readonly List<TrackEntry> pendingResets = [];
-
-    private void Retire(TrackEntry entry, bool interrupted)
+    private void Retire(TrackPlay play, bool interrupted)
     {
-        entry.IsInterrupted = true;
-        pendingResets.Add(entry);
-        if (interrupted) queue.Add((entry, TrackEventKind.Interrupt));
-        queue.Add((entry, TrackEventKind.End));
+        play.IsInterrupted = true;
+        // One reset per clip is enough, and keeps the list bounded while nothing applies the state.
+        if (pendingResets.IndexOf(play.Animation) < 0) pendingResets.Add(play.Animation);
+        if (interrupted) queue.Add((play, TrackEventKind.Interrupt));
+        queue.Add((play, TrackEventKind.End));
+        ended.Add(play);
     }
 
     private void Drain()
@@ -161,13 +182,13 @@ public sealed class AnimationState
             // Handlers may queue more events; they are delivered in this same loop.
             for (var i = 0; i < queue.Count; i++)
             {
-                var (entry, kind) = queue[i];
+                var (play, kind) = queue[i];
                 if (kind == TrackEventKind.Complete)
                 {
-                    if (entry.IsInterrupted) continue;
-                    entry.CompletedLoops++;
+                    if (play.IsInterrupted) continue;
+                    play.CompletedLoops++;
                 }
-                entry.Raise(kind);
+                play.Raise(kind);
                 var handler = kind switch
                 {
                     TrackEventKind.Start => Start,
@@ -175,12 +196,14 @@ public sealed class AnimationState
                     TrackEventKind.End => End,
                     _ => Complete,
                 };
-                handler?.Invoke(entry);
+                handler?.Invoke(new TrackEntry(play));
             }
         }
         finally
         {
             queue.Clear();
+            for (var i = 0; i < ended.Count; i++) free.Push(ended[i]);
+            ended.Clear();
             draining = false;
         }
     }

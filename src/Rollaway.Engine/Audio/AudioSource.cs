@@ -11,6 +11,7 @@ namespace Rollaway.Engine.Audio;
 /// on an object kept across loads plays on). Deactivating the object, disabling or destroying the source stops it;
 /// enabling it again does not resume. Play on a source that is not active and enabled does nothing. Volume is
 /// clamped to [0, 1] (above 1 plays at full volume), see <see cref="AudioPlayer"/>.
+/// The source takes its player when it wakes, so plays (a pooled sound's first one too) allocate nothing.
 /// </remarks>
 public sealed class AudioSource : Behaviour
 {
@@ -77,6 +78,9 @@ public sealed class AudioSource : Behaviour
         Loop = loop;
         Play();
     }
+
+    /// <inheritdoc />
+    protected internal override void Awake() => player ??= AudioSystem.For(Runtime).TryCreatePlayer();
 
     /// <summary>Stops playback.</summary>
     public void Stop() => player?.Stop();

@@ -76,6 +76,9 @@ public sealed class AudioSystem : IDisposable
         return player;
     }
 
+    // A source waking after shutdown gets no player; its Play then reports the disposed system as before.
+    internal AudioPlayer? TryCreatePlayer() => disposed ? null : CreatePlayer();
+
     /// <summary>Makes a clip ready so that its first play starts without delay.</summary>
     public void Preload(AudioClip clip)
     {

@@ -8,6 +8,10 @@ namespace Rollaway.Engine.Audio;
 /// cached) and each voice owns one <see cref="SoundEffectInstance"/> of the clip it last played.
 /// </summary>
 /// <remarks>
+/// A voice switching clips hands its stopped instance back to the backend, which gives it to the next voice that
+/// plays that clip, so plays allocate nothing once every clip has had as many instances as sound at once.
+/// </remarks>
+/// <remarks>
 /// OpenAL offers about 255 simultaneous sounds; a play beyond that is dropped (the voice reports not playing)
 /// and a warning is logged once.
 /// </remarks>
@@ -20,6 +24,7 @@ public sealed class OpenAlAudioBackend : IAudioBackend
     private static bool? deviceAvailable;
 
     private readonly Dictionary<AudioClip, SoundEffect> effects = [];
+    private readonly Dictionary<AudioClip, Stack<SoundEffectInstance>> idleInstances = [];
     private bool warnedPlayLimit;
     private bool disposed;
 
@@ -76,6 +81,9 @@ public sealed class OpenAlAudioBackend : IAudioBackend
     {
         if (disposed) return;
         disposed = true;
+        foreach (var idle in idleInstances.Values)
+            foreach (var instance in idle) instance.Dispose();
+        idleInstances.Clear();
         foreach (var effect in effects.Values) effect.Dispose();
         effects.Clear();
     }
@@ -90,6 +98,32 @@ public sealed class OpenAlAudioBackend : IAudioBackend
             effects.Add(clip, effect);
         }
         return effect;
+    }
+
+    private SoundEffectInstance TakeInstance(AudioClip clip)
+    {
+        if (idleInstances.TryGetValue(clip, out var idle))
+        {
+            while (idle.Count > 0)
+            {
+                var instance = idle.Pop();
+                if (!instance.IsDisposed) return instance;
+            }
+        }
+        return EffectFor(clip).CreateInstance();
+    }
+
+    private void ReturnInstance(AudioClip clip, SoundEffectInstance instance)
+    {
+        if (instance.IsDisposed) return;
+        if (disposed)
+        {
+            instance.Dispose();
+            return;
+        }
+        instance.Stop();
+        if (!idleInstances.TryGetValue(clip, out var idle)) idleInstances.Add(clip, idle = new Stack<SoundEffectInstance>());
+        idle.Push(instance);
     }
 
     private void WarnPlayLimit(AudioClip clip)
@@ -112,8 +146,8 @@ public sealed class OpenAlAudioBackend : IAudioBackend
             if (backend.disposed) return;
             if (!ReferenceEquals(clip, instanceClip) || instance is null || instance.IsDisposed)
             {
-                instance?.Dispose();
-                instance = backend.EffectFor(clip).CreateInstance();
+                if (instance is not null && instanceClip is not null) backend.ReturnInstance(instanceClip, instance);
+                instance = backend.TakeInstance(clip);
                 instanceClip = clip;
             }
             else
@@ -146,7 +180,7 @@ public sealed class OpenAlAudioBackend : IAudioBackend
 
         public void Dispose()
         {
-            instance?.Dispose();
+            if (instance is not null && instanceClip is not null) backend.ReturnInstance(instanceClip, instance);
             instance = null;
             instanceClip = null;
         }

@@ -52,7 +52,7 @@ public class AnimationStateTests
 
         Assert.Equal(["hurt interrupt", "hurt end", "state complete 3_laugh"], log);
         Assert.True(hurt.IsInterrupted);
-        Assert.Same(laugh, state.GetCurrent(0));
+        Assert.Equal(laugh, state.GetCurrent(0));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class AnimationStateTests
         state.Update(0.3f); // hurt ends at 0.5 s: idle starts inside the handler
         state.Apply(skeleton);
 
-        var idle = state.GetCurrent(0)!;
+        var idle = state.GetCurrent(0)!.Value;
         Assert.Equal("1_idle_ingame", idle.Animation.Name);
         Assert.Equal(0f, idle.TrackTime);
         // The hurt mouth went back to setup as soon as hurt stopped; idle's pose applies at time 0.
@@ -96,7 +96,61 @@ public class AnimationStateTests
         state.Update(1.0f); // two and a half loops of 0.4 s are due in one update
 
         Assert.Equal(1, seen);
-        Assert.Equal("2_hurt", state.GetCurrent(0)!.Animation.Name);
+        Assert.Equal("2_hurt", state.GetCurrent(0)!.Value.Animation.Name);
+    }
+
+    [Fact]
+    public void A_kept_entry_never_sees_the_later_play_that_reuses_its_record()
+    {
+        var (state, _) = Make();
+        var hurt = state.SetAnimation(0, "2_hurt", false);
+        var hurtCompletions = 0;
+        hurt.Complete += _ => hurtCompletions++;
+        state.Update(0.1f);
+        state.SetAnimation(0, "3_laugh", false);
+        var idle = state.SetAnimation(0, "1_idle_ingame", true); // the third play takes the first one's record again
+
+        Action<TrackEntry> late = _ => hurtCompletions++;
+        hurt.Complete += late;  // subscribing to an ended play does nothing
+        hurt.TimeScale = 0f;    // nor does changing it
+        hurt.Loop = false;
+        state.Update(3.05f);
+
+        Assert.Equal(0, hurtCompletions);
+        Assert.Equal(3, idle.CompletedLoops);
+        Assert.True(idle.Loop);
+        Assert.NotEqual(hurt, idle);
+        Assert.True(hurt.IsInterrupted);
+        Assert.False(hurt.IsCurrent);
+        Assert.True(idle.IsCurrent);
+        Assert.Equal("2_hurt", hurt.Animation.Name);
+        var e = Assert.Throws<InvalidOperationException>(() => hurt.TrackTime);
+        Assert.Contains("'2_hurt'", e.Message);
+        Assert.Throws<InvalidOperationException>(() => default(TrackEntry).CompletedLoops);
+    }
+
+    [Fact]
+    public void A_play_started_by_a_complete_handler_is_a_new_entry_and_the_old_one_ends_once()
+    {
+        var (state, _) = Make();
+        state.SetAnimation(0, "3_laugh", false);
+        var hurt = state.SetAnimation(0, "2_hurt", false); // laugh's record is free now
+        TrackEntry? next = null;
+        var ends = new List<TrackEntry>();
+        hurt.Complete += _ => next = state.SetAnimation(0, "3_laugh", false);
+        hurt.End += ends.Add;
+
+        state.Update(0.6f);
+        Assert.NotNull(next);
+        Assert.NotEqual(hurt, next.Value);
+        Assert.True(next.Value.IsCurrent);
+        Assert.Equal([hurt], ends);
+        Assert.Equal(1, hurt.CompletedLoops);
+
+        state.SetAnimation(0, "2_hurt", false); // takes hurt's record
+        state.Update(1f);
+        Assert.Single(ends);
+        Assert.True(next.Value.IsInterrupted);
     }
 
     [Theory]

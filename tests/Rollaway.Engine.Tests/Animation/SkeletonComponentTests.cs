@@ -150,15 +150,15 @@ public class SkeletonComponentTests
         });
         host.Runtime.Time.TimeScale = 0f; // a popup over a paused world
         host.RunFrames(30);
-        Assert.Equal(0.5f, graphic.State.GetCurrent(0)!.TrackTime, 3);
+        Assert.Equal(0.5f, graphic.State.GetCurrent(0)!.Value.TrackTime, 3);
 
         graphic.UpdateOnceAndFreeze();
         host.RunFrames(30);
-        Assert.Equal(0.5f, graphic.State.GetCurrent(0)!.TrackTime, 3);
+        Assert.Equal(0.5f, graphic.State.GetCurrent(0)!.Value.TrackTime, 3);
 
         graphic.Freeze = false;
         host.RunFrames(30);
-        Assert.Equal(1f, graphic.State.GetCurrent(0)!.TrackTime, 3);
+        Assert.Equal(1f, graphic.State.GetCurrent(0)!.Value.TrackTime, 3);
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class SkeletonComponentTests
     {
         public int Reported;
         private SkeletonAnimation skeleton = null!;
-        private TrackEntry? entry;
+        private TrackEntry entry;
 
         protected internal override void Awake() => skeleton = GetComponent<SkeletonAnimation>()!;
 
@@ -192,7 +192,7 @@ public class SkeletonComponentTests
 
         protected internal override void OnDisable()
         {
-            entry!.Complete -= OnComplete;
+            entry.Complete -= OnComplete;
             Reported++;
         }
 

@@ -1,5 +1,8 @@
 using Rollaway.Engine.Injection;
+using Rollaway.Engine.Storage;
+using Rollaway.Game.Meta.Menu;
 using Rollaway.Game.Meta.Popups;
+using Rollaway.Game.Meta.Settings;
 using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Core.Installers;
@@ -11,8 +14,12 @@ public sealed class MenuInstaller : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.DeclareSignals(SignalDeclarations.Menu);
-        // RateUsController (interfaces and self, non-lazy): bound by the settings-and-rating work.
-        // MainMenuController (interfaces and self): bound by the main-menu work.
+        // The rating prompt's store address comes from its settings file unless the project already bound it.
+        if (!container.HasBinding<RateUsController.Setting>())
+            container.Bind<RateUsController.Setting>()
+                .FromMethod(c => SettingsAsset.Load<RateUsController.Setting>(c.Resolve<Resources>(), RateUsController.Setting.SettingsPath));
+        container.BindInterfacesAndSelfTo<RateUsController>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<MainMenuController>().AsSingle();
         // DailyRewardController (self): bound by the daily-reward work.
         PopupController.Install(container);
     }

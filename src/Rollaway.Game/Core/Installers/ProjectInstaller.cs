@@ -6,6 +6,8 @@ using Rollaway.Engine.Timing;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Core.Sound;
+using Rollaway.Game.Level.Play;
+using Rollaway.Game.Level.Records;
 using Rollaway.Game.Meta.Achievements;
 using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Meta.Video;
@@ -37,11 +39,11 @@ public sealed class ProjectInstaller(GamePlatform platform) : Installer
 
         container.BindInterfacesAndSelfTo<SoundPool>().AsSingle();
         container.BindInterfacesAndSelfTo<SoundManager>().AsSingle();
-        // BonusInGame (self): in-level bonuses, bound by the coins-and-hearts work.
+        container.Bind<BonusInGame>().AsSingle();
         container.Bind<RewardedVideo>().AsSingle();
         container.BindInterfacesAndSelfTo<SkinController>().AsSingle();
         container.BindInterfacesAndSelfTo<AchievementController>().AsSingle();
-        // UsersLevelRecorder (interfaces and self): level records, bound by the level-records work.
+        container.BindInterfacesAndSelfTo<UsersLevelRecorder>().AsSingle();
         container.Bind<ConfigAdsAdverra>().FromNewComponentOnNewGameObject().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<RewardedVideoAdsAdverra>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<NimbraAnalytic>().AsSingle().NonLazy();

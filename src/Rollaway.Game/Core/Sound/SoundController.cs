@@ -1,6 +1,5 @@
 using Rollaway.Engine.Audio;
 using Rollaway.Engine.Objects;
-using Rollaway.Engine.Timing;
 using Rollaway.Game.Core.Pools;
 
 namespace Rollaway.Game.Core.Sound;
@@ -9,6 +8,8 @@ namespace Rollaway.Game.Core.Sound;
 /// <remarks>
 /// A one-shot frees its player after the clip's length in real time, so sounds started during a pause still end. A new
 /// play or a stop cancels the pending release of the earlier play, so a reused player is never cut short by it.
+/// The release is a due time on the player, checked each late update while it is active, so a play schedules nothing
+/// and allocates nothing.
 /// </remarks>
 public class SoundController : PooledComponent
 {
@@ -23,17 +24,13 @@ public class SoundController : PooledComponent
 
     public AudioSource audioSource = null!;
 
-    private Action? release;
-    private ScheduledCall? pendingRelease;
+    // Real time at which a one-shot hands the player back; NaN while none is pending.
+    private double releaseAt = double.NaN;
 
     /// <summary>The clip this player last started.</summary>
     public AudioClip? Clip => audioSource?.Clip;
 
-    protected override void Awake()
-    {
-        audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        release = Release;
-    }
+    protected override void Awake() => audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
 
     public void PlaySound(AudioClip clip, float volume, bool isLoop)
     {
@@ -44,7 +41,7 @@ public class SoundController : PooledComponent
         audioSource.Volume = volume;
         audioSource.Loop = isLoop;
         audioSource.Play();
-        if (!isLoop) pendingRelease = Runtime.Timers.Schedule(release!, clip.Length, realTime: true, owner: this);
+        if (!isLoop) releaseAt = Runtime.Time.UnscaledTime + clip.Length;
     }
 
     public void StopSound()
@@ -60,15 +57,13 @@ public class SoundController : PooledComponent
         base.OnDisable();
     }
 
-    private void Release()
+    // After routines and timed calls, so a one-shot that ends on this frame's clock (even one started this frame) goes now.
+    protected override void LateUpdate()
     {
-        pendingRelease = null;
+        if (!(Runtime.Time.UnscaledTime >= releaseAt)) return;
+        releaseAt = double.NaN;
         GameObject.SetActive(false);
     }
 
-    private void CancelRelease()
-    {
-        pendingRelease?.Cancel();
-        pendingRelease = null;
-    }
+    private void CancelRelease() => releaseAt = double.NaN;
 }

@@ -1,0 +1,16 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Game.Core.Sound;
+using Rollaway.Game.Meta.Popups;
+
+namespace Rollaway.Game.Meta.Pause;
+
+/// <summary>The HUD's pause button: opens the pause popup.</summary>
+public sealed class BtnPauseGame : SoundClickButton
+{
+    private PopupController? popups;
+
+    [Inject]
+    public void Constructor(PopupController popups) => this.popups = popups;
+
+    protected override void OnButtonClick() => popups?.ShowPopup<PopupPause>(PopupController.POPUP_NAME.Pause);
+}

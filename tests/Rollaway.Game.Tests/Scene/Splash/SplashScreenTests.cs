@@ -1,0 +1,86 @@
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.UI;
+using Rollaway.Game.Core.Signals;
+using Rollaway.Game.SceneFlow.Splash;
+using Rollaway.Game.Tests.Core;
+using Rollaway.Game.Tests.SceneFlow.Menu;
+using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+
+namespace Rollaway.Game.Tests.SceneFlow.Splash;
+
+[Collection(GameStaticCollection.Name)]
+public sealed class SplashScreenTests : IDisposable
+{
+    private readonly MenuFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private SplashScreenController Splash()
+    {
+        var found = new List<SplashScreenController>();
+        foreach (var root in f.Host.Runtime.Scenes.ActiveScene.RootObjects) root.GetComponentsInChildren(found, includeInactive: true);
+        return Assert.Single(found);
+    }
+
+    private void RunTo(double seconds) => f.Host.RunUntil(() => f.Host.Runtime.Time.UnscaledTime >= seconds, 2000);
+
+    [Fact]
+    public void The_title_and_studio_cards_fade_in_turn_then_the_loading_screen_brings_the_menu()
+    {
+        var start = f.Host.Runtime.Time.UnscaledTime;
+        f.Open(SceneName.SpashScreen);
+        var splash = Splash();
+        Image title = splash.screens[0], studio = splash.screens[1];
+        Assert.Equal(2, splash.screens.Length);
+
+        RunTo(start + 0.5f);
+        Assert.False(title.GameObject.ActiveSelf);
+        RunTo(start + 0.9f);
+        Assert.True(title.GameObject.ActiveSelf);
+        Assert.InRange(title.Alpha, 0.2f, 0.8f);
+        RunTo(start + 1.3f);
+        Assert.Equal(1f, title.Alpha);
+        RunTo(start + 2.3f);
+        Assert.Equal(1f, title.Alpha);
+        RunTo(start + 2.7f);
+        Assert.InRange(title.Alpha, 0.2f, 0.8f);
+        RunTo(start + 3.1f);
+        Assert.False(title.GameObject.ActiveSelf);
+        RunTo(start + 3.5f);
+        Assert.False(studio.GameObject.ActiveSelf);
+        RunTo(start + 3.7f);
+        Assert.True(studio.GameObject.ActiveSelf);
+        RunTo(start + 6.5f);
+        Assert.Empty(f.FiredOf<SignalTransferScene>());
+        RunTo(start + 6.7f);
+        Assert.Equal(new SignalTransferScene(SceneName.SpashScreen, SceneName.MainMenu), Assert.Single(f.FiredOf<SignalTransferScene>()));
+
+        f.Host.RunUntil(() => f.ActiveScene == nameof(SceneName.MainMenu), 600);
+        Assert.Equal(nameof(SceneName.MainMenu), f.ActiveScene);
+        Assert.True(f.Host.Runtime.Time.UnscaledTime - start >= 6.6f + 1.5f);
+    }
+
+    [Fact]
+    public void Without_pictures_the_menu_is_asked_for_at_once()
+    {
+        f.Host.Runtime.Scenes.Register("EmptySplash", _ =>
+        {
+            new GameObject("SceneContext").AddComponent<Engine.Injection.SceneContext>().Add(new Game.Core.Installers.SplashScreenInstaller());
+            new GameObject("Splash").AddComponent<SplashScreenController>();
+        });
+        f.Host.Runtime.Scenes.LoadSceneImmediately("EmptySplash");
+        f.Host.RunFrame();
+        Assert.Single(f.FiredOf<SignalTransferScene>());
+    }
+
+    [Fact]
+    public void The_version_text_names_the_application_version()
+    {
+        f.Open(SceneName.SpashScreen);
+        var found = new List<TextVersion>();
+        foreach (var root in f.Host.Runtime.Scenes.ActiveScene.RootObjects) root.GetComponentsInChildren(found, includeInactive: true);
+        var text = Assert.Single(found).GetComponent<Text>()!;
+        Assert.Equal("Version " + Engine.Device.AppInfo.Version, text.Value);
+        Assert.Matches(@"^Version \d+\.\d+\.\d+", text.Value);
+    }
+}
