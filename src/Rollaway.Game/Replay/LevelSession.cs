@@ -19,9 +19,6 @@ using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Level;
-using Rollaway.Game.Services;
-using Rollaway.Game.Services.Ads;
-using Rollaway.Game.Services.Analytics;
 
 namespace Rollaway.Game.Replay;
 
@@ -41,22 +38,20 @@ public sealed class LevelSession
     public const string MenuScene = "MainMenu";
 
     private readonly EngineRuntime runtime;
+    private readonly CompositionRoot root;
     private readonly BallSetting ballSetting;
 
-    private LevelSession(EngineRuntime runtime, Resources resources, PrefsHelper prefs, BallSetting ballSetting, ProjectContext project)
+    private LevelSession(EngineRuntime runtime, Resources resources, CompositionRoot root, BallSetting ballSetting)
     {
         this.runtime = runtime;
         Resources = resources;
-        Prefs = prefs;
+        this.root = root;
         this.ballSetting = ballSetting;
-        Project = project;
     }
 
     public Resources Resources { get; }
 
-    public PrefsHelper Prefs { get; }
-
-    public ProjectContext Project { get; }
+    public ProjectContext Project => root.Project;
 
     /// <summary>The first finish of the play now loaded; null while it runs.</summary>
     public FinishEvent? Outcome { get; private set; }
@@ -69,30 +64,42 @@ public sealed class LevelSession
 
     public SignalBus Signals => Scene.SignalBus;
 
-    /// <summary>Builds the run on <paramref name="runtime"/> over the content folder and a save folder, then loads level <paramref name="level"/>.</summary>
+    /// <summary>
+    /// Registers the gameplay scene ("SampleScene") on a started game: the revive popup, the effects and the ball
+    /// templates, and the scene's builder. Loading the scene plays <see cref="GameStatic.LEVEL"/>.
+    /// </summary>
+    /// <exception cref="SettingsException">The ball's settings file is missing or wrong.</exception>
+    public static LevelSession Register(EngineRuntime runtime, Resources resources, CompositionRoot root)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(root);
+        var art = RenderSystem.For(runtime).Art;
+        RevivePopupTemplate.Register(resources, art);
+        EffectPrefabs.Register(resources);
+        var ballSetting = SettingsAsset.Load<BallSetting>(resources, BallSetting.Path);
+        if (resources.Load<Prefab>(BallPrefab.Path) is null) resources.Register(BallPrefab.Path, BallPrefab.Create(ballSetting.body));
+        var session = new LevelSession(runtime, resources, root, ballSetting);
+        runtime.Scenes.Register(SceneName, _ => session.BuildScene());
+        return session;
+    }
+
+    /// <summary>
+    /// A run of its own for headless tools (replays, tests, benchmarks): the save in <paramref name="dataDir"/>, the
+    /// real project context, silent sounds unless clips are given, then level <paramref name="level"/> loaded.
+    /// </summary>
     public static LevelSession Start(EngineRuntime runtime, string contentDir, string dataDir, int level,
-        IReadOnlyDictionary<string, AudioClip>? clips = null, Action<DiContainer>? projectBindings = null)
+        IReadOnlyDictionary<string, AudioClip>? clips = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var resources = new Resources(contentDir);
         var store = new PreferenceStore(dataDir);
         store.FlushWith(runtime);
         var prefs = CoreStartup.Start(resources, store);
-        var art = RenderSystem.For(runtime).Art;
-        PopupTemplates.Register(resources, art);
-        RevivePopupTemplate.Register(resources, art);
-        EffectPrefabs.Register(resources);
-        var ballSetting = SettingsAsset.Load<BallSetting>(resources, BallSetting.Path);
-        resources.Register(BallPrefab.Path, BallPrefab.Create(ballSetting.body));
-        var adSettings = SettingsAsset.Load<AdverraNetwork.Settings>(resources, AdverraNetwork.SettingsPath);
-        var systemSettings = SystemSettingInstaller.Load(resources, clips ?? SilentClips());
-        var gameSettings = GameSettingInstaller.Load(resources);
-        var platform = new GamePlatform(resources, runtime.Timers, MainThreadQueue.Of(runtime), new NimbraSdk(dataDir),
-            new AdverraNetwork(adSettings, runtime, null), prefs, runtime.Random, new SystemClock(), new UrlOpener());
-        var project = ProjectContext.Create(runtime, new ProjectInstaller(platform), systemSettings, new LevelPart(projectBindings));
-        var session = new LevelSession(runtime, resources, prefs, ballSetting, project);
-        runtime.Scenes.Register(SceneName, _ => session.BuildScene(gameSettings));
-        // Headless runs end at the finish; the transfer that follows needs a menu to go to.
+        PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
+        var root = CompositionRoot.Start(runtime, resources, dataDir, clips ?? SilentClips(), prefs);
+        var session = Register(runtime, resources, root);
+        // A headless run ends at the finish; the transfer that follows needs a menu to go to.
         if (!runtime.Scenes.IsRegistered(MenuScene)) runtime.Scenes.Register(MenuScene, static _ => { });
         session.Load(level);
         return session;
@@ -109,11 +116,10 @@ public sealed class LevelSession
 
     private void OnFinish(FinishEvent e) => Outcome ??= e;
 
-    private void BuildScene(GameSettingInstaller gameSettings)
+    private void BuildScene()
     {
         GamePhysics.ApplyCollisionMatrix();
-        var context = new GameObject("SceneContext").AddComponent<SceneContext>();
-        context.Add(new GameInstaller()).Add(new LevelInstaller()).Add(gameSettings).Add(new BallInstaller(ballSetting));
+        root.AddSceneContext(GameStatic.SCENE_NAME.SampleScene).Add(new LevelInstaller()).Add(new BallInstaller(ballSetting));
         Resources.Load<Prefab>(BallPrefab.Path)!.Instantiate();
         BuildCamera();
         ControlsHud.Build();
@@ -148,15 +154,5 @@ public sealed class LevelSession
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var name in SoundLibrary.Names) clips[name] = new AudioClip(name, new float[64]);
         return clips;
-    }
-
-    // The level services the project installer does not bind yet.
-    private sealed class LevelPart(Action<DiContainer>? extra) : Installer
-    {
-        public override void InstallBindings(DiContainer container)
-        {
-            LevelServices.InstallProject(container);
-            extra?.Invoke(container);
-        }
     }
 }

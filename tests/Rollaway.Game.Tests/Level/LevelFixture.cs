@@ -9,10 +9,10 @@ internal sealed class LevelFixture : IDisposable
 {
     public static readonly string Content = ContentFolder.Find();
 
-    public LevelFixture(int level, Action<Rollaway.Engine.Injection.DiContainer>? projectBindings = null)
+    public LevelFixture(int level)
     {
         Data = Path.Combine(Path.GetTempPath(), "rollaway-level-test-" + Guid.NewGuid().ToString("N"));
-        Session = LevelSession.Start(Host.Runtime, Content, Data, level, projectBindings: projectBindings);
+        Session = LevelSession.Start(Host.Runtime, Content, Data, level);
     }
 
     public HeadlessHost Host { get; } = new();

@@ -266,7 +266,7 @@ public sealed class LevelPlayTests
     [InlineData(1f, 1f, 0, 0)]
     public void The_coin_bonus_raises_every_gain_rounding_half_to_even(float daily, float spin, int gain, int counted)
     {
-        using var f = new LevelFixture(1, c => { });
+        using var f = new LevelFixture(1);
         GameStatic.BONUS_COIN_DAILY = daily;
         GameStatic.BONUS_COIN_SPINWHEEL = spin;
         f.Session.Load(1);
