@@ -92,10 +92,12 @@ public static class Program
             if (track is not null)
             {
                 playback = ReplayPlayback.Start(runtime, run.Levels, track);
-                runtime.AddPhaseHandler(Engine.Timing.FramePhase.EndOfFrame, () =>
-                {
-                    if (playback.IsOver) window?.Exit();
-                });
+                // With --frames the window stays open past the finish (to see the menu that follows).
+                if (options.Frames == 0)
+                    runtime.AddPhaseHandler(Engine.Timing.FramePhase.EndOfFrame, () =>
+                    {
+                        if (playback.IsOver) window?.Exit();
+                    });
             }
             if (options.Record is not null) recording = ReplayRecording.Start(runtime, launch.Level!.Value);
         });

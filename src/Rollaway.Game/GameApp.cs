@@ -7,6 +7,7 @@ using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
 using Rollaway.Game.Level;
+using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Replay;
 using Rollaway.Game.Sandbox;
 using Rollaway.Game.SceneFlow.Menu;
@@ -61,6 +62,10 @@ public static class GameApp
         {
             if (level is < 1 or > GameController.MAX_LEVEL)
                 throw new GameStartException($"there is no level {level}; levels run from 1 to {GameController.MAX_LEVEL}.");
+            // The menu seeds a fresh save's balances; a start straight in a level passes it by.
+            var currencies = root.Project.Container.Resolve<CurrencySetting>();
+            _ = new CoinCurrency(currencies, prefs);
+            _ = new HeartCurrency(currencies, prefs);
             levels.Load(level);
             return run;
         }
