@@ -17,7 +17,8 @@ namespace Rollaway.Bench;
 /// <summary>
 /// The ball rolling and jumping on the test layout for 60 s of game time under scripted keys (through the on-screen
 /// buttons, the reactions, sensing and the pooled puffs), headless. Prints the ratio to real time (target ≥ 200×) and
-/// the bytes allocated per frame after warm-up, beside bare Aether stepping the same world (target: the game adds 0).
+/// the bytes allocated per frame after warm-up, beside bare Aether stepping a copy of the game's world with the game's
+/// recorded per-step motion (Aether allocates by itself in continuous collision; target: the game adds 0).
 /// </summary>
 public static class BallBench
 {
