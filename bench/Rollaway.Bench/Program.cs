@@ -9,6 +9,7 @@ public static class Program
         ["draw"] = DrawBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["ball"] = BallBench.Run,
+        ["level"] = LevelBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,6 +1,10 @@
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Storage;
 using Rollaway.Game;
+using Rollaway.Game.Core;
+using Rollaway.Game.Level;
+using Rollaway.Game.Replay;
 
 namespace Rollaway.Desktop;
 
@@ -15,35 +19,62 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        foreach (var (flag, set) in new[] { ("--level", options.Level is not null), ("--record", options.Record is not null), ("--replay", options.Replay is not null), ("--check-levels", options.CheckLevels) })
-        {
-            if (!set) continue;
-            Console.Error.WriteLine($"rollaway: {flag} is not available in this build yet.");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
-        var launch = new GameLaunch { Scene = options.Scene, DataDir = options.DataDir };
         try
         {
-            return options.Headless ? RunHeadless(launch, options) : RunWindow(launch, options);
+            if (options.CheckLevels) return LevelCheck.Run(ContentFolder.Find(), Console.Out);
+            LevelTrack? track = null;
+            if (options.Replay is { } replay)
+            {
+                try
+                {
+                    track = LevelTrack.Load(replay);
+                }
+                catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"rollaway: {e.Message}");
+                    return 2;
+                }
+                if (options.Level is { } asked && asked != track.Level)
+                {
+                    Console.Error.WriteLine($"rollaway: {replay} is a track of level {track.Level}, not of level {asked}.");
+                    return 2;
+                }
+            }
+            var launch = new GameLaunch
+            {
+                Scene = options.Scene,
+                DataDir = options.DataDir,
+                Level = track?.Level ?? options.Level,
+            };
+            return options.Headless ? RunHeadless(launch, options, track) : RunWindow(launch, options, track);
         }
-        catch (GameStartException e)
+        catch (Exception e) when (e is GameStartException or DirectoryNotFoundException)
         {
             Console.Error.WriteLine($"rollaway: {e.Message}");
             return 1;
         }
     }
 
-    private static int RunHeadless(GameLaunch launch, CommandLine options)
+    private static int RunHeadless(GameLaunch launch, CommandLine options, LevelTrack? track)
     {
         using var host = new HeadlessHost();
-        _ = GameApp.Start(host.Runtime, launch);
+        var run = GameApp.Start(host.Runtime, launch);
+        if (track is not null)
+        {
+            var playback = ReplayPlayback.Start(host.Runtime, run.Levels, track);
+            var limit = options.Frames > 0 ? Math.Min(options.Frames, playback.FrameLimit) : playback.FrameLimit;
+            host.RunUntil(() => playback.IsOver, limit);
+            // One more frame lets the finish's saves reach the store before it is flushed at exit.
+            host.RunFrame();
+            Console.WriteLine($"{Path.GetFileName(options.Replay)}: level {track.Level} {playback.Describe()} after {playback.Frames} frames.");
+            return playback.ExitCode;
+        }
         host.RunFrames(options.Frames);
         Log.Info($"Ran {host.FramesRun} headless frames.");
         return 0;
     }
 
-    private static int RunWindow(GameLaunch launch, CommandLine options)
+    private static int RunWindow(GameLaunch launch, CommandLine options, LevelTrack? track)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -51,8 +82,41 @@ public static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
         };
-        using var host = new DesktopHost(hostOptions, runtime => _ = GameApp.Start(runtime, launch));
+        ReplayPlayback? playback = null;
+        ReplayRecording? recording = null;
+        DesktopHost? window = null;
+        if (options.Record is not null && launch.Level is null) launch = launch with { Level = Math.Max(1, CurrentLevel(launch)) };
+        using var host = new DesktopHost(hostOptions, runtime =>
+        {
+            var run = GameApp.Start(runtime, launch);
+            if (track is not null)
+            {
+                playback = ReplayPlayback.Start(runtime, run.Levels, track);
+                runtime.AddPhaseHandler(Engine.Timing.FramePhase.EndOfFrame, () =>
+                {
+                    if (playback.IsOver) window?.Exit();
+                });
+            }
+            if (options.Record is not null) recording = ReplayRecording.Start(runtime, launch.Level!.Value);
+        });
+        window = host;
         host.Run();
-        return 0;
+        if (recording is not null && options.Record is { } file)
+        {
+            recording.Save(file);
+            Log.Info($"Input track of level {launch.Level} saved to {file}.");
+        }
+        if (playback is null) return 0;
+        Console.WriteLine($"{Path.GetFileName(options.Replay)}: level {track!.Level} {playback.Describe()} after {playback.Frames} frames.");
+        return playback.ExitCode;
+    }
+
+    // The level a recording plays when none is named: the player's current one from the save.
+    private static int CurrentLevel(GameLaunch launch)
+    {
+        var folder = DataFolder.Resolve(launch.DataDir);
+        var store = new PreferenceStore(folder);
+        CoreStartup.Start(new Resources(ContentFolder.Find(launch.ContentDir)), store);
+        return GameStatic.LEVEL;
     }
 }

@@ -6,6 +6,8 @@ using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
+using Rollaway.Game.Level;
+using Rollaway.Game.Replay;
 using Rollaway.Game.Sandbox;
 using Rollaway.Game.SceneFlow.Menu;
 using Rollaway.Game.Services.Ads;
@@ -18,8 +20,8 @@ public static class GameApp
     /// <summary>The scene a plain start opens: the splash, then the loading screen and the menu.</summary>
     public const string FirstScene = MenuScenes.FirstScene;
 
-    /// <summary>Starts the game on a runtime; returns its composition root (project context and scene installers).</summary>
-    public static CompositionRoot Start(EngineRuntime runtime, GameLaunch launch)
+    /// <summary>Starts the game on a runtime and opens the first scene: a level, a named scene, or the splash.</summary>
+    public static GameRun Start(EngineRuntime runtime, GameLaunch launch)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(launch);
@@ -45,10 +47,27 @@ public static class GameApp
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         BallSandboxScene.Register(runtime, resources, root);
         MenuScenes.Register(runtime, root);
+        LevelSession levels;
+        try
+        {
+            levels = LevelSession.Register(runtime, resources, root);
+        }
+        catch (SettingsException e)
+        {
+            throw new GameStartException(e.Message, e);
+        }
+        var run = new GameRun(root, levels);
+        if (launch.Level is { } level)
+        {
+            if (level is < 1 or > GameController.MAX_LEVEL)
+                throw new GameStartException($"there is no level {level}; levels run from 1 to {GameController.MAX_LEVEL}.");
+            levels.Load(level);
+            return run;
+        }
         var first = launch.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first))
             throw new GameStartException($"there is no scene named '{first}'.");
         runtime.Scenes.LoadSceneImmediately(first);
-        return root;
+        return run;
     }
 }

@@ -11,7 +11,13 @@ public sealed record GameLaunch
 
     /// <summary>The content folder; null to search upwards from the program.</summary>
     public string? ContentDir { get; init; }
+
+    /// <summary>Start straight in the gameplay scene at this level.</summary>
+    public int? Level { get; init; }
 }
+
+/// <summary>A started game: its composition root and the gameplay scene's level session.</summary>
+public sealed record GameRun(Rollaway.Game.Core.Installers.CompositionRoot Root, Rollaway.Game.Replay.LevelSession Levels);
 
 /// <summary>Start-up failed in a way the player must be told about (bad content, unknown scene).</summary>
 public sealed class GameStartException(string message, Exception? inner = null) : Exception(message, inner);

@@ -42,3 +42,78 @@ public sealed class ProgramCollection
     // The game's state registry is process-wide: program runs take turns.
     public const string Name = "program";
 }
+
+/// <summary>The program's level tools: the map checker and replays, headless.</summary>
+[Collection(ProgramCollection.Name)]
+public sealed class LevelToolTests
+{
+    private static string Content => Rollaway.Engine.Storage.ContentFolder.Find();
+
+    [Fact]
+    public void The_map_checker_passes_the_shipped_levels()
+    {
+        var output = new StringWriter();
+        var old = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--check-levels"]));
+        }
+        finally
+        {
+            Console.SetOut(old);
+        }
+        Assert.Contains("no problems", output.ToString());
+    }
+
+    [Fact]
+    public void Replaying_level_one_wins_and_saves_the_record_and_the_next_level()
+    {
+        var dir = Directory.CreateTempSubdirectory("rollaway-replay-");
+        try
+        {
+            var replay = Path.Combine(Content, "levels", "level-001.replay");
+            Assert.Equal(0, Program.Main(["--level", "1", "--headless", "--replay", replay, "--data-dir", dir.FullName]));
+            // Read the save back through the game's own store.
+            var store = new Rollaway.Engine.Storage.PreferenceStore(dir.FullName);
+            var prefs = Rollaway.Game.Core.CoreStartup.Start(new Rollaway.Engine.Storage.Resources(Content), store);
+            Assert.Equal(2, Rollaway.Game.Core.GameStatic.LEVEL);
+            Assert.Contains("\"id\":1", prefs.GetString(Rollaway.Game.Level.Records.UsersLevelRecorder.KEY_DATA_LEVEL_PASSED, ""));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--level 2", "not of level 2", 2)]
+    [InlineData("", "", 4)]
+    public void A_replay_that_does_not_fit_is_refused_or_runs_out(string extra, string message, int exit)
+    {
+        var dir = Directory.CreateTempSubdirectory("rollaway-replay-");
+        try
+        {
+            var track = Path.Combine(dir.FullName, "short.replay");
+            // Level 1 with nothing pressed: the track ends long before the gate.
+            File.WriteAllText(track, "# level 1\n");
+            var err = new StringWriter();
+            var old = Console.Error;
+            Console.SetError(err);
+            try
+            {
+                var args = new List<string>(extra.Split(' ', StringSplitOptions.RemoveEmptyEntries)) { "--headless", "--replay", track, "--data-dir", dir.FullName };
+                Assert.Equal(exit, Program.Main([.. args]));
+            }
+            finally
+            {
+                Console.SetError(old);
+            }
+            Assert.Contains(message, err.ToString());
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}

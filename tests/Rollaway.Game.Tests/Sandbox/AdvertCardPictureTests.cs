@@ -50,7 +50,7 @@ public sealed class AdvertCardPictureTests
         using var host = new DesktopHost(options, rt =>
         {
             var root = GameApp.Start(rt, new GameLaunch { Scene = SandboxScene.Name, DataDir = dir });
-            var ads = root.Project.Container.Resolve<IRewardedVideoAds>();
+            var ads = root.Root.Project.Container.Resolve<IRewardedVideoAds>();
             // The simulated network has a video ready two seconds after start; show it then.
             rt.Timers.Schedule(() => ads.ShowRewardedVideoAds(_ => { }), 2.5f);
         });

@@ -14,17 +14,18 @@ public sealed class GameInstaller : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.DeclareSignals(SignalDeclarations.Game);
-        // UserCoinInGame, UserHeartInGame (interfaces and self, non-lazy): bound by the coins-and-hearts work.
+        // UserCoinInGame, UserHeartInGame (interfaces and self, non-lazy): bound by LevelInstaller.Install, which a scene with a
+        // level layout adds (the ball sandbox reuses this installer without one).
         // BossCoinController (interfaces only): bound by the boss coin-drop work.
         // BallMovement (self), BallRelativePosition, BallDataBiding, InputController (interfaces and self): bound by the ball work.
         // ReactionController (interfaces and self): bound by the reaction framework work.
-        // GameController (interfaces and self): bound by the level lifecycle work.
+        // GameController (interfaces and self), PlayScore (IPlayScore): bound by LevelInstaller.Install.
         // BallKillCoReaction, BallCollisionWaterCoReaction, BallDieCoReaction, BallMoveCoReaction, BallJumpCoReaction,
         // BallHurtCoReaction, BallPushCoReaction, BallFlyToFinishCoReaction, BallRotateAboveElementCoReaction
         // (interfaces only, in this order): bound by the ball reactions work.
         container.Bind<BulletPool>().AsSingle();
         container.Bind<EffectPool>().AsSingle();
-        // CreateMap (self): bound by the level lifecycle work.
+        // CreateMap (self): bound by LevelInstaller.Install.
         container.BindFactory<MapFactory, MapFactory.Factory>();
         container.BindFactory<EnemyFactory, EnemyFactory.Factory>();
         PopupController.Install(container);

@@ -14,6 +14,7 @@ namespace Rollaway.Game.Level.Play;
 /// <remarks>
 /// A bonus of p percent adds v × p / 100 rounded half to even (50 coins at 15 % add 8). A sum of 0 or less adds
 /// nothing and shows nothing. The bonus is read at the first gain of the play, after the game controller computed it.
+/// Coins granted inside the level (videos) go to the purse at once, not when the bonus panel has shown them.
 /// </remarks>
 public sealed class UserCoinInGame : IInitializable, ILateDisposable
 {
@@ -23,6 +24,7 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
     private readonly SignalProgressAchievement collectCoinProgress = new(AchievementType.CollectCoin, 1);
     private int percentCoinBonus;
     private bool getBonus;
+    private int pendingCoin;
 
     public UserCoinInGame(SignalBus signalBus, BonusInGame bonusInGame, EffectPool? effectPool = null)
     {
@@ -64,14 +66,22 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
 
     private void OnEnemyDie(EnemyDie s) => AddCoin(s.Reward, s.Position);
 
+    // A coin grant is credited the moment it arrives, so leaving the level while the panel shows it loses nothing;
+    // the panel's completion then only settles what was already paid.
     private void OnChangeCurrency(SignalChangeCurrency s)
     {
-        if (s.type == CurrencyType.Coin) signalBus.Fire(new SignalStartGame(SignalStartGame.STATE.NeedShowBonusCoin, s.value));
+        if (s.type != CurrencyType.Coin) return;
+        GameStatic.COIN += s.value;
+        pendingCoin += s.value;
+        signalBus.Fire(new SignalStartGame(SignalStartGame.STATE.NeedShowBonusCoin, s.value));
     }
 
     private void OnStartGame(SignalStartGame s)
     {
-        if (s.state == SignalStartGame.STATE.CompleteShowBonusCoin) GameStatic.COIN += s.value;
+        if (s.state != SignalStartGame.STATE.CompleteShowBonusCoin) return;
+        var paid = Math.Min(pendingCoin, s.value);
+        pendingCoin -= paid;
+        GameStatic.COIN += s.value - paid;
     }
 
     private void AddCoin(int value, Vector3 position)

@@ -23,6 +23,7 @@ public sealed class UserHeartInGame : IInitializable, ILateDisposable
     private readonly SignalUserLostHeart lostHeart = new();
     private readonly BallDie ballDie = new();
     private bool isDying;
+    private int pendingHeart;
 
     public UserHeartInGame(SignalBus signalBus)
     {
@@ -60,7 +61,9 @@ public sealed class UserHeartInGame : IInitializable, ILateDisposable
                 UpdateUI();
                 break;
             case SignalStartGame.STATE.CompleteShowBonusHeart:
-                GameStatic.HEART += s.value;
+                var paid = Math.Min(pendingHeart, s.value);
+                pendingHeart -= paid;
+                GameStatic.HEART += s.value - paid;
                 UpdateUI();
                 break;
         }
@@ -101,9 +104,13 @@ public sealed class UserHeartInGame : IInitializable, ILateDisposable
         UpdateUI();
     }
 
+    // Hearts granted inside the level are credited at once (a scene left during the panel's second keeps them).
     private void OnChangeCurrency(SignalChangeCurrency s)
     {
-        if (s.type == CurrencyType.Heart) signalBus.Fire(new SignalStartGame(SignalStartGame.STATE.NeedShowBonusHeart, s.value));
+        if (s.type != CurrencyType.Heart) return;
+        GameStatic.HEART += s.value;
+        pendingHeart += s.value;
+        signalBus.Fire(new SignalStartGame(SignalStartGame.STATE.NeedShowBonusHeart, s.value));
     }
 
     private void UpdateUI() => signalBus.Fire(new SignalUpdateUIHeart(GameStatic.HEART, Blood));

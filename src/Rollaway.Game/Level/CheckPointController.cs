@@ -1,0 +1,52 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Physics;
+using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Core.Sound;
+
+namespace Rollaway.Game.Level;
+
+/// <summary>
+/// A checkpoint flag: the first time the ball touches it (once per layout) it waves and becomes the respawn point.
+/// In a layout rebuilt by a revive the respawn flag and every flag left of it raise their "LimitBack" barrier.
+/// </summary>
+public sealed class CheckPointController : Behaviour
+{
+    public const string TAG_BALL = "Ball";
+    public const string LIMIT_BACK = "LimitBack";
+
+    public CheckPointDataBiding? checkPointDataBiding;
+    public bool isChecked;
+    private SignalBus? signalBus;
+    private GameObject? limitBack;
+    private GameController? gameController;
+    private SoundManager? soundManager;
+
+    [Inject]
+    public void Construct(SignalBus signalBus, GameController gameController, SoundManager? soundManager = null)
+    {
+        this.signalBus = signalBus;
+        this.gameController = gameController;
+        this.soundManager = soundManager;
+    }
+
+    public GameObject? LimitBack => limitBack;
+
+    protected override void Awake()
+    {
+        checkPointDataBiding ??= GetComponentInChildren<CheckPointDataBiding>(includeInactive: true);
+        limitBack = Transform.Find(LIMIT_BACK)?.GameObject;
+        if (limitBack is null) return;
+        if (gameController is not { IsCheckPoint: true }) limitBack.SetActive(false);
+        else limitBack.SetActive(Transform.Position.X <= gameController.posCheckPoint.X);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(TAG_BALL) || isChecked) return;
+        if (soundManager is not null) soundManager.PlayEffect(soundManager.soundClips.CheckPoint, 1f, false);
+        isChecked = true;
+        if (checkPointDataBiding is not null) checkPointDataBiding.Rotate = true;
+        signalBus?.Fire(new CheckPointActive(Transform.Position));
+    }
+}

@@ -1,0 +1,53 @@
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Storage;
+using Rollaway.Game.Content.Level;
+using Rollaway.Game.Level.Maps;
+
+namespace Rollaway.Game.Level;
+
+/// <summary>Reads level maps from the content folder, checks them, and keeps one layout template per map for the run.</summary>
+public static class LevelLayouts
+{
+    public const string Folder = "levels";
+    public const string Extension = ".tmj";
+    public const string PrefabPrefix = "Levels/";
+
+    /// <summary>The layout template of a map name (e.g. "level-001"), read, checked and registered on first use.</summary>
+    /// <exception cref="MapException">The map is missing or breaks a rule; the message names the file, the object and the problem.</exception>
+    public static Prefab Get(Resources resources, string name)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var key = PrefabPrefix + name;
+        if (resources.Load<Prefab>(key) is { } cached) return cached;
+        var map = Load(resources, name);
+        var prefab = new Prefab(name, root => LevelLayoutBuilder.Build(root, map));
+        resources.Register(key, prefab);
+        return prefab;
+    }
+
+    /// <summary>Reads and checks one map by name.</summary>
+    public static MapDocument Load(Resources resources, string name)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var file = name + Extension;
+        var text = resources.LoadText(Folder + "/" + file)
+            ?? throw new MapException([new MapProblem(file, null, $"there is no such map in {resources.Describe(Folder)}")]);
+        return Parse(text, file);
+    }
+
+    /// <summary>Parses and checks map text; throws listing every problem.</summary>
+    public static MapDocument Parse(string text, string file)
+    {
+        var map = TiledMapReader.Parse(text, file, out var problems);
+        if (map is not null) problems.AddRange(Check(map));
+        return problems.Count == 0 && map is not null ? map : throw new MapException(problems);
+    }
+
+    /// <summary>Every problem of a parsed map: its classes, properties, links and geometry, then the level rules.</summary>
+    public static List<MapProblem> Check(MapDocument map)
+    {
+        var problems = MapValidator.Check(map, LevelClasses.Catalogue);
+        problems.AddRange(LevelMapRules.Check(map));
+        return problems;
+    }
+}

@@ -1,0 +1,87 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.UI;
+using Rollaway.Game.Core;
+using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Meta.Popups;
+
+namespace Rollaway.Game.Level;
+
+/// <summary>
+/// The revive offer after the last heart is gone: the world stops while it is shown; a watched video revives the
+/// ball with one heart, closing it otherwise ends the play as a defeat and leaves for the menu.
+/// </summary>
+/// <remarks>
+/// No video ready: the notice "Video Ads are unavailable at the moment!" and the popup stays. A video closed early
+/// leaves it open with the world still stopped. The time scale returns to 1 when it closes and when it is destroyed
+/// (leaving the scene while it is open must not leave the next scene paused).
+/// </remarks>
+public sealed class PopupRevive : Popup
+{
+    public const string VIDEO_UNAVAILABLE = "Video Ads are unavailable at the moment!";
+
+    public Image? skeletonPlayer;
+    public Button? btnReive;
+    public bool isRevive;
+    private SignalBus? signalBus;
+    private IRewardedVideoAds? rewardedVideoAds;
+    private IAnalytic? analytic;
+
+    [Inject]
+    public void Contructor(SignalBus signalBus, IRewardedVideoAds? rewardedVideoAds = null, IAnalytic? analytic = null)
+    {
+        this.signalBus = signalBus;
+        this.rewardedVideoAds = rewardedVideoAds;
+        this.analytic = analytic;
+    }
+
+    protected override void OnEnable()
+    {
+        Runtime.Time.TimeScale = 0f;
+        isRevive = false;
+        Show(null);
+    }
+
+    protected override void Start()
+    {
+        if (btnReive is null) return;
+        btnReive.OnClick.RemoveAllListeners();
+        btnReive.OnClick.AddListener(Revive);
+    }
+
+    protected override void OnDestroy() => Runtime.Time.TimeScale = 1f;
+
+    /// <summary>The revive button's action.</summary>
+    public void Revive()
+    {
+        PlayClickButton();
+        if (rewardedVideoAds is null || !rewardedVideoAds.IsLoadedRewardedVideoAds())
+        {
+            signalBus?.Fire(new DataMessage(VIDEO_UNAVAILABLE));
+            return;
+        }
+        analytic?.LogEvent("RewardedAds_Ingame_Revive");
+        analytic?.LogEvent("RewardedAds_start");
+        rewardedVideoAds.ShowRewardedVideoAds(OnVideo);
+    }
+
+    private void OnVideo(bool rewarded)
+    {
+        if (!rewarded) return;
+        isRevive = true;
+        canClose = true;
+        Hide(null);
+        analytic?.LogEvent("RewardedAds_successed");
+    }
+
+    public override void OnClosedPopup()
+    {
+        Runtime.Time.TimeScale = 1f;
+        if (isRevive)
+        {
+            signalBus?.Fire(new BallRevived());
+            return;
+        }
+        signalBus?.Fire(new FinishEvent(false, GameStatic.LEVEL, 0, 0));
+        signalBus?.Fire(new SignalTransferScene(GameStatic.SCENE_NAME.SampleScene, GameStatic.SCENE_NAME.MainMenu));
+    }
+}

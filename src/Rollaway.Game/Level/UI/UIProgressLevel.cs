@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Globalization;
+using Rollaway.Engine.Animation;
+using Rollaway.Engine.Art;
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Storage;
+using Rollaway.Engine.Timing;
+using Rollaway.Engine.UI;
+using Rollaway.Game.Core;
+using Rollaway.Game.Core.Signals;
+using STATE = Rollaway.Game.Core.Signals.SignalStartGame.STATE;
+
+namespace Rollaway.Game.Level.UI;
+
+/// <summary>
+/// The stage progress strip at the start of a play: pips for the stage's levels and its goal (boss portrait or bonus
+/// coin). It stays at least <see cref="minTimeShow"/> seconds of game time and until the first move (even one made
+/// before the strip appeared), then slides away.
+/// </summary>
+/// <remarks>
+/// Bonus and boss levels and stages of fewer than two levels show no strip. The boss portrait is the sprite registered
+/// as "avatarboss/boss" + the table's icon; an icon holding a path separator or "..", or a portrait that is not
+/// registered, leaves the portrait hidden.
+/// </remarks>
+public sealed class UIProgressLevel : Behaviour
+{
+    public const string ANIM_SHOW = "ShowProgressLevel";
+    public const string ANIM_HIDE = "HideProgressLevel";
+    public const string AVATAR_PATH = "avatarboss/boss";
+    public const float HIDE_TIME = 0.7f;
+
+    public float minTimeShow = 4f;
+    public Animator? aniProgress;
+    public UINormalLevels? normalLevels;
+    public Image? bossIcon;
+    public GameObject? coinIcon;
+    public Text? txtLevel;
+    public bool isShow;
+    public bool canClose;
+    public bool isReachMinTime;
+    public bool isHiding;
+    public int currentLevel;
+    public LevelType typeLevel;
+    public List<LevelConfigItem> levelsInProgress = [];
+    private LevelConfig? levelConfig;
+    private SignalBus? signalBus;
+    private Resources? resources;
+    private bool subscribed;
+    private readonly SignalStartGame completeShow = new(STATE.CompleteShowLevelProgress, 0);
+
+    [Inject]
+    public void Construct(SignalBus signalBus, LevelConfig levelConfig, Resources? resources = null)
+    {
+        this.signalBus = signalBus;
+        this.levelConfig = levelConfig;
+        this.resources = resources;
+    }
+
+    private GameObject Strip => aniProgress?.GameObject ?? GameObject;
+
+    protected override void OnEnable()
+    {
+        if (aniProgress is not null && aniProgress.GameObject != GameObject) aniProgress.GameObject.SetActive(false);
+        StopAllCoroutines();
+        isHiding = canClose = isReachMinTime = false;
+        if (signalBus is not null && !subscribed)
+        {
+            signalBus.Subscribe<SignalStartGame>(OnStartGame);
+            subscribed = true;
+        }
+        currentLevel = GameStatic.LEVEL;
+        if (txtLevel is not null) txtLevel.Value = currentLevel.ToString(CultureInfo.InvariantCulture);
+        typeLevel = levelConfig?.GetLevelType(currentLevel) ?? LevelType.Normal;
+        levelsInProgress = typeLevel is LevelType.Bonus or LevelType.Boss || levelConfig is null ? [] : levelConfig.GetStage(currentLevel);
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribed) signalBus?.Unsubscribe<SignalStartGame>(OnStartGame);
+        subscribed = false;
+    }
+
+    private void OnStartGame(SignalStartGame s)
+    {
+        if (s.state == STATE.CompleteShowBonusHeart && !isShow)
+        {
+            isShow = true;
+            ShowStrip();
+        }
+        else if (s.state == STATE.FirstMove)
+        {
+            canClose = true;
+            if (isReachMinTime) Hide();
+        }
+    }
+
+    private void ShowStrip()
+    {
+        if (typeLevel is LevelType.Bonus or LevelType.Boss || levelsInProgress.Count < 2)
+        {
+            Destroy(GameObject);
+            signalBus?.Fire(completeShow);
+            return;
+        }
+        Strip.SetActive(true);
+        var last = levelsInProgress[^1];
+        if (last.type == LevelType.Boss)
+        {
+            var portrait = Portrait(last.icon);
+            if (bossIcon is not null)
+            {
+                bossIcon.Sprite = portrait;
+                bossIcon.GameObject.SetActive(portrait is not null);
+            }
+            coinIcon?.SetActive(false);
+        }
+        else
+        {
+            bossIcon?.GameObject.SetActive(false);
+            coinIcon?.SetActive(last.type == LevelType.Bonus);
+        }
+        levelsInProgress.RemoveAt(levelsInProgress.Count - 1);
+        normalLevels?.ShowUI(levelsInProgress, currentLevel);
+        StartCoroutine(Timer());
+    }
+
+    private Sprite? Portrait(string icon)
+    {
+        var name = icon.Trim();
+        if (resources is null || name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return null;
+        return resources.Load<Sprite>(AVATAR_PATH + name);
+    }
+
+    // A first move made during the zoom-out must still close the strip, so the timer keeps canClose.
+    private IEnumerator Timer()
+    {
+        isHiding = isReachMinTime = false;
+        if (aniProgress is not null)
+        {
+            aniProgress.Speed = 1f;
+            aniProgress.Play(ANIM_SHOW);
+        }
+        yield return new WaitForSeconds(minTimeShow);
+        signalBus?.Fire(completeShow);
+        isReachMinTime = true;
+        if (canClose) Hide();
+    }
+
+    private void Hide()
+    {
+        if (isHiding) return;
+        isHiding = true;
+        StartCoroutine(Hiding());
+    }
+
+    private IEnumerator Hiding()
+    {
+        aniProgress?.Play(ANIM_HIDE);
+        yield return new WaitForSeconds(HIDE_TIME);
+        Strip.SetActive(false);
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,82 @@
+using Rollaway.Engine.Input;
+using Rollaway.Game.Level;
+using Rollaway.Game.Replay;
+using Rollaway.Game.Tests.Core;
+using Rollaway.Game.Tests.Level;
+
+namespace Rollaway.Game.Tests.Replay;
+
+[Collection(GameStaticCollection.Name)]
+public sealed class ReplayTests
+{
+    private static string ReplayOf(int level) => Path.Combine(LevelFixture.Content, LevelLayouts.Folder, $"level-{level:000}.replay");
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_shipped_replay_wins_its_level_headless(int level)
+    {
+        var output = new StringWriter();
+        var code = ReplayRunner.Run(LevelFixture.Content, ReplayOf(level), output);
+        Assert.True(code == ReplayRunner.Won, output.ToString());
+        Assert.Contains($"level {level} won", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_track_that_stops_early_ends_with_code_4_and_a_broken_track_is_refused()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "rollaway-replay-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var shortTrack = new InputTrack();
+            shortTrack.AddAction(10, "Right", true);
+            shortTrack.AddAction(100, "Right", false);
+            var file = Path.Combine(dir, "short.replay");
+            new LevelTrack(1, shortTrack).Save(file);
+            Assert.Equal(ReplayRunner.TrackEnded, ReplayRunner.Run(LevelFixture.Content, file, TextWriter.Null));
+
+            File.WriteAllText(file, "# level 1\n10 action Right sideways\n");
+            var output = new StringWriter();
+            Assert.Equal(2, ReplayRunner.Run(LevelFixture.Content, file, output));
+            Assert.Contains("short.replay: Input track line 2", output.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_recorded_play_replays_to_the_same_place()
+    {
+        // Record a few seconds of scripted input as the window would, then replay the recorded track.
+        float recordedX;
+        var file = Path.Combine(Path.GetTempPath(), "rollaway-recorded-" + Guid.NewGuid().ToString("N") + ".replay");
+        using (var f = new LevelFixture(1))
+        {
+            // The window has already run frames before the level starts; the track counts from the level's start.
+            f.Host.RunFrames(17);
+            f.Session.Load(1);
+            var recording = ReplayRecording.Start(f.Host.Runtime, 1);
+            var input = InputSystem.For(f.Host.Runtime);
+            input.Source = new RouteDriver(input.Actions, f.Session.Ball, f.Session.Scene.Resolve<Rollaway.Game.Ball.BallRelativePosition>());
+            f.RunSeconds(6f);
+            recordedX = f.Session.Ball.Transform.Position.X;
+            recording.Save(file);
+        }
+        Assert.True(recordedX > 30f, $"the driver got to x {recordedX}");
+        using (var f = new LevelFixture(1))
+        {
+            var track = LevelTrack.Load(file);
+            File.Delete(file);
+            Assert.Equal(1, track.Level);
+            ReplayPlayback.Start(f.Host.Runtime, f.Session, track);
+            f.RunSeconds(6f);
+            Assert.Equal(recordedX, f.Session.Ball.Transform.Position.X, 3);
+        }
+    }
+}
