@@ -9,8 +9,9 @@ namespace Rollaway.Engine.Physics;
 /// contact points and normal of the step that reported it.
 /// </summary>
 /// <remarks>
-/// The engine reuses one instance per contact pair and side, so read it inside the callback; a kept
-/// reference shows the pair's later steps. Exit callbacks carry no contact points, nor does a contact
+/// The engine reuses one instance per contact pair and side, and pools them across pairs: a kept reference
+/// shows the pair's later steps and stays that pair's until its exit callback returns; after that it may
+/// describe another pair, so copy out what must outlive the contact. Exit callbacks carry no contact points, nor does a contact
 /// that a handler has already ended. The normal points from the other collider towards the receiving
 /// one (a ball resting on the ground sees (0, 1)).
 /// </remarks>

@@ -15,18 +15,31 @@ namespace Rollaway.Engine.Physics;
 /// Ending a collider (disable, destroy, trigger toggle) queues its exits at once. Delivery goes to the
 /// enabled behaviours on each collider's object and, when the collider sits on a child of its body,
 /// to those on the body's object too (like compound bodies elsewhere). A pair ended before its enter
-/// was delivered sends nothing; a stay or enter for a pair ended meanwhile is dropped.
+/// was delivered sends nothing; a stay or enter for a pair ended meanwhile is dropped. Ended pairs (and
+/// their <see cref="Collision2D"/> instances) go back to the pool only after their exits are delivered.
 /// </remarks>
 internal sealed class ContactTracker(EngineRuntime runtime)
 {
-    private readonly Dictionary<long, Pair> pairs = [];
-    private readonly List<Event> events = [];
-    private readonly List<Pair> ended = [];
-    private readonly Stack<Pair> pool = new();
+    // Sized for a busy scene from the start, so the first crowded moment of play (a ball pushing a crate onto a step)
+    // finds pairs and table slots ready instead of allocating mid-level; beyond this they grow to the high-water mark.
+    private const int PrefilledPairs = 16;
+    private const int InitialCapacity = 64;
+
+    private readonly Dictionary<long, Pair> pairs = new(InitialCapacity);
+    private readonly List<Event> events = new(InitialCapacity);
+    private readonly List<Pair> ended = new(InitialCapacity);
+    private readonly Stack<Pair> pool = Prefill(PrefilledPairs);
     private readonly List<Behaviour> receivers = [];
     private int stamp;
 
     public int PairCount => pairs.Count;
+
+    private static Stack<Pair> Prefill(int count)
+    {
+        var pool = new Stack<Pair>(InitialCapacity);
+        for (var i = 0; i < count; i++) pool.Push(new Pair());
+        return pool;
+    }
 
     public void BeginPoll() => stamp++;
 

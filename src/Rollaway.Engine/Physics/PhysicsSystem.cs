@@ -85,6 +85,9 @@ public sealed class PhysicsSystem
 
     internal PhysicsQueries Queries { get; }
 
+    /// <summary>Called just before each Aether step, with bodies, forces and drives as the step will see them (benches record runs to replay).</summary>
+    internal Action<World>? BeforeWorldStep { get; set; }
+
     /// <summary>World gravity (default (0, −9.81)).</summary>
     public Vector2 Gravity
     {
@@ -190,6 +193,7 @@ public sealed class PhysicsSystem
         SyncColliders();
         SyncJoints();
         for (var i = 0; i < effectors.Count; i++) effectors[i].Apply(this);
+        BeforeWorldStep?.Invoke(World);
         stepping = true;
         try
         {

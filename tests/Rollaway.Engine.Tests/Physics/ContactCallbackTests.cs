@@ -182,6 +182,33 @@ public class ContactCallbackTests
         Assert.Equal(heard, rootLog.Events.Count);
         Assert.True(footLog.Events.Count > heard);
     }
+
+    [Fact]
+    public void AKeptCollisionDescribesItsPairUntilTheExitEvenWhenAnotherPairStartsInThatStep()
+    {
+        using var host = new HeadlessHost();
+        var a = Build.Ground("A", width: 4f);
+        var b = Build.Ground("B", width: 4f);
+        b.Transform.Position = new Vector3(20f, -0.5f, 0f);
+        var (_, rb, log) = Build.Ball(y: 0.5f);
+        Collision2D? kept = null;
+        var seen = new List<string>();
+        log.OnEnter = c =>
+        {
+            kept ??= c;
+            seen.Add($"enter {c.Collider.Name} same={ReferenceEquals(c, kept)}");
+        };
+        log.OnExit = c => seen.Add($"exit {c.Collider.Name} kept={kept!.Collider.Name} same={ReferenceEquals(c, kept)}");
+        host.RunUntil(() => kept is not null, 30);
+        Assert.Equal("A", kept!.Collider.Name);
+
+        // Disabling A ends its pair at once, with the exit still to be delivered; the next step starts a pair with B,
+        // which must not be handed A's instance before A's exit has gone out.
+        a.GetComponent<BoxCollider2D>()!.Enabled = false;
+        rb.Position = new Vector2(20f, 0.5f);
+        host.RunFrames(3);
+        Assert.Equal(["enter A same=True", "exit A kept=A same=True", "enter B same=False"], seen);
+    }
 }
 
 internal sealed class ApproxVec(float tolerance) : IEqualityComparer<Vector2>

@@ -9,6 +9,7 @@ public sealed class ContactLog : Behaviour
 {
     public readonly List<string> Events = [];
     public Action<Collision2D>? OnEnter;
+    public Action<Collision2D>? OnExit;
     public Vector2 LastNormal;
 
     protected internal override void OnCollisionEnter2D(Collision2D c)
@@ -20,7 +21,11 @@ public sealed class ContactLog : Behaviour
 
     protected internal override void OnCollisionStay2D(Collision2D c) => Events.Add("CollisionStay:" + c.Collider.Name);
 
-    protected internal override void OnCollisionExit2D(Collision2D c) => Events.Add("CollisionExit:" + c.Collider.Name);
+    protected internal override void OnCollisionExit2D(Collision2D c)
+    {
+        Events.Add("CollisionExit:" + c.Collider.Name);
+        OnExit?.Invoke(c);
+    }
 
     protected internal override void OnTriggerEnter2D(Collider2D other) => Events.Add("TriggerEnter:" + other.Name);
 
