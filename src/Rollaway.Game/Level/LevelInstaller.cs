@@ -1,6 +1,7 @@
 using Rollaway.Engine.Injection;
 using Rollaway.Game.Level.Play;
 using Rollaway.Game.SceneFlow;
+using Rollaway.Game.Camera;
 
 namespace Rollaway.Game.Level;
 
@@ -22,5 +23,6 @@ public sealed class LevelInstaller : Installer
         container.BindInterfacesTo<PlayScore>().AsSingle();
         container.Bind<CreateMap>().AsSingle();
         container.Bind<IBallOnGround>().To<BallOnGround>().AsSingle();
+        container.Bind<ICutSceneBall>().To<CutSceneBall>().AsSingle();
     }
 }
