@@ -12,9 +12,9 @@ namespace Rollaway.Engine.UI;
 /// </summary>
 /// <remarks>
 /// The pass runs at <see cref="FramePhase.PreRender"/> (after every update, tween and late update,
-/// headless too) and again before pointers are dispatched, so hits always test the rectangles the
-/// player sees. It walks each canvas depth first in sibling order; objects that are inactive are
-/// skipped with their subtree. It allocates nothing once its lists have grown.
+/// headless too) and again before pointers are dispatched in any frame where a pointer or an action
+/// binding needs a hit test, so hits always test the rectangles the player sees. It walks each
+/// canvas depth first in sibling order; objects that are inactive are skipped with their subtree. It allocates nothing once its lists have grown.
 /// </remarks>
 public sealed class UISystem
 {
