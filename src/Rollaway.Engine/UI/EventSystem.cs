@@ -49,6 +49,7 @@ public sealed class EventSystem
     private readonly PointerEventData wheel = new(0);
     private bool pausePending;
     private int virtualIds;
+    private bool laidOut;
 
     private EventSystem(EngineRuntime runtime)
     {
@@ -90,16 +91,21 @@ public sealed class EventSystem
     /// <summary>Dispatches this frame's pointers and bindings now; the runtime calls it every frame.</summary>
     public void Process()
     {
-        ui.UpdateLayout();
+        // The canvas pass runs only once something here is about to hit-test or send an event, so a
+        // frame with no pointer and no binding edge (every headless frame but a few) costs nothing;
+        // when it runs, it still runs before the first handler, as if it opened the frame.
+        laidOut = false;
         if (pausePending || !Enabled)
         {
             pausePending = false;
+            if (HasHeld()) EnsureLayout();
             CancelAll(waitForRelease: true);
             if (!Enabled) return;
         }
 
         for (var i = 0; i < pointers.Count; i++) pointers[i].Seen = false;
         var samples = input.Pointers;
+        if (samples.Count > 0) EnsureLayout();
         for (var i = 0; i < samples.Count; i++)
         {
             var s = samples[i];
@@ -111,6 +117,7 @@ public sealed class EventSystem
         {
             var data = pointers[i];
             if (data.Seen || !data.Active) continue;
+            EnsureLayout();
             if (data.IsPressed) Release(data, Raycast(data.Position), allowClick: true);
             HandleEnterExit(data, null);
             data.Active = false;
@@ -120,6 +127,7 @@ public sealed class EventSystem
         var frame = input.Frame;
         if (frame.ScrollDelta != 0f && frame.MousePosition is { } mp)
         {
+            EnsureLayout();
             wheel.Position = mp;
             wheel.ScrollDelta = frame.ScrollDelta;
             ExecuteHierarchy(Raycast(mp), wheel, ScrollCall);
@@ -130,9 +138,34 @@ public sealed class EventSystem
             var b = bindings[i];
             var action = b.ResolvedAction;
             if (action is null) continue;
-            if (action.WentDown && !b.Data.IsPressed) PressBinding(b);
-            else if (!action.IsPressed && b.Data.IsPressed) ReleaseBinding(b);
+            if (action.WentDown && !b.Data.IsPressed)
+            {
+                EnsureLayout();
+                PressBinding(b);
+            }
+            else if (!action.IsPressed && b.Data.IsPressed)
+            {
+                EnsureLayout();
+                ReleaseBinding(b);
+            }
         }
+    }
+
+    private void EnsureLayout()
+    {
+        if (laidOut) return;
+        laidOut = true;
+        ui.UpdateLayout();
+    }
+
+    // True when cancelling would send an event: an entered or pressed pointer, or a pressed binding.
+    private bool HasHeld()
+    {
+        for (var i = 0; i < pointers.Count; i++)
+            if (pointers[i].Active && (pointers[i].IsPressed || pointers[i].HoveredList.Count > 0)) return true;
+        for (var i = 0; i < bindings.Count; i++)
+            if (bindings[i].Data.IsPressed) return true;
+        return false;
     }
 
     private PointerEventData GetOrCreate(int id)

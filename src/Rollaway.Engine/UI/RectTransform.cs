@@ -36,11 +36,47 @@ public sealed class RectTransform : Component
     /// <summary>The rectangle relative to the own pivot, in canvas units, as of the last canvas pass.</summary>
     public Rect Rect { get; internal set; }
 
-    /// <summary>Own canvas-unit space to screen pixels with y up, as of the last canvas pass.</summary>
-    public Matrix3x2 LocalToScreenUp { get; internal set; } = Matrix3x2.Identity;
+    private Matrix3x2 localToScreenUp = Matrix3x2.Identity;
+    private Matrix3x2 screenUpToLocal = Matrix3x2.Identity;
+    private bool invertible = true;
+    private bool inverseStale;
 
-    internal Matrix3x2 ScreenUpToLocal = Matrix3x2.Identity;
-    internal bool Invertible;
+    /// <summary>Own canvas-unit space to screen pixels with y up, as of the last canvas pass.</summary>
+    public Matrix3x2 LocalToScreenUp
+    {
+        get => localToScreenUp;
+        internal set
+        {
+            // Most rectangles are never hit-tested: invert on first use, not every pass.
+            localToScreenUp = value;
+            inverseStale = true;
+        }
+    }
+
+    internal Matrix3x2 ScreenUpToLocal
+    {
+        get
+        {
+            Invert();
+            return screenUpToLocal;
+        }
+    }
+
+    internal bool Invertible
+    {
+        get
+        {
+            Invert();
+            return invertible;
+        }
+    }
+
+    private void Invert()
+    {
+        if (!inverseStale) return;
+        inverseStale = false;
+        invertible = Matrix3x2.Invert(localToScreenUp, out screenUpToLocal);
+    }
     internal int ScreenHeight;
     internal Vector2 LaidOutAnchoredPosition;
 

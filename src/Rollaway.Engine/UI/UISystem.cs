@@ -12,9 +12,9 @@ namespace Rollaway.Engine.UI;
 /// </summary>
 /// <remarks>
 /// The pass runs at <see cref="FramePhase.PreRender"/> (after every update, tween and late update,
-/// headless too) and again before pointers are dispatched, so hits always test the rectangles the
-/// player sees. It walks each canvas depth first in sibling order; objects that are inactive are
-/// skipped with their subtree. It allocates nothing once its lists have grown.
+/// headless too) and again before pointers are dispatched in any frame where a pointer or an action
+/// binding needs a hit test, so hits always test the rectangles the player sees. It walks each
+/// canvas depth first in sibling order; objects that are inactive are skipped with their subtree. It allocates nothing once its lists have grown.
 /// </remarks>
 public sealed class UISystem
 {
@@ -99,7 +99,8 @@ public sealed class UISystem
         var root = new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
         var go = canvas.GameObject;
-        var rt = go.GetComponent<RectTransform>();
+        var parts = Scan(go);
+        var rt = parts.Rt;
         if (rt is not null)
         {
             rt.AnchorMin = Vector2.Zero;
@@ -110,22 +111,21 @@ public sealed class UISystem
             Store(rt, root, m, h);
         }
         var state = new PassState(canvas, 1f, false, false, default, h);
-        VisitContent(go, root, m, ref state, canvasRoot: true);
+        VisitContent(go, parts, root, m, ref state, canvasRoot: true);
     }
 
     private void Visit(GameObject go, Rect parentRect, Matrix3x2 parentM, PassState state)
     {
         if (!go.ActiveInHierarchy) return;
-        var rt = go.GetComponent<RectTransform>();
+        var parts = Scan(go);
+        var rt = parts.Rt;
         var t = go.Transform;
         Rect rect;
         Matrix3x2 m;
         if (rt is not null)
         {
-            var fitter = go.GetComponent<ContentSizeFitter>();
-            if (fitter is { IsActiveAndEnabled: true }) fitter.Apply(rt, parentRect.Size);
-            var sa = go.GetComponent<SafeArea>();
-            if (sa is { IsActiveAndEnabled: true }) sa.Apply(rt, Screen);
+            if (parts.Fitter is { IsActiveAndEnabled: true } fitter) fitter.Apply(rt, parentRect.Size);
+            if (parts.SafeArea is { IsActiveAndEnabled: true } sa) sa.Apply(rt, Screen);
             var refMin = parentRect.Min + rt.AnchorMin * parentRect.Size;
             var refMax = parentRect.Min + rt.AnchorMax * parentRect.Size;
             var size = refMax - refMin + rt.SizeDelta;
@@ -140,46 +140,93 @@ public sealed class UISystem
             rect = parentRect;
             m = LocalMatrix(t, Vector2.Zero) * parentM;
         }
-        VisitContent(go, rect, m, ref state, canvasRoot: false);
+        VisitContent(go, parts, rect, m, ref state, canvasRoot: false);
     }
 
-    private void VisitContent(GameObject go, Rect rect, Matrix3x2 m, ref PassState state, bool canvasRoot)
+    // One walk over the object's components instead of a lookup per kind: the first live one of
+    // each kind, as GetComponent would return it, and whether groups or graphics are present.
+    private static Parts Scan(GameObject go)
+    {
+        var parts = default(Parts);
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            switch (c)
+            {
+                case Graphic:
+                    parts.HasGraphics = true;
+                    continue;
+                case CanvasGroup:
+                    parts.HasGroups = true;
+                    continue;
+            }
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case RectTransform r:
+                    parts.Rt ??= r;
+                    break;
+                case ContentSizeFitter f:
+                    parts.Fitter ??= f;
+                    break;
+                case SafeArea a:
+                    parts.SafeArea ??= a;
+                    break;
+                case RectMask k:
+                    parts.Mask ??= k;
+                    break;
+                case LayoutGroup l:
+                    parts.Layout ??= l;
+                    break;
+            }
+        }
+        return parts;
+    }
+
+    private void VisitContent(GameObject go, in Parts parts, Rect rect, Matrix3x2 m, ref PassState state, bool canvasRoot)
     {
         var comps = go.Components;
         // Groups first so the object's own graphics see them.
-        for (var i = 0; i < comps.Count; i++)
+        if (parts.HasGroups)
         {
-            if (comps[i] is CanvasGroup { IsActiveAndEnabled: true } g)
+            for (var i = 0; i < comps.Count; i++)
             {
-                if (g.IgnoreParentGroups)
+                if (comps[i] is CanvasGroup { IsActiveAndEnabled: true } g)
                 {
-                    state.Alpha = 1f;
-                    state.Blocked = false;
+                    if (g.IgnoreParentGroups)
+                    {
+                        state.Alpha = 1f;
+                        state.Blocked = false;
+                    }
+                    state.Alpha *= g.Alpha;
+                    state.Blocked |= !g.BlocksRaycasts;
                 }
-                state.Alpha *= g.Alpha;
-                state.Blocked |= !g.BlocksRaycasts;
             }
         }
-        var rt = go.GetComponent<RectTransform>();
-        for (var i = 0; i < comps.Count; i++)
+        var rt = parts.Rt;
+        if (parts.HasGraphics)
         {
-            if (comps[i] is not Graphic { IsActiveAndEnabled: true } gr) continue;
-            gr.Rt = rt;
-            gr.GroupAlpha = state.Alpha;
-            gr.BlockedByGroup = state.Blocked;
-            gr.HasClip = state.HasClip;
-            gr.Clip = state.Clip;
-            gr.OwnerCanvas = state.Canvas;
-            if (rt is not null) state.Canvas.DrawList.Add(gr);
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Graphic { IsActiveAndEnabled: true } gr) continue;
+                gr.Rt = rt;
+                gr.GroupAlpha = state.Alpha;
+                gr.BlockedByGroup = state.Blocked;
+                gr.HasClip = state.HasClip;
+                gr.Clip = state.Clip;
+                gr.OwnerCanvas = state.Canvas;
+                if (rt is not null) state.Canvas.DrawList.Add(gr);
+            }
         }
-        if (!canvasRoot && rt is not null && go.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+        if (!canvasRoot && rt is not null && parts.Mask is { IsActiveAndEnabled: true })
         {
             var b = rt.ScreenBounds;
             var up = new Rect(b.X, state.ScreenHeight - b.YMax, b.Width, b.Height);
             state.Clip = state.HasClip ? Rect.Intersect(state.Clip, up) : up;
             state.HasClip = true;
         }
-        if (rt is not null && go.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } layout) layout.Arrange(rt);
+        if (rt is not null && parts.Layout is { IsActiveAndEnabled: true } layout) layout.Arrange(rt);
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, rect, m, state);
     }
@@ -198,8 +245,6 @@ public sealed class UISystem
     {
         rt.Rect = rect;
         rt.LocalToScreenUp = m;
-        rt.Invertible = Matrix3x2.Invert(m, out var inv);
-        rt.ScreenUpToLocal = inv;
         rt.ScreenHeight = screenHeight;
         rt.IsLaidOut = true;
         rt.LaidOutAnchoredPosition = rt.AnchoredPosition;
@@ -219,6 +264,17 @@ public sealed class UISystem
             }
         }
         return null;
+    }
+
+    private struct Parts
+    {
+        public RectTransform? Rt;
+        public ContentSizeFitter? Fitter;
+        public SafeArea? SafeArea;
+        public RectMask? Mask;
+        public LayoutGroup? Layout;
+        public bool HasGroups;
+        public bool HasGraphics;
     }
 
     private struct PassState(Canvas canvas, float alpha, bool blocked, bool hasClip, Rect clip, int screenHeight)

@@ -66,4 +66,43 @@ public class ActionButtonBindingTests
         var inner = Assert.IsType<KeyNotFoundException>(e.InnerException);
         Assert.Contains("Jump", inner.Message);
     }
+
+    [Fact]
+    public void PressLandsOnTheButtonAsLaidOutAfterAnEndOfFrameDestroy()
+    {
+        // The sibling goes at the end of a frame, after that frame's layout: the key press of the
+        // next frame must already see the column closed up, not the rectangles last drawn.
+        using var f = new UIFixture();
+        var canvas = f.Canvas();
+        var column = f.Element("Column", canvas, Vector2.Zero, new Vector2(300, 400), image: false, probe: false);
+        column.AddComponent<VerticalLayoutGroup>(l => l.ChildForceExpandWidth = true);
+        var first = f.Element("First", column.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(300, 100));
+        var second = f.Element("Second", column.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(300, 100));
+        second.AddComponent<ActionButtonBinding>(b => b.ActionName = "Confirm");
+        var press = second.AddComponent<PressRecorder>();
+        f.Frame();
+        var before = second.GetComponent<RectTransform>()!.ScreenCenter;
+        first.AddComponent<DestroyOnUpdate>();
+        f.Frame();
+        Assert.False(first.Exists());
+
+        f.Input.KeyDown(Key.Enter);
+        f.Frame();
+
+        var after = second.GetComponent<RectTransform>()!.ScreenCenter;
+        Assert.NotEqual(before, after);
+        Assert.Equal([after], press.Presses);
+    }
+
+    private sealed class PressRecorder : Behaviour, IPointerDownHandler
+    {
+        public readonly List<Vector2> Presses = [];
+
+        public void OnPointerDown(PointerEventData e) => Presses.Add(e.Position);
+    }
+
+    private sealed class DestroyOnUpdate : Behaviour
+    {
+        protected internal override void Update() => Destroy(GameObject);
+    }
 }
