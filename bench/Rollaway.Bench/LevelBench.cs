@@ -55,25 +55,37 @@ public static class LevelBench
         TryDelete(data);
 
         var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, "level-001.replay"));
-        data = TempFolder();
-        using (var host = new HeadlessHost())
+        // A 16 s level replays in a fraction of a second, well inside the JIT's first tier: replay it several times in
+        // this process and report the later rounds, as a long play session would run.
+        const int ReplayRounds = 8, DroppedRounds = 3;
+        var replays = new List<(double Ratio, double Bytes, string What, int Frames)>();
+        for (var round = 0; round < ReplayRounds; round++)
         {
-            var session = LevelSession.Start(host.Runtime, content, data, track.Level);
-            var playback = ReplayPlayback.Start(host.Runtime, session, track);
-            host.RunFrames(WarmFrames);
-            var frames = 0;
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
-            while (!playback.IsOver && frames < playback.FrameLimit)
+            data = TempFolder();
+            using (var host = new HeadlessHost())
             {
-                host.RunFrame();
-                frames++;
+                var session = LevelSession.Start(host.Runtime, content, data, track.Level);
+                var playback = ReplayPlayback.Start(host.Runtime, session, track);
+                host.RunFrames(WarmFrames);
+                var frames = 0;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var sw = Stopwatch.StartNew();
+                while (!playback.IsOver && frames < playback.FrameLimit)
+                {
+                    host.RunFrame();
+                    frames++;
+                }
+                var wall = sw.Elapsed.TotalSeconds;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                replays.Add((frames / 60.0 / wall, allocated / (double)Math.Max(1, frames), playback.Describe(), frames));
             }
-            var wall = sw.Elapsed.TotalSeconds;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            var simulated = frames / 60.0;
-            Console.WriteLine($"  replay level 1: {playback.Describe()}; {frames} frames ({simulated:F1} s) in {wall * 1000:F0} ms = {simulated / wall:F0}x real time (target ≥ 200x), {allocated / (double)Math.Max(1, frames):F0} B/frame after warm-up");
+            TryDelete(data);
         }
+        var first = replays[0];
+        Console.WriteLine($"  replay level 1, first round (JIT still warming): {first.Ratio:F0}x real time");
+        var later = replays.Skip(DroppedRounds).OrderBy(r => r.Ratio).ToList();
+        var median = later[later.Count / 2];
+        Console.WriteLine($"  replay level 1: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
         TryDelete(data);
         return 0;
     }
