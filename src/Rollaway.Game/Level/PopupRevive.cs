@@ -1,3 +1,4 @@
+using Rollaway.Engine.Animation;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.UI;
 using Rollaway.Game.Core;
@@ -12,14 +13,15 @@ namespace Rollaway.Game.Level;
 /// </summary>
 /// <remarks>
 /// No video ready: the notice "Video Ads are unavailable at the moment!" and the popup stays. A video closed early
-/// leaves it open with the world still stopped. The time scale returns to 1 when it closes and when it is destroyed
+/// leaves it open with the world still stopped. The ball picture wears the worn skin from the first frame (a skin the rig
+/// lacks keeps the rig's own). The time scale returns to 1 when it closes and when it is destroyed
 /// (leaving the scene while it is open must not leave the next scene paused).
 /// </remarks>
 public sealed class PopupRevive : Popup
 {
     public const string VIDEO_UNAVAILABLE = "Video Ads are unavailable at the moment!";
 
-    public Image? skeletonPlayer;
+    public SkeletonGraphic? skeletonPlayer;
     public Button? btnReive;
     public bool isRevive;
     private SignalBus? signalBus;
@@ -43,6 +45,7 @@ public sealed class PopupRevive : Popup
 
     protected override void Start()
     {
+        if (skeletonPlayer is { IsValid: true }) SkeletonSkinHelper.SetSkin(skeletonPlayer, GameStatic.CURRENT_NAME_SKIN);
         if (btnReive is null) return;
         btnReive.OnClick.RemoveAllListeners();
         btnReive.OnClick.AddListener(Revive);

@@ -10,6 +10,7 @@ using Rollaway.Engine.Storage;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Content.Ball;
+using Rollaway.Game.Content.Bosses;
 using Rollaway.Game.Content.Effects;
 using Rollaway.Game.Content.Level;
 using Rollaway.Game.Content.Popups;
@@ -65,7 +66,7 @@ public sealed class LevelSession
     public SignalBus Signals => Scene.SignalBus;
 
     /// <summary>
-    /// Registers the gameplay scene ("SampleScene") on a started game: the revive popup, the effects and the ball
+    /// Registers the gameplay scene ("SampleScene") on a started game: the revive popup, the effects, the boss portraits and the ball
     /// templates, and the scene's builder. Loading the scene plays <see cref="GameStatic.LEVEL"/>.
     /// </summary>
     /// <exception cref="SettingsException">The ball's settings file is missing or wrong.</exception>
@@ -77,6 +78,7 @@ public sealed class LevelSession
         var art = RenderSystem.For(runtime).Art;
         RevivePopupTemplate.Register(resources, art);
         EffectPrefabs.Register(resources);
+        BossPortraits.Register(resources, art);
         var ballSetting = SettingsAsset.Load<BallSetting>(resources, BallSetting.Path);
         if (resources.Load<Prefab>(BallPrefab.Path) is null) resources.Register(BallPrefab.Path, BallPrefab.Create(ballSetting.body));
         var session = new LevelSession(runtime, resources, root, ballSetting);

@@ -142,6 +142,7 @@ public sealed class LevelPlayTests
         f.Session.Project.Container.Resolve<AdverraNetwork>().VideosAvailable = videoReady;
         f.RunSeconds(3f);
         GameStatic.HEART = 1;
+        GameStatic.CURRENT_NAME_SKIN = "a_7";
         var popups = f.Session.Scene.Resolve<PopupController>().popups;
         Kill(f);
         if (expected == "Revive")
@@ -150,6 +151,15 @@ public sealed class LevelPlayTests
             Assert.True(popup.GameObject.ActiveSelf);
             Assert.Equal(0f, f.Host.Runtime.Time.TimeScale);
             Assert.Null(f.Session.Outcome);
+            // The ball in the popup wears the worn skin and its revive loop runs on real time while the world is stopped.
+            var player = popup.skeletonPlayer!;
+            Assert.Equal("a_7", player.Skeleton.Skin.Name);
+            var track = player.State.GetCurrent(0)!.Value;
+            Assert.Equal(Rollaway.Game.Ball.BallAnimations.Revive, track.Animation.Name);
+            Assert.True(track.Loop);
+            var before = track.TrackTime;
+            f.RunSeconds(0.5f);
+            Assert.InRange(player.State.GetCurrent(0)!.Value.TrackTime - before, 0.45f, 0.55f);
         }
         else
         {

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Rollaway.Engine.Animation;
 using Rollaway.Engine.Art;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Storage;
+using Rollaway.Engine.UI;
+using Rollaway.Game.Ball;
+using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.UI;
 using Rollaway.Game.Level;
@@ -9,7 +13,10 @@ using Rollaway.Game.Meta.Popups;
 
 namespace Rollaway.Game.Content.Level;
 
-/// <summary>The revive popup's template ("Popup/Revive"): the sad ball, the offer, a video button and the close button.</summary>
+/// <summary>
+/// The revive popup's template ("Popup/Revive"): the ball rig playing its revive loop (the popup dresses it in the worn
+/// skin), the offer, a video button and the close button.
+/// </summary>
 public static class RevivePopupTemplate
 {
     public static void Register(Resources resources, ArtCache art)
@@ -27,7 +34,7 @@ public static class RevivePopupTemplate
         var size = new Vector2(900f, 660f);
         var panel = ui.Panel(root.Transform, size);
         ui.Ribbon(panel.Transform, size.Y, "REVIVE?");
-        var ball = ui.Image(panel.Transform, "SkeletonPlayer", UIArt.Ball, new Vector2(0f, 90f), new Vector2(220f, 220f));
+        var ball = Player(ui, panel.Transform);
         ui.Label(panel.Transform, "TxtOffer", "Watch a video to get a heart\nand go on from the last flag", new Vector2(0f, -70f), new Vector2(800f, 130f), 42f);
         var revive = ui.Button(panel.Transform, "BtnRevive", UIArt.ButtonGreen, "REVIVE", new Vector2(0f, -230f), new Vector2(420f, 130f), 56f);
         var close = ui.CloseButton(panel.Transform, size);
@@ -38,6 +45,20 @@ public static class RevivePopupTemplate
             p.btnClose = close;
             p.btnReive = revive;
             p.skeletonPlayer = ball;
+        });
+    }
+
+    private static SkeletonGraphic Player(UIBuilder ui, Transform panel)
+    {
+        var go = ui.Node(panel, "SkeletonPlayer", new Vector2(0f, 95f), new Vector2(240f, 240f));
+        // The view goes first so the graphic keeps it; one rig unit (the body) is 150 canvas pixels, leaving room for the hands.
+        go.AddComponent<SkeletonGraphicView>(v => v.CanvasUnitsPerUnit = 150f);
+        return go.AddComponent<SkeletonGraphic>(g =>
+        {
+            g.SkeletonData = BallRig.Data;
+            g.InitialSkinName = BallSkins.DefaultSkin;
+            g.StartingAnimation = BallAnimations.Revive;
+            g.StartingLoop = true;
         });
     }
 }
