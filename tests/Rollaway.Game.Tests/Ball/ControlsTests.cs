@@ -13,6 +13,37 @@ public class ControlsTests
 {
     private static Vector2 Screen(Vector2 fromBottomLeft) => new(fromBottomLeft.X, 1080f - fromBottomLeft.Y);
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheFirstLevelPointsAtEachButtonUntilItIsUsed(int level, bool shown)
+    {
+        using var w = new BallWorld(level);
+        w.Settle();
+        var hints = new[] { "TutLeft", "TutRight", "TutJump" }.Select(n => GameObject.Find(n)).ToArray();
+        if (!shown)
+        {
+            Assert.All(hints, Assert.Null);
+            return;
+        }
+        Assert.All(hints, h => Assert.True(h is { ActiveInHierarchy: true }));
+        w.Keys.PointerDown(1, Screen(ControlsHud.RightCenter));
+        w.Host.RunFrames(2);
+        w.Keys.PointerUp(1);
+        w.Host.RunFrames(2);
+        Assert.False(hints[1]!.ActiveSelf);
+        Assert.True(hints[0]!.ActiveSelf && hints[2]!.ActiveSelf);
+        foreach (var button in new[] { ControlsHud.LeftCenter, ControlsHud.JumpCenter })
+        {
+            w.Keys.PointerDown(1, Screen(button));
+            w.Host.RunFrames(2);
+            w.Keys.PointerUp(1);
+            w.Host.RunFrames(2);
+        }
+        // All three used: the tutorial is gone.
+        Assert.Null(GameObject.Find("Tutorial"));
+    }
+
     [Fact]
     public void SlidingAFingerFromLeftToRightSwitchesAtOnceAndTwoFingersHoldRightAndJump()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Animation;
 using Rollaway.Engine.Art;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
@@ -34,7 +35,39 @@ public static class ControlsHud
         var left = Button(root, "BtnLeft", MobileButton.Left, LeftCenter, "Left", flip: true);
         var right = Button(root, "BtnRight", MobileButton.Right, RightCenter, "Right", flip: false);
         var jump = Button(root, "BtnJump", MobileButton.Jump, JumpCenter, "Jump", flip: false);
+        Tutorial(root);
         return new Buttons(root, left, right, jump);
+    }
+
+    // First level only (the component removes itself elsewhere): a hand over each button until it is first used.
+    private static void Tutorial(GameObject canvas)
+    {
+        var tutorial = new GameObject("Tutorial", canvas.Transform);
+        tutorial.AddComponent<RectTransform>().StretchToParent();
+        var hints = tutorial.AddComponent<TutorialButtonsIngame>();
+        hints.tutLeft = Hint(tutorial, "TutLeft", LeftCenter, jumpHint: false);
+        hints.tutRight = Hint(tutorial, "TutRight", RightCenter, jumpHint: false);
+        hints.tutJump = Hint(tutorial, "TutJump", JumpCenter, jumpHint: true);
+    }
+
+    private static GameObject Hint(GameObject parent, string name, Vector2 buttonCenter, bool jumpHint)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.SetActive(false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.SizeDelta = ButtonSize;
+        // The hand's fingertip is the rig's origin: put it on the button's top edge.
+        rt.AnchoredPosition = buttonCenter + new Vector2(0f, ButtonSize.Y * 0.35f);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        go.AddComponent<SkeletonGraphicView>(v => v.CanvasUnitsPerUnit = ButtonSize.X);
+        var rig = go.AddComponent<SkeletonGraphic>(s =>
+        {
+            s.SkeletonData = TutorialRig.Data;
+            s.StartingAnimation = TutorialJump.ANIMATION_JUMP_RIGHT;
+        });
+        if (jumpHint) go.AddComponent<TutorialJump>(t => t.skeletonAnimation = rig);
+        return go;
     }
 
     private static MobileInputController Button(GameObject canvas, string name, MobileButton kind, Vector2 centerFromBottomLeft, string action, bool flip)
