@@ -11,11 +11,12 @@ public static class SkeletonSkinHelper
     /// re-applies the current animations. A name the rig does not have (a stale saved skin name, for one) leaves the
     /// skin as it was, logs a warning and returns false, so the game goes on with a visible ball.
     /// </summary>
-    public static bool SetSkin(SkeletonComponent skeleton, string skinName)
+    public static bool SetSkin(SkeletonComponent skeleton, string? skinName)
     {
         ArgumentNullException.ThrowIfNull(skeleton);
-        ArgumentNullException.ThrowIfNull(skinName);
-        var name = skinName.Trim();
+        // Callers may ask before the rig's first frame.
+        if (!skeleton.IsValid) skeleton.Initialize(false);
+        var name = skinName?.Trim() ?? string.Empty;
         if (skeleton.Skeleton.Data.FindSkin(name) is null)
         {
             Log.Warn($"Skin '{name}' is not on {skeleton.Skeleton.Data}; '{skeleton.Name}' keeps skin '{skeleton.Skeleton.Skin.Name}'.");

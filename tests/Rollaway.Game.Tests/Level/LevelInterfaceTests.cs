@@ -9,6 +9,7 @@ using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.UI;
+using Rollaway.Game.Meta.Menu;
 using Rollaway.Game.Tests.Core;
 using STATE = Rollaway.Game.Core.Signals.SignalStartGame.STATE;
 

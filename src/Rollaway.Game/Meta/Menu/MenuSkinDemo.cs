@@ -3,6 +3,7 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
 using Rollaway.Game.Ball;
+using Rollaway.Game.Core;
 
 namespace Rollaway.Game.Meta.Menu;
 
