@@ -34,6 +34,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
     }
 
+    /// <summary>"RGBA(r, g, b, a)" with three decimals (the generated form would recurse through <see cref="Greyscale"/>).</summary>
+    public override string ToString() =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
+
     /// <summary>The same colour with another alpha.</summary>
     public Color WithAlpha(float a) => this with { A = a };
 
