@@ -4,7 +4,7 @@ using Rollaway.Game.Tests.Core;
 using Rollaway.Game.Tests.Meta.Popups;
 using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
 
-namespace Rollaway.Game.Tests.Scene;
+namespace Rollaway.Game.Tests.SceneFlow;
 
 [Collection(GameStaticCollection.Name)]
 public sealed class LoadingSceneTests : IDisposable

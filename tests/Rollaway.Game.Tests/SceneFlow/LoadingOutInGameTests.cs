@@ -6,7 +6,7 @@ using Rollaway.Game.Core.Signals;
 using Rollaway.Game.SceneFlow;
 using STATE = Rollaway.Game.Core.Signals.SignalStartGame.STATE;
 
-namespace Rollaway.Game.Tests.Scene;
+namespace Rollaway.Game.Tests.SceneFlow;
 
 public sealed class LoadingOutInGameTests : IDisposable
 {
