@@ -23,11 +23,11 @@ public sealed class InputTrackSource : IInputSource
         this.actions = actions ?? throw new ArgumentNullException(nameof(actions));
     }
 
-    /// <summary>Screen width reported with the pointers.</summary>
-    public int ScreenWidth { get; set; } = 1920;
+    /// <summary>Screen width reported with the pointers; 0 (the default) leaves the runtime's screen as it is.</summary>
+    public int ScreenWidth { get; set; }
 
-    /// <summary>Screen height reported with the pointers.</summary>
-    public int ScreenHeight { get; set; } = 1080;
+    /// <summary>Screen height reported with the pointers; 0 leaves the screen as it is.</summary>
+    public int ScreenHeight { get; set; }
 
     /// <summary>True once every change has been applied.</summary>
     public bool Finished => next >= track.Entries.Count;

@@ -70,16 +70,10 @@ public sealed class OffsetRecorder(InputTrack track, int baseFrame) : IInputReco
         track.RecordFrame(frameNumber - baseFrame, actions, pointers);
 }
 
-/// <summary>Plays a track whose frames count from a base frame.</summary>
-/// <remarks>The window keeps its own size: the track's source would report a fixed screen size every frame.</remarks>
+/// <summary>Plays a track whose frames count from a base frame; the window keeps its own size.</summary>
 public sealed class OffsetTrackSource(InputTrackSource source, int baseFrame) : IInputSource
 {
     public bool Finished => source.Finished;
 
-    public void Sample(InputFrame frame, int frameNumber)
-    {
-        source.Sample(frame, frameNumber - baseFrame);
-        frame.ScreenWidth = 0;
-        frame.ScreenHeight = 0;
-    }
+    public void Sample(InputFrame frame, int frameNumber) => source.Sample(frame, frameNumber - baseFrame);
 }
