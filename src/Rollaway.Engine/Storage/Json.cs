@@ -21,6 +21,14 @@ public static class Json
     public static string Serialize<T>(T value, bool indented = false) =>
         value is null ? "null" : JsonSerializer.Serialize(value, value.GetType(), indented ? Indented : Compact);
 
+    /// <summary>Writes the UTF-8 bytes of <see cref="Serialize{T}"/>'s text (compact) to <paramref name="utf8"/>, without building the text.</summary>
+    public static void SerializeTo<T>(Stream utf8, T value)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        if (value is null) utf8.Write("null"u8);
+        else JsonSerializer.Serialize(utf8, value, value.GetType(), Compact);
+    }
+
     /// <summary>Reads a value of type <typeparamref name="T"/>; null for the text "null". Throws <see cref="JsonException"/> on bad text.</summary>
     public static T? Deserialize<T>(string json)
     {

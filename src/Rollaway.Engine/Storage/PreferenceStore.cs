@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Rollaway.Engine.Diagnostics;
 
@@ -21,6 +22,7 @@ public sealed class PreferenceStore
     public const string DefaultFileName = "prefs.json";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
@@ -28,6 +30,12 @@ public sealed class PreferenceStore
     private long savedVersion;
     private long failedVersion = -1;
     private bool failureReported;
+
+    // A flush follows every frame with a change (a coin's progress, say): the text, its writer and the key order are
+    // built in buffers kept across flushes, so a flush allocates little beyond the file handle.
+    private readonly ArrayBufferWriter<byte> fileBytes = new(4096);
+    private readonly List<string> sortedKeys = [];
+    private Utf8JsonWriter? writer;
 
     /// <summary>Opens (creating the folder if needed) the store kept in <paramref name="folder"/>; <paramref name="clock"/> names moved-aside files.</summary>
     public PreferenceStore(string folder, TimeProvider? clock = null, string fileName = DefaultFileName)
@@ -111,15 +119,10 @@ public sealed class PreferenceStore
         if (!IsDirty) return true;
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var text = Serialize();
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    writer.WriteStartObject();
-                    foreach (var key in values.Keys.Order(StringComparer.Ordinal))
-                        writer.WriteString(key, values[key]);
-                    writer.WriteEndObject();
-                }
+                stream.Write(text);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
@@ -137,6 +140,22 @@ public sealed class PreferenceStore
             TryDelete(TempPath);
             return false;
         }
+    }
+
+    private ReadOnlySpan<byte> Serialize()
+    {
+        fileBytes.ResetWrittenCount();
+        if (writer is null) writer = new Utf8JsonWriter(fileBytes, WriterOptions);
+        else writer.Reset(fileBytes);
+        sortedKeys.Clear();
+        foreach (var key in values.Keys) sortedKeys.Add(key);
+        sortedKeys.Sort(OrdinalOrder);
+        writer.WriteStartObject();
+        foreach (var key in sortedKeys)
+            writer.WriteString(key, values[key]);
+        writer.WriteEndObject();
+        writer.Flush();
+        return fileBytes.WrittenSpan;
     }
 
     private void Load()

@@ -16,6 +16,7 @@ public class Crypto
 
     private readonly byte[] key;
     private readonly TripleDES cipher;
+    private byte[] cipherBuffer = [];
 
     public Crypto(string passPhrase)
     {
@@ -41,6 +42,15 @@ public class Crypto
     {
         ArgumentNullException.ThrowIfNull(plainText);
         return Convert.ToBase64String(cipher.EncryptEcb(Encoding.UTF8.GetBytes(plainText), PaddingMode.PKCS7));
+    }
+
+    /// <summary>The same as <see cref="Encrypt"/> of the text these UTF-8 bytes spell; the cipher output goes through a kept buffer.</summary>
+    public virtual string EncryptUtf8(ReadOnlySpan<byte> plainUtf8)
+    {
+        var size = cipher.GetCiphertextLengthEcb(plainUtf8.Length, PaddingMode.PKCS7);
+        if (cipherBuffer.Length < size) cipherBuffer = new byte[Math.Max(size, cipherBuffer.Length * 2)];
+        var written = cipher.EncryptEcb(plainUtf8, cipherBuffer, PaddingMode.PKCS7);
+        return Convert.ToBase64String(cipherBuffer.AsSpan(0, written));
     }
 
     /// <summary>Throws <see cref="FormatException"/>, <see cref="CryptographicException"/> or <see cref="DecoderFallbackException"/> on text it cannot decode.</summary>

@@ -28,6 +28,7 @@ public sealed class PrefsHelper
     private readonly PreferenceStore store;
     private readonly Crypto crypto;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
+    private readonly MemoryStream recordBytes = new();
 
     public PrefsHelper(PreferenceStore store, Crypto crypto)
     {
@@ -51,7 +52,15 @@ public sealed class PrefsHelper
     }
 
     /// <summary>Stores a record as JSON text.</summary>
-    public void SetRecord<T>(string key, T value) where T : class => SetString(key, Json.Serialize(value));
+    /// <remarks>Records are saved often (achievement progress, every frame it changes): the JSON goes to the cipher as
+    /// UTF-8 from a kept buffer, so only the stored text is a new object.</remarks>
+    public void SetRecord<T>(string key, T value) where T : class
+    {
+        recordBytes.SetLength(0);
+        Json.SerializeTo(recordBytes, value);
+        store.SetString(key, crypto.EncryptUtf8(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length)));
+        reportedKeys.Remove(key);
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryRead(key, out var text) && Parsed(key, PersistedText.TryParseInt(text, out var value)) ? value : defaultValue;

@@ -39,6 +39,21 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void Each_flush_writes_exactly_the_current_keys_in_ordinal_order()
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        store.SetString("b", "long value that a later, shorter file must not leave behind");
+        store.SetString("B", "upper");
+        store.SetString("a", "x");
+        store.Save();
+        store.DeleteKey("b");
+        store.Save();
+        var nl = Environment.NewLine;
+        Assert.Equal("{" + nl + "  \"B\": \"upper\"," + nl + "  \"a\": \"x\"" + nl + "}", File.ReadAllText(store.FilePath));
+    }
+
+    [Fact]
     public void Writes_are_read_at_once_and_reach_the_file_only_when_flushed()
     {
         using var dir = new TempFolder();

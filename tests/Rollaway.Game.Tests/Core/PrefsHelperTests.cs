@@ -1,4 +1,5 @@
 using Rollaway.Game.Core;
+using Rollaway.Game.Meta.Achievements;
 
 namespace Rollaway.Game.Tests.Core;
 
@@ -36,6 +37,17 @@ public class PrefsHelperTests
         Assert.Equal("xBIlB4Q6D6M=", save.Store.GetString("a"));
         Assert.Equal(save.Store.GetString("a"), save.Store.GetString("b"));
         Assert.NotEqual(save.Store.GetString("a"), save.Store.GetString("c"));
+
+        // Records skip the intermediate text but must store exactly what the text form would (earlier saves read the
+        // same way); a shorter record after a longer one must not keep the longer one's tail.
+        var longer = new AchievementBallData();
+        for (var i = 1; i <= 40; i++) longer.Add(new AchievementBallItem { id = i, type = i % 7, value = i * 10, progress = i, isComplete = i % 2 == 0 });
+        var shorter = new RewardItem(RewardType.Coin, 2.5f);
+        save.Prefs.SetRecord("r", longer);
+        Assert.Equal(save.Crypto.Encrypt(Rollaway.Engine.Storage.Json.Serialize(longer)), save.Store.GetString("r"));
+        save.Prefs.SetRecord("r", shorter);
+        Assert.Equal(save.Crypto.Encrypt(Rollaway.Engine.Storage.Json.Serialize(shorter)), save.Store.GetString("r"));
+        Assert.Equal(2.5f, save.Prefs.GetRecord<RewardItem>("r")!.value);
     }
 
     [Theory]

@@ -43,6 +43,12 @@ internal sealed class CountingCrypto() : Crypto(SaveFixture.PassPhrase)
         return base.Encrypt(plainText);
     }
 
+    public override string EncryptUtf8(ReadOnlySpan<byte> plainUtf8)
+    {
+        Encrypts++;
+        return base.EncryptUtf8(plainUtf8);
+    }
+
     public override bool TryDecrypt(string storedText, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? plainText)
     {
         Decrypts++;

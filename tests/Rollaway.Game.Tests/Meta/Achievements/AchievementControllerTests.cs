@@ -90,9 +90,10 @@ public sealed class AchievementControllerTests : IDisposable
     [Fact]
     public void A_first_start_writes_nothing_until_progress_and_a_later_start_gains_new_missions()
     {
-        Start();
+        var first = Start();
         Assert.False(meta.Save.Prefs.HasKey(PrefKeys.KEY_DATA_ACHIEVEMENT));
         Report(AchievementType.CollectCoin, 7);
+        first.LateTick();
         Assert.True(meta.Save.Prefs.HasKey(PrefKeys.KEY_DATA_ACHIEVEMENT));
 
         // The designers add mission 9 and raise mission 2's target; the player's copy keeps its own.
@@ -127,8 +128,35 @@ public sealed class AchievementControllerTests : IDisposable
         Assert.Equal(before, meta.Save.Store.GetString(PrefKeys.KEY_DATA_ACHIEVEMENT));
 
         Report(AchievementType.CollectCoin, 3);
+        achievements.LateTick();
         Assert.Equal(3, meta.Save.Prefs.GetRecord<AchievementBallData>(PrefKeys.KEY_DATA_ACHIEVEMENT)!.GetItem(2)!.progress);
     }
+
+    [Fact]
+    public void Progress_is_saved_once_at_the_end_of_the_frame_or_at_dispose_and_a_completion_saves_before_its_announcement()
+    {
+        var achievements = Start();
+        Report(AchievementType.CollectCoin, 1);
+        Report(AchievementType.CollectCoin, 1);
+        Assert.False(meta.Save.Prefs.HasKey(PrefKeys.KEY_DATA_ACHIEVEMENT));
+        achievements.LateTick();
+        Assert.Equal(2, SavedProgress(2));
+
+        Report(AchievementType.CollectCoin, 5);
+        achievements.Dispose();
+        Assert.Equal(7, SavedProgress(2));
+
+        var prefs = meta.Restart();
+        var next = Start(prefs);
+        var seenAtCompletion = -1;
+        meta.Bus.Subscribe<SignalCompletedAchievement>(_ => seenAtCompletion = SavedProgress(2, prefs));
+        Report(AchievementType.CollectCoin, 93);
+        Assert.Equal(100, seenAtCompletion);
+        next.Dispose();
+    }
+
+    private int SavedProgress(int id, PrefsHelper? prefs = null) =>
+        (prefs ?? meta.Save.Prefs).GetRecord<AchievementBallData>(PrefKeys.KEY_DATA_ACHIEVEMENT)!.GetItem(id)!.progress;
 
     [Fact]
     public void The_saved_form_is_one_list_of_plain_missions()
