@@ -7,7 +7,8 @@ public sealed record CommandLine
 {
     public const string Usage =
         "usage: rollaway [--level N] [--scene NAME] [--data-dir DIR] [--headless] [--frames N]\n" +
-        "                [--screenshot FILE.png] [--record FILE] [--replay FILE] [--check-levels] [--fullscreen]";
+        "                [--screenshot FILE.png] [--record FILE] [--replay FILE] [--check-levels] [--fullscreen]\n" +
+        "                [--write-level-project]";
 
     public int? Level { get; init; }
     public string? Scene { get; init; }
@@ -18,6 +19,7 @@ public sealed record CommandLine
     public string? Record { get; init; }
     public string? Replay { get; init; }
     public bool CheckLevels { get; init; }
+    public bool WriteLevelProject { get; init; }
     public bool FullScreen { get; init; }
 
     /// <summary>Parses arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
@@ -54,6 +56,7 @@ public sealed record CommandLine
                     "--record" => o with { Record = Value() },
                     "--replay" => o with { Replay = Value() },
                     "--check-levels" => o with { CheckLevels = true },
+                    "--write-level-project" => o with { WriteLevelProject = true },
                     "--fullscreen" => o with { FullScreen = true },
                     _ => throw new FormatException($"unknown option '{a}'."),
                 };
@@ -70,7 +73,7 @@ public sealed record CommandLine
             error = "--screenshot needs a window; it cannot be combined with --headless.";
         else if (o.Screenshot is not null && o.Frames == 0)
             error = "--screenshot saves the last frame, so it needs --frames N.";
-        else if (o.Headless && o.Frames == 0 && o.Replay is null && !o.CheckLevels)
+        else if (o.Headless && o.Frames == 0 && o.Replay is null && !o.CheckLevels && !o.WriteLevelProject)
             error = "--headless needs --frames N or --replay FILE to know when to stop.";
         else if (o.Level is not null && o.Scene is not null)
             error = "--level and --scene cannot be combined.";

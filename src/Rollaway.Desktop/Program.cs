@@ -21,7 +21,8 @@ public static class Program
         }
         try
         {
-            if (options.CheckLevels) return LevelCheck.Run(ContentFolder.Find(), Console.Out);
+            if (options.WriteLevelProject) return LevelCheck.WriteProject(ContentFolder.FindSource(), Console.Out);
+            if (options.CheckLevels) return LevelCheck.Run(ContentFolder.FindSource(), Console.Out);
             LevelTrack? track = null;
             if (options.Replay is { } replay)
             {

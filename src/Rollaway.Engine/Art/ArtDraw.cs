@@ -21,8 +21,12 @@ public static class ArtDraw
     /// <summary>A stroking paint with round joins.</summary>
     public static SKPaint Stroke(SKColor color, float width) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, Color = color, StrokeWidth = width,
-        StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        Color = color,
+        StrokeWidth = width,
+        StrokeJoin = SKStrokeJoin.Round,
+        StrokeCap = SKStrokeCap.Round,
     };
 
     /// <summary>A rounded rectangle filled with one colour, or a vertical gradient when <paramref name="bottom"/> is given.</summary>

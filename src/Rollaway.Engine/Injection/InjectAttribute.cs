@@ -1,7 +1,7 @@
 namespace Rollaway.Engine.Injection;
 
 /// <summary>
-/// Marks a method (any name: Construct, Contructor, …), field or property the container fills,
+/// Marks a method (any name: Construct, Constructor, …), field or property the container fills,
 /// or the constructor it must use when a class has several.
 /// </summary>
 /// <remarks>

@@ -22,6 +22,13 @@ public static class ContentFolder
             $"No '{FolderName}' folder found above '{AppContext.BaseDirectory}' or '{Directory.GetCurrentDirectory()}'.");
     }
 
+    /// <summary>
+    /// The designers' own <c>content/</c> folder for tools that read or write the sources: the first found walking up
+    /// from the working directory, else <see cref="Find"/>. A build copies content beside the program, and a tool
+    /// run from the checkout must not edit that copy.
+    /// </summary>
+    public static string FindSource() => SearchUp(Directory.GetCurrentDirectory()) ?? Find();
+
     /// <summary>The first <c>content/</c> folder in <paramref name="start"/> or one of its ancestors; null when none.</summary>
     public static string? SearchUp(string start)
     {

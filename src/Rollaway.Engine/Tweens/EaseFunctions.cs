@@ -31,17 +31,17 @@ public static class EaseFunctions
             case Ease.InOutQuart: return t < 0.5f ? 8f * Pow(t, 4) : 1f - Pow(-2f * t + 2f, 4) * 0.5f;
             case Ease.InBack: return (Overshoot + 1f) * t * t * t - Overshoot * t * t;
             case Ease.OutBack:
-            {
-                var u = t - 1f;
-                return 1f + (Overshoot + 1f) * u * u * u + Overshoot * u * u;
-            }
+                {
+                    var u = t - 1f;
+                    return 1f + (Overshoot + 1f) * u * u * u + Overshoot * u * u;
+                }
             case Ease.InOutBack:
-            {
-                const float c = OvershootInOut;
-                return t < 0.5f
-                    ? Pow(2f * t, 2) * ((c + 1f) * 2f * t - c) * 0.5f
-                    : (Pow(2f * t - 2f, 2) * ((c + 1f) * (t * 2f - 2f) + c) + 2f) * 0.5f;
-            }
+                {
+                    const float c = OvershootInOut;
+                    return t < 0.5f
+                        ? Pow(2f * t, 2) * ((c + 1f) * 2f * t - c) * 0.5f
+                        : (Pow(2f * t - 2f, 2) * ((c + 1f) * (t * 2f - 2f) + c) + 2f) * 0.5f;
+                }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? (1f - OutBounce(1f - 2f * t)) * 0.5f : (1f + OutBounce(2f * t - 1f)) * 0.5f;

@@ -95,19 +95,19 @@ internal sealed class TransformTweener : Tweener
         {
             case TransformChannel.Position: tr.Position = v; break;
             case TransformChannel.PositionX:
-            {
-                var p = tr.Position;
-                p.X = v.X;
-                tr.Position = p;
-                break;
-            }
+                {
+                    var p = tr.Position;
+                    p.X = v.X;
+                    tr.Position = p;
+                    break;
+                }
             case TransformChannel.PositionY:
-            {
-                var p = tr.Position;
-                p.Y = v.X;
-                tr.Position = p;
-                break;
-            }
+                {
+                    var p = tr.Position;
+                    p.Y = v.X;
+                    tr.Position = p;
+                    break;
+                }
             case TransformChannel.LocalPosition: tr.LocalPosition = v; break;
             case TransformChannel.LocalPositionX: tr.LocalPosition = tr.LocalPosition with { X = v.X }; break;
             case TransformChannel.LocalPositionY: tr.LocalPosition = tr.LocalPosition with { Y = v.X }; break;

@@ -12,12 +12,12 @@ namespace Rollaway.Game.Ball;
 /// The player's ball: owns the body and the visual's render order, and turns contacts into damage, water and riding.
 /// </summary>
 /// <remarks>
-/// Contacts (collision enter and trigger enter alike): a <see cref="DameController"/> hurts with knock-back, except an
+/// Contacts (collision enter and trigger enter alike): a <see cref="DamageController"/> hurts with knock-back, except an
 /// enemy touched from above (the enemy handles the stomp), a bullet passing under a ball that stands on an element,
 /// and water (reported as <see cref="BallCollisionWater"/>, no hurt now). Other <see cref="IDealDamage"/> owners (the
 /// boss) hurt the ball themselves, so a touch is never counted twice. An <see cref="IParent"/> carrier adopts the ball
 /// when the ball's lowest point is at least its top − 0.2; ending that collision puts the ball back at the scene root.
-/// From <see cref="BallDie"/> until <see cref="BallRevived"/> <see cref="BallDame"/> fires nothing, so one death never
+/// From <see cref="BallDie"/> until <see cref="BallRevived"/> <see cref="BallDamage"/> fires nothing, so one death never
 /// costs a second heart.
 /// </remarks>
 public sealed class Ball : Behaviour
@@ -40,7 +40,7 @@ public sealed class Ball : Behaviour
     private BallRelativePosition? ballRelativePosition;
     public float gravityScale;
     public int rootSortingLayer;
-    public GameObject dataBiding = null!;
+    public GameObject dataBinding = null!;
     public States state = States.Live;
     private bool isDead;
 
@@ -54,11 +54,11 @@ public sealed class Ball : Behaviour
     public float Bottom => circleCollider2D.Bounds.Min.Y;
 
     [Inject]
-    public void Contructor(SignalBus signalBus, BallRelativePosition ballRelativePosition, BallDataBiding ballDataBiding)
+    public void Constructor(SignalBus signalBus, BallRelativePosition ballRelativePosition, BallDataBinding ballDataBinding)
     {
         this.signalBus = signalBus;
         this.ballRelativePosition = ballRelativePosition;
-        _ = ballDataBiding;
+        _ = ballDataBinding;
     }
 
     protected override void Awake()
@@ -69,8 +69,8 @@ public sealed class Ball : Behaviour
         gravityScale = _rigidbody2d.GravityScale;
         // It floats until the level start stands it on the ground.
         _rigidbody2d.GravityScale = 0f;
-        dataBiding = _transform.Find("DataBiding")?.GameObject
-            ?? throw new InvalidOperationException("The ball needs a child named \"DataBiding\" with its skeleton.");
+        dataBinding = _transform.Find("DataBinding")?.GameObject
+            ?? throw new InvalidOperationException("The ball needs a child named \"DataBinding\" with its skeleton.");
     }
 
     protected override void Start()
@@ -86,8 +86,8 @@ public sealed class Ball : Behaviour
         signalBus?.Unsubscribe<BallRevived>(OnBallRevived);
     }
 
-    private SkeletonRenderer Renderer => dataBiding.GetComponent<SkeletonRenderer>()
-        ?? throw new InvalidOperationException("The ball's \"DataBiding\" child has no skeleton renderer.");
+    private SkeletonRenderer Renderer => dataBinding.GetComponent<SkeletonRenderer>()
+        ?? throw new InvalidOperationException("The ball's \"DataBinding\" child has no skeleton renderer.");
 
     private void OnBallDie() => isDead = true;
 
@@ -97,10 +97,10 @@ public sealed class Ball : Behaviour
     public bool IsDead => isDead;
 
     /// <summary>Hurts the ball: fires <see cref="BallHurt"/> (nothing while the ball is dead).</summary>
-    public void BallDame(int dame, float posXCollision, bool isJumpReserver)
+    public void BallDamage(int damage, float posXCollision, bool isJumpReserved)
     {
         if (isDead) return;
-        signalBus?.Fire(new BallHurt(dame, posXCollision, isJumpReserver));
+        signalBus?.Fire(new BallHurt(damage, posXCollision, isJumpReserved));
     }
 
     public void ReSetGravity() => _rigidbody2d.GravityScale = gravityScale;
@@ -109,7 +109,7 @@ public sealed class Ball : Behaviour
 
     public void UpdateGravityScale(float scale) => _rigidbody2d.GravityScale = scale;
 
-    public void ChangerRender(int sortingLayer, int sortingOrder)
+    public void ChangeRender(int sortingLayer, int sortingOrder)
     {
         var r = Renderer;
         r.SortingLayerId = sortingLayer;
@@ -120,7 +120,7 @@ public sealed class Ball : Behaviour
     public void ResetRender()
     {
         if (state != States.Live) return;
-        ChangerRender(rootSortingLayer, ROOT_ORDER_LAYER);
+        ChangeRender(rootSortingLayer, ROOT_ORDER_LAYER);
     }
 
     /// <summary>Leaves any carrier, keeping the world pose.</summary>
@@ -144,7 +144,7 @@ public sealed class Ball : Behaviour
         var damage = go.GetComponent<IDealDamage>();
         if (damage is not null)
         {
-            if (damage is not DameController) return;
+            if (damage is not DamageController) return;
             var x = other.Transform.Position.X;
             switch (go.Tag)
             {
@@ -152,13 +152,13 @@ public sealed class Ball : Behaviour
                     if (ballRelativePosition is not null && ballRelativePosition.IsOnEnemy(other)) return;
                     break;
                 case "Water":
-                    signalBus?.Fire(new BallCollisionWater(true, other.Bounds.Max.Y, damage.DealDame()));
+                    signalBus?.Fire(new BallCollisionWater(true, other.Bounds.Max.Y, damage.DealDamage()));
                     return;
                 case "Bullet":
                     if (Bottom > other.Transform.Position.Y && ballRelativePosition is not null && ballRelativePosition.IsOnElement()) return;
                     break;
             }
-            BallDame(damage.DealDame(), x, true);
+            BallDamage(damage.DealDamage(), x, true);
             return;
         }
         if (go.GetComponent<IParent>() is not null && !other.IsTrigger && Bottom >= other.Bounds.Max.Y - PARENT_TOLERANCE)

@@ -23,7 +23,7 @@ public sealed class BallInstaller(BallSetting setting) : Installer
         container.Bind<BallMovement.Settings>().FromInstance(setting.movementSetting);
         container.Bind<Ball>().FromComponentInHierarchy().AsSingle();
         container.BindInterfacesAndSelfTo<BallRelativePosition>().AsSingle();
-        container.BindInterfacesAndSelfTo<BallDataBiding>().AsSingle();
+        container.BindInterfacesAndSelfTo<BallDataBinding>().AsSingle();
         container.Bind<BallMovement>().AsSingle();
         container.BindInterfacesAndSelfTo<InputController>().AsSingle();
         container.BindInterfacesAndSelfTo<ReactionController>().AsSingle();

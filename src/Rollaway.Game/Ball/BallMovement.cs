@@ -14,7 +14,7 @@ namespace Rollaway.Game.Ball;
 /// carrier and makes its body dynamic with zero velocity, so a death during a cut scene or on a platform leaves a
 /// respawned ball that can move.
 /// </remarks>
-public sealed class BallMovement(Ball ball, BallMovement.Settings settings, BallDataBiding ballDataBiding)
+public sealed class BallMovement(Ball ball, BallMovement.Settings settings, BallDataBinding ballDataBinding)
 {
     public const float TIME_FLY_TO_FINISH = 1f;
     public const float TIME_ROTATE = 0.35f;
@@ -26,8 +26,8 @@ public sealed class BallMovement(Ball ball, BallMovement.Settings settings, Ball
         public float jumpSpeed;
         public float jumpKillSpeed;
         public int moveRotate;
-        public float jumpReserver;
-        public float moveReserver;
+        public float jumpReserve;
+        public float moveReserve;
         public float limitMoveSpeed;
         public float limitJumpSpeed;
     }
@@ -61,7 +61,7 @@ public sealed class BallMovement(Ball ball, BallMovement.Settings settings, Ball
     public void JumpResever(int movement)
     {
         ResetVelocity();
-        Body.AddForce(new Vector2(settings.moveReserver * movement, settings.jumpReserver));
+        Body.AddForce(new Vector2(settings.moveReserve * movement, settings.jumpReserve));
     }
 
     /// <summary>Keeps the horizontal velocity, zeroes the vertical one.</summary>
@@ -104,8 +104,8 @@ public sealed class BallMovement(Ball ball, BallMovement.Settings settings, Ball
         ResetVelocity();
         Body.Sleep();
         ball.RootTransform.Position = position;
-        ballDataBiding.DataBiding.SetActive(true);
-        ballDataBiding.SetAnimation(BallAnimations.IdleInGame, true);
+        ballDataBinding.DataBinding.SetActive(true);
+        ballDataBinding.SetAnimation(BallAnimations.IdleInGame, true);
         Body.WakeUp();
         ball.state = Ball.States.Live;
         ball.ResetRender();

@@ -25,7 +25,7 @@ public sealed class BallRelativePosition(BallEntity ball) : IInitializable
     public const string TAG_WATER = "Water";
 
     public readonly int elementLayer = GameStatic.LAYER_ELEMENT;
-    public readonly int terrianLayer = GameStatic.LAYER_TERRIAN;
+    public readonly int terrianLayer = GameStatic.LAYER_TERRAIN;
 
     private readonly RaycastHit2D[] raycastHit2Ds = new RaycastHit2D[MAX_HIT_LEGHT];
     private ContactFilter2D contactFilter;
@@ -134,9 +134,9 @@ public sealed class BallRelativePosition(BallEntity ball) : IInitializable
     public void SetBallState(BallEntity.States state) => ball.state = state;
 
     /// <summary>Shows or hides the visual; hiding also puts the body to sleep.</summary>
-    public void SetActiveDataBiding(bool active)
+    public void SetActiveDataBinding(bool active)
     {
-        ball.dataBiding.SetActive(active);
+        ball.dataBinding.SetActive(active);
         if (!active) ball.Rigidbody2D.Sleep();
     }
 }

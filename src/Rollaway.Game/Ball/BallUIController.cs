@@ -21,7 +21,7 @@ public sealed class BallUIController : Behaviour
     private Action<TrackEntry>? onComplete;
 
     [Inject]
-    public void Contructor(SignalBus signalBus) => this.signalBus = signalBus;
+    public void Constructor(SignalBus signalBus) => this.signalBus = signalBus;
 
     protected override void Start()
     {

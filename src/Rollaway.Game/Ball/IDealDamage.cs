@@ -4,5 +4,5 @@ namespace Rollaway.Game.Ball;
 public interface IDealDamage
 {
     /// <summary>The damage dealt by one contact, in blood points.</summary>
-    int DealDame();
+    int DealDamage();
 }

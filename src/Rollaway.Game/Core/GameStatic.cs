@@ -12,13 +12,13 @@ namespace Rollaway.Game.Core;
 /// </remarks>
 public static class GameStatic
 {
-    public enum STATEGAME { Start = 0, Win = 1, Lose = 2 }
+    public enum GameState { Start = 0, Win = 1, Lose = 2 }
 
-    public enum SCENE_NAME { SpashScreen = 0, MainMenu = 1, SampleScene = 2 }
+    public enum SceneName { SplashScreen = 0, MainMenu = 1, SampleScene = 2 }
 
-    public enum TYPEMAP { Grass = 0, Factory = 1 }
+    public enum MapType { Grass = 0, Factory = 1 }
 
-    public enum OBJECT_TAG { Ball = 0, Terrain = 1, Coin = 2 }
+    public enum ObjectTag { Ball = 0, Terrain = 1, Coin = 2 }
 
     /// <summary>The registry's settings record (content/settings/game-static.json).</summary>
     public sealed class Settings : ICheckedSettings
@@ -49,7 +49,7 @@ public static class GameStatic
 
     // Physics layers: ball 9, terrain 10, element 11, enemy 12.
     public const int LAYER_BALL = 1 << 9;
-    public const int LAYER_TERRIAN = 1 << 10;
+    public const int LAYER_TERRAIN = 1 << 10;
     public const int LAYER_ELEMENT = 1 << 11;
     public const int LAYER_ENEMY = 1 << 12;
 
@@ -70,7 +70,7 @@ public static class GameStatic
     private static bool? isMUSIC;
     private static bool? isVIBRATION;
     private static bool? isTestMode;
-    private static TYPEMAP? typeMapCurent;
+    private static MapType? typeMapCurent;
 
     /// <summary>Makes <paramref name="helper"/> the save store behind every property; empties the caches and the map type.</summary>
     public static void Use(PrefsHelper helper)
@@ -189,10 +189,10 @@ public static class GameStatic
         set { isTestMode = value; Prefs.SetBool(PrefKeys.KEY_TEST_MODE, value); }
     }
 
-    /// <summary>Backdrop theme of the level being played; memory only. <see cref="TYPEMAP.Grass"/> until the game controller sets it.</summary>
-    public static TYPEMAP CURRENT_TYPE_MAP
+    /// <summary>Backdrop theme of the level being played; memory only. <see cref="MapType.Grass"/> until the game controller sets it.</summary>
+    public static MapType CURRENT_TYPE_MAP
     {
-        get => typeMapCurent ?? TYPEMAP.Grass;
+        get => typeMapCurent ?? MapType.Grass;
         set => typeMapCurent = value;
     }
 

@@ -15,7 +15,7 @@ public sealed class CheckPointController : Behaviour
     public const string TAG_BALL = "Ball";
     public const string LIMIT_BACK = "LimitBack";
 
-    public CheckPointDataBiding? checkPointDataBiding;
+    public CheckPointDataBinding? checkPointDataBinding;
     public bool isChecked;
     private SignalBus? signalBus;
     private GameObject? limitBack;
@@ -34,7 +34,7 @@ public sealed class CheckPointController : Behaviour
 
     protected override void Awake()
     {
-        checkPointDataBiding ??= GetComponentInChildren<CheckPointDataBiding>(includeInactive: true);
+        checkPointDataBinding ??= GetComponentInChildren<CheckPointDataBinding>(includeInactive: true);
         limitBack = Transform.Find(LIMIT_BACK)?.GameObject;
         if (limitBack is null) return;
         if (gameController is not { IsCheckPoint: true }) limitBack.SetActive(false);
@@ -46,7 +46,7 @@ public sealed class CheckPointController : Behaviour
         if (!other.CompareTag(TAG_BALL) || isChecked) return;
         if (soundManager is not null) soundManager.PlayEffect(soundManager.soundClips.CheckPoint, 1f, false);
         isChecked = true;
-        if (checkPointDataBiding is not null) checkPointDataBiding.Rotate = true;
+        if (checkPointDataBinding is not null) checkPointDataBinding.Rotate = true;
         signalBus?.Fire(new CheckPointActive(Transform.Position));
     }
 }

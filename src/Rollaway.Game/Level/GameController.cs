@@ -44,7 +44,7 @@ public sealed class GameController : IInitializable, IDisposable
     private readonly IRewardedVideoAds? rewardedVideoAds;
     private readonly Ball.Ball? ball;
     private readonly PopupController? popupController;
-    private readonly SignalStartGame firstMove = new(SignalStartGame.STATE.FirstMove, 0);
+    private readonly SignalStartGame firstMove = new(SignalStartGame.State.FirstMove, 0);
     private readonly BallRevived ballRevived = new();
     private readonly BallDie ballDie = new();
 
@@ -92,7 +92,7 @@ public sealed class GameController : IInitializable, IDisposable
     {
         bonusInGame.StartGame();
         currentMap = createMap.CreateLevel(GameStatic.LEVEL);
-        GameStatic.CURRENT_TYPE_MAP = GameStatic.LEVEL > MAX_LEVEL_GRASS ? GameStatic.TYPEMAP.Factory : GameStatic.TYPEMAP.Grass;
+        GameStatic.CURRENT_TYPE_MAP = GameStatic.LEVEL > MAX_LEVEL_GRASS ? GameStatic.MapType.Factory : GameStatic.MapType.Grass;
         signalBus.Subscribe<FinishEvent>(OnFinish);
         signalBus.Subscribe<CallRevivePopup>(OnCallRevivePopup);
         signalBus.Subscribe<SignalJumpInput>(OnStartGame);
@@ -142,12 +142,12 @@ public sealed class GameController : IInitializable, IDisposable
     {
         if (isFinished) return;
         signalBus.Fire(new FinishEvent(false, GameStatic.LEVEL, 0, 0));
-        signalBus.Fire(new SignalTransferScene(GameStatic.SCENE_NAME.SampleScene, GameStatic.SCENE_NAME.MainMenu));
+        signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.MainMenu));
     }
 
     private void OnSignalStartGame(SignalStartGame s)
     {
-        if (s.state != SignalStartGame.STATE.StartZoomOut) return;
+        if (s.state != SignalStartGame.State.StartZoomOut) return;
         var boss = levelConfig.IsBossLevel(GameStatic.LEVEL);
         if (boss) signalBus.Fire(new SignalControlFinishGate(true, 0f));
         if (soundManager is null) return;
@@ -192,7 +192,7 @@ public sealed class GameController : IInitializable, IDisposable
         if (GameStatic.HEART <= 0)
         {
             if (rewardedVideoAds is not null && rewardedVideoAds.IsLoadedRewardedVideoAds() && popupController is not null)
-                popupController.ShowPopup<PopupRevive>(PopupController.POPUP_NAME.Revive);
+                popupController.ShowPopup<PopupRevive>(PopupController.PopupName.Revive);
             else Defeat();
             return;
         }
@@ -232,7 +232,7 @@ public sealed class GameController : IInitializable, IDisposable
         }
         analytic?.LogEvent("Level_win_" + level);
         GameStatic.LEVEL = n + 1 > MAX_LEVEL ? START_LEVEL : n + 1;
-        signalBus.Fire(new SignalTransferScene(GameStatic.SCENE_NAME.SampleScene, GameStatic.SCENE_NAME.MainMenu));
+        signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.MainMenu));
         analytic?.LogEvent("Level_timeplay", level, (double)(RealTime - timeStartGame));
     }
 

@@ -27,6 +27,17 @@ public static class LevelCheck
         return problems.Count == 0 ? 0 : 1;
     }
 
+    /// <summary>Writes the editor project file from the class catalogue (<c>rollaway --write-level-project</c>).</summary>
+    public static int WriteProject(string contentDir, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(contentDir);
+        ArgumentNullException.ThrowIfNull(output);
+        var path = Path.Combine(contentDir, LevelLayouts.Folder, ProjectFile);
+        File.WriteAllText(path, LevelClasses.Catalogue.ToTiledProject());
+        output.WriteLine($"wrote {path}");
+        return 0;
+    }
+
     /// <summary>Every problem of the shipped levels, in file order.</summary>
     public static List<MapProblem> Check(string contentDir, out int mapCount)
     {
@@ -68,7 +79,7 @@ public static class LevelCheck
         }
         var project = Path.Combine(folder, ProjectFile);
         if (!File.Exists(project) || File.ReadAllText(project).ReplaceLineEndings("\n") != LevelClasses.Catalogue.ToTiledProject())
-            problems.Add(new MapProblem(ProjectFile, null, "differs from the class catalogue; write it again with LevelClasses.Catalogue.ToTiledProject()"));
+            problems.Add(new MapProblem(ProjectFile, null, "differs from the class catalogue; write it again with rollaway --write-level-project"));
         return problems;
     }
 }

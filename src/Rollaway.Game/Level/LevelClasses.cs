@@ -1,16 +1,17 @@
 using Rollaway.Game.Level.Maps;
+using Rollaway.Game.Level.Pieces;
 
 namespace Rollaway.Game.Level;
 
 /// <summary>The classes a level map may use, with their designer properties and defaults.</summary>
-/// <remarks>The editor's project file is written from <see cref="Catalogue"/>; add a class here and regenerate it.</remarks>
+/// <remarks>The classes come from <see cref="LevelPieceFamilies"/>; the editor's project file is written from <see cref="Catalogue"/>, so regenerate it when a class changes.</remarks>
 public static class LevelClasses
 {
     public const string StartLevel = "StartLevel";
     public const string FinishLevel = "FinishLevel";
     public const string CheckPoint = "CheckPoint";
     public const string Coin = "Coin";
-    public const string DameStrip = "DameStrip";
+    public const string DamageStrip = "DamageStrip";
     public const string ZoomCameraArea = "ZoomCameraArea";
     public const string CameraBound = "CameraBound";
     public const string Sign = "Sign";
@@ -22,15 +23,10 @@ public static class LevelClasses
     public const string CameraLayer = "camera";
     public const string DecorLayer = "decor";
 
-    public static MapCatalogue Catalogue { get; } = new(
-    [
-        new MapClass(StartLevel, [], MinCount: 1, MaxCount: 1) { Shapes = [MapShape.Point] },
-        new MapClass(FinishLevel, [], MinCount: 1, MaxCount: 1) { Shapes = [MapShape.Point] },
-        new MapClass(CheckPoint, []) { Shapes = [MapShape.Point] },
-        new MapClass(Coin, []) { Shapes = [MapShape.Point] },
-        new MapClass(DameStrip, [MapPropertyDefinition.Int("dame", 1)]) { Shapes = [MapShape.Rectangle] },
-        new MapClass(ZoomCameraArea, [MapPropertyDefinition.Float("targetZoom", 8f)]) { Shapes = [MapShape.Rectangle] },
-        new MapClass(CameraBound, [], MinCount: 1, MaxCount: 1) { Shapes = [MapShape.Polygon] },
-        new MapClass(Sign, [MapPropertyDefinition.String("text"), MapPropertyDefinition.Float("size", 0.6f)]) { Shapes = [MapShape.Point] },
-    ]);
+    /// <summary>Every placeable piece by class name.</summary>
+    public static IReadOnlyDictionary<string, LevelPiece> Pieces { get; } = LevelPieceFamilies.All
+        .SelectMany(f => f)
+        .ToDictionary(p => p.Class.Name, StringComparer.Ordinal);
+
+    public static MapCatalogue Catalogue { get; } = new(LevelPieceFamilies.All.SelectMany(f => f).Select(p => p.Class));
 }

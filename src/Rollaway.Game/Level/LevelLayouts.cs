@@ -48,6 +48,11 @@ public static class LevelLayouts
     {
         var problems = MapValidator.Check(map, LevelClasses.Catalogue);
         problems.AddRange(LevelMapRules.Check(map));
+        // Value checks assume the types are right, so they run only on a map that passed the rest.
+        if (problems.Count > 0) return problems;
+        foreach (var o in map.AllObjects)
+            if (o.Class.Length > 0 && LevelClasses.Pieces.TryGetValue(o.Class, out var piece))
+                piece.Check?.Invoke(o, map, problems);
         return problems;
     }
 }

@@ -29,7 +29,7 @@ public sealed class PopupRevive : Popup
     private IAnalytic? analytic;
 
     [Inject]
-    public void Contructor(SignalBus signalBus, IRewardedVideoAds? rewardedVideoAds = null, IAnalytic? analytic = null)
+    public void Constructor(SignalBus signalBus, IRewardedVideoAds? rewardedVideoAds = null, IAnalytic? analytic = null)
     {
         this.signalBus = signalBus;
         this.rewardedVideoAds = rewardedVideoAds;
@@ -85,6 +85,6 @@ public sealed class PopupRevive : Popup
             return;
         }
         signalBus?.Fire(new FinishEvent(false, GameStatic.LEVEL, 0, 0));
-        signalBus?.Fire(new SignalTransferScene(GameStatic.SCENE_NAME.SampleScene, GameStatic.SCENE_NAME.MainMenu));
+        signalBus?.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.MainMenu));
     }
 }

@@ -66,7 +66,7 @@ public sealed class StartLevel : Behaviour
     {
         if (ballMovement is null) return;
         var p = Transform.Position;
-        var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), -Vector2.UnitY, RAY_LENGTH, GameStatic.LAYER_TERRIAN);
+        var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), -Vector2.UnitY, RAY_LENGTH, GameStatic.LAYER_TERRAIN);
         if (hit.HasHit) ballMovement.MoveToStartPoint(hit.Point.X, hit.Point.Y);
         else ballMovement.MoveToStartPoint(p.X, p.Y);
     }

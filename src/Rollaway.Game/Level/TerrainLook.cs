@@ -18,7 +18,7 @@ public sealed class TerrainLook : Behaviour
         var r = GetComponent<PolygonRenderer>();
         if (r is null) return;
         var art = RenderSystem.For(Runtime).Art;
-        var factory = GameStatic.CURRENT_TYPE_MAP == GameStatic.TYPEMAP.Factory;
+        var factory = GameStatic.CURRENT_TYPE_MAP == GameStatic.MapType.Factory;
         r.FillTexture = art.GetTexture(factory ? LevelArt.FactoryGround : LevelArt.GrassGround);
         r.EdgeColor = factory ? FactoryEdge : GrassEdge;
         r.EdgeWidth = factory ? 0.22f : 0.35f;

@@ -121,7 +121,7 @@ public sealed class LevelSession
     private void BuildScene()
     {
         GamePhysics.ApplyCollisionMatrix();
-        root.AddSceneContext(GameStatic.SCENE_NAME.SampleScene).Add(new LevelInstaller()).Add(new BallInstaller(ballSetting));
+        root.AddSceneContext(GameStatic.SceneName.SampleScene).Add(new LevelInstaller()).Add(new BallInstaller(ballSetting));
         Resources.Load<Prefab>(BallPrefab.Path)!.Instantiate();
         BuildCamera();
         ControlsHud.Build();

@@ -13,7 +13,7 @@ namespace Rollaway.Game.Replay;
 /// <remarks>Only for authoring tracks; the tracks, not this driver, are what the game ships and the tests replay.</remarks>
 public sealed class RouteDriver(InputActions actions, Ball.Ball ball, BallRelativePosition sensing, int startDelayFrames = 40) : IInputSource
 {
-    private const int MASK = GameStatic.LAYER_TERRIAN | GameStatic.LAYER_ELEMENT;
+    private const int MASK = GameStatic.LAYER_TERRAIN | GameStatic.LAYER_ELEMENT;
     private int frames;
     private int jumpHeld;
     private int cooldown;
@@ -44,7 +44,7 @@ public sealed class RouteDriver(InputActions actions, Ball.Ball ball, BallRelati
         var vx = ball.Rigidbody2D.Velocity.X;
         var ahead = 0.6f + 0.05f * MathF.Max(0f, vx);
         var down = Physics2D.Raycast(new Vector2(p.X + ahead, p.Y), -Vector2.UnitY, 2.2f, MASK);
-        if (!down.HasHit || down.Collider!.GetComponent<DameController>() is not null) return true;
+        if (!down.HasHit || down.Collider!.GetComponent<DamageController>() is not null) return true;
         var wall = Physics2D.Raycast(new Vector2(p.X, p.Y - 0.25f), Vector2.UnitX, 0.8f + 0.1f * MathF.Max(0f, vx), MASK);
         return wall.HasHit && wall.Normal.X < -0.6f;
     }

@@ -9,9 +9,9 @@ namespace Rollaway.Game.SceneFlow;
 
 /// <summary>The level-start reveal: the screen opens from the ball once it first stands on the ground, then the start sequence goes on.</summary>
 /// <remarks>
-/// Runs once per level play: fires <see cref="SignalStartGame.STATE.StartZoomOut"/> in the first late update in which the
+/// Runs once per level play: fires <see cref="SignalStartGame.State.StartZoomOut"/> in the first late update in which the
 /// ball is on the ground, plays "zoomout" over <see cref="timeZoomOut"/> seconds of game time, fires
-/// <see cref="SignalStartGame.STATE.CompleteZoomOut"/> and deactivates itself. A ball that never lands never starts it.
+/// <see cref="SignalStartGame.State.CompleteZoomOut"/> and deactivates itself. A ball that never lands never starts it.
 /// </remarks>
 public sealed class LoadingOutInGame : Behaviour
 {
@@ -50,14 +50,14 @@ public sealed class LoadingOutInGame : Behaviour
     {
         if (isZooming) yield break;
         isZooming = true;
-        signalBus?.Fire(new SignalStartGame(SignalStartGame.STATE.StartZoomOut, 0));
+        signalBus?.Fire(new SignalStartGame(SignalStartGame.State.StartZoomOut, 0));
         if (animZoomOut is not null)
         {
             animZoomOut.Speed = timeZoomOut > 0f ? 1f / timeZoomOut : 1f;
             animZoomOut.Play(ANIM_ZOOM_OUT);
         }
         yield return new WaitForSeconds(timeZoomOut);
-        signalBus?.Fire(new SignalStartGame(SignalStartGame.STATE.CompleteZoomOut, 0));
+        signalBus?.Fire(new SignalStartGame(SignalStartGame.State.CompleteZoomOut, 0));
         GameObject.SetActive(false);
     }
 }

@@ -9,7 +9,7 @@ namespace Rollaway.Engine.Tests.Animation;
 public class SkeletonComponentTests
 {
     private static SkeletonAnimation MakeBall(string? skin = "a_1", string? starting = "1_idle_ingame") =>
-        new GameObject("DataBiding").AddComponent<SkeletonAnimation>(s =>
+        new GameObject("DataBinding").AddComponent<SkeletonAnimation>(s =>
         {
             s.SkeletonData = TestRig.Ball();
             s.InitialSkinName = skin;

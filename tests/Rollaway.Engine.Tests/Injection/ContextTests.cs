@@ -124,7 +124,7 @@ public sealed class ContextTests
         host.RunFrame();
 
         Assert.Equal(
-            "Ball.Contructor Ball.Awake(injected=True) Ball.OnEnable BallService.Initialize(ball injected=True) Ball.Ping Ball.Start",
+            "Ball.Constructor Ball.Awake(injected=True) Ball.OnEnable BallService.Initialize(ball injected=True) Ball.Ping Ball.Start",
             journal.ToString());
         // Inactive objects are injected too, though they have not woken.
         Assert.Same(journal, hidden!.Journal);
@@ -253,7 +253,7 @@ public sealed class ContextTests
         });
 
         var e = Assert.Throws<InvalidOperationException>(() => host.Runtime.Scenes.LoadSceneImmediately("Level"));
-        Assert.Contains("No binding for BallService, needed by parameter 'service' of Ball.Contructor, in scene context 'Level'", e.Message);
+        Assert.Contains("No binding for BallService, needed by parameter 'service' of Ball.Constructor, in scene context 'Level'", e.Message);
         Assert.Null(project.SceneContainer);
         host.RunFrame();
     }

@@ -66,12 +66,12 @@ internal sealed class Ball : Behaviour
     // The service takes the ball in its constructor and the ball takes the service here: no cycle, because
     // scene components are injected after the context's services exist.
     [Inject]
-    private void Contructor(Journal journal, SignalBus bus, BallService service)
+    private void Constructor(Journal journal, SignalBus bus, BallService service)
     {
         Journal = journal;
         Bus = bus;
         Service = service;
-        journal.Add("Ball.Contructor");
+        journal.Add("Ball.Constructor");
     }
 
     protected internal override void Awake() => Journal?.Add($"Ball.Awake(injected={Service is not null})");

@@ -80,7 +80,7 @@ public class BallContactTests
             c.IsTrigger = true;
         });
         bullet.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
-        bullet.AddComponent<DameController>(d => d.dame = 1);
+        bullet.AddComponent<DamageController>(d => d.damage = 1);
         for (var i = 0; i < 30; i++)
         {
             bullet.Transform.Position += new Vector3(0.2f, 0f, 0f);
@@ -110,13 +110,13 @@ public class BallContactTests
         w.Sandbox.Input.x = 1;
         Assert.True(w.Host.RunUntil(() => got.Count > 0, 120));
         w.Sandbox.Input.x = 0;
-        Assert.True(got[0].IsJumpReserver);
+        Assert.True(got[0].IsJumpReserved);
 
         w.Sandbox.Signals.Fire(new BallDie());
-        w.Ball.BallDame(1, 0f, true);
+        w.Ball.BallDamage(1, 0f, true);
         Assert.Single(got);
         w.Sandbox.Signals.Fire(new BallRevived());
-        w.Ball.BallDame(1, 0f, true);
+        w.Ball.BallDamage(1, 0f, true);
         Assert.Equal(2, got.Count);
     }
 
@@ -125,9 +125,9 @@ public class BallContactTests
     {
         using var w = new BallWorld();
         w.Settle();
-        var renderer = w.Ball.dataBiding.GetComponent<Engine.Animation.SkeletonRenderer>()!;
+        var renderer = w.Ball.dataBinding.GetComponent<Engine.Animation.SkeletonRenderer>()!;
         var designed = renderer.SortingLayerId;
-        w.Ball.ChangerRender(Engine.Rendering.SortingLayers.IdOf("Element"), 4);
+        w.Ball.ChangeRender(Engine.Rendering.SortingLayers.IdOf("Element"), 4);
         w.Ball.state = Game.Ball.Ball.States.Die;
         w.Ball.ResetRender();
         Assert.Equal((Engine.Rendering.SortingLayers.IdOf("Element"), 4), (renderer.SortingLayerId, renderer.SortingOrder));

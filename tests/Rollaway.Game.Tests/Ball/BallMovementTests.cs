@@ -82,8 +82,8 @@ public class BallMovementTests
         w.Keys.KeyDown(Key.D);
         Assert.True(w.Host.RunUntil(() => hurts.Count > 0, 120));
         w.Keys.KeyUp(Key.D);
-        Assert.True(hurts[0].IsJumpReserver);
-        Assert.Equal(1, hurts[0].Dame);
+        Assert.True(hurts[0].IsJumpReserved);
+        Assert.Equal(1, hurts[0].Damage);
         w.Host.RunFrames(3);
         Assert.True(w.Ball.Rigidbody2D.Velocity.X < -2f, "thrown left, away from the block");
         Assert.True(w.Ball.Rigidbody2D.Velocity.Y > 3f);
@@ -148,14 +148,14 @@ public class BallMovementTests
         w.Host.RunFrames(30);
         Assert.Equal(at, w.Ball.Transform.Position);
         Assert.Equal(Vector2.Zero, w.Ball.Rigidbody2D.Velocity);
-        Assert.False(w.Ball.dataBiding.ActiveSelf);
+        Assert.False(w.Ball.dataBinding.ActiveSelf);
         w.Keys.KeyUp(Key.Left);
 
         // Revived at a checkpoint, then frozen by a cut scene while both buttons are held.
         w.Sandbox.Signals.Fire(new BallRevived());
         w.Sandbox.Movement.MoveToCheckPoint(new Vector3(-2f, 0.505f, 0f));
         w.Settle();
-        Assert.True(w.Ball.dataBiding.ActiveSelf);
+        Assert.True(w.Ball.dataBinding.ActiveSelf);
         w.Sandbox.Reactions.SetBool(Parameter.CutScene, true);
         w.Sandbox.Movement.Sleep();
         w.Keys.KeyDown(Key.Right).KeyDown(Key.Space);

@@ -55,7 +55,7 @@ public class BallSensingTests
 
         Assert.True(s.BallIsInLeft(s.XCurentPosition()));
         Assert.Equal(s.YCurentPosition() - 0.5f, s.PositionUnder().Y, 3);
-        Assert.False(s.IsLimitSide(1, Game.Core.GameStatic.LAYER_TERRIAN));
+        Assert.False(s.IsLimitSide(1, Game.Core.GameStatic.LAYER_TERRAIN));
         Hold(w, -9.45f, 0.5f);
         Assert.True(s.IsLimitTerrian(-1));
         Assert.False(s.IsLimitTerrian(1));

@@ -148,7 +148,7 @@ public class ControlsTests
         w.Sandbox.Container.Inject(button);
         button.OnPointerDown(null!);
         Assert.Equal(expected, GameStatic.LEVEL);
-        Assert.Equal(new SignalTransferScene(GameStatic.SCENE_NAME.SampleScene, GameStatic.SCENE_NAME.SampleScene), Assert.Single(reloads));
+        Assert.Equal(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.SampleScene), Assert.Single(reloads));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class GameStaticTests
             + GameStatic.CURRENT_SKIN + GameStatic.CURRENT_SKIN_TRY + GameStatic.CURRENT_SKIN_BEFORE_TRY);
         Assert.Equal(0f, GameStatic.BONUS_COIN_DAILY + GameStatic.BONUS_COIN_SPINWHEEL);
         Assert.False(GameStatic.TEST_MODE);
-        Assert.Equal(GameStatic.TYPEMAP.Grass, GameStatic.CURRENT_TYPE_MAP);
+        Assert.Equal(GameStatic.MapType.Grass, GameStatic.CURRENT_TYPE_MAP);
         Assert.Equal(0, save.Store.Count); // reading defaults writes nothing
     }
 
@@ -33,7 +33,7 @@ public class GameStaticTests
         GameStatic.BONUS_COIN_DAILY = 1.5f;
         GameStatic.SOUND = false;
         GameStatic.CURRENT_NAME_SKIN = "b_3";
-        GameStatic.CURRENT_TYPE_MAP = GameStatic.TYPEMAP.Factory;
+        GameStatic.CURRENT_TYPE_MAP = GameStatic.MapType.Factory;
 
         Assert.Equal(-40, save.Prefs.GetInt(PrefKeys.KEY_COIN, 0));
         Assert.True(save.Store.IsDirty);
@@ -45,7 +45,7 @@ public class GameStaticTests
         Assert.Equal(1.5f, GameStatic.BONUS_COIN_DAILY);
         Assert.False(GameStatic.SOUND);
         Assert.Equal("b_3", GameStatic.CURRENT_NAME_SKIN);
-        Assert.Equal(GameStatic.TYPEMAP.Grass, GameStatic.CURRENT_TYPE_MAP); // run-only, forgotten with the store
+        Assert.Equal(GameStatic.MapType.Grass, GameStatic.CURRENT_TYPE_MAP); // run-only, forgotten with the store
     }
 
     [Fact]

@@ -24,10 +24,10 @@ public class SharedRecordsTests
     [InlineData(CoinRewardSource.SpinWheel, 2)]
     [InlineData(SettingType.VIBRATION, 2)]
     [InlineData(CurrencyType.Heart, 1)]
-    [InlineData(GameStatic.SCENE_NAME.SampleScene, 2)]
-    [InlineData(GameStatic.STATEGAME.Lose, 2)]
-    [InlineData(GameStatic.TYPEMAP.Factory, 1)]
-    [InlineData(GameStatic.OBJECT_TAG.Coin, 2)]
+    [InlineData(GameStatic.SceneName.SampleScene, 2)]
+    [InlineData(GameStatic.GameState.Lose, 2)]
+    [InlineData(GameStatic.MapType.Factory, 1)]
+    [InlineData(GameStatic.ObjectTag.Coin, 2)]
     public void Stored_enumerations_keep_their_numbers(Enum value, int number)
     {
         Assert.Equal(number, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));

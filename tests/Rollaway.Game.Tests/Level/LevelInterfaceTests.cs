@@ -11,7 +11,7 @@ using Rollaway.Game.Level;
 using Rollaway.Game.Level.UI;
 using Rollaway.Game.Meta.Menu;
 using Rollaway.Game.Tests.Core;
-using STATE = Rollaway.Game.Core.Signals.SignalStartGame.STATE;
+using STATE = Rollaway.Game.Core.Signals.SignalStartGame.State;
 
 namespace Rollaway.Game.Tests.Level;
 
@@ -140,9 +140,9 @@ public sealed class LevelInterfaceTests : IDisposable
         menu.SetActive(false);
         menu.SetActive(true);
         GameStatic.LEVEL = 6;
-        Bus.Fire(new SignalChangeStateGame(GameStatic.STATEGAME.Win, 0, 2));
+        Bus.Fire(new SignalChangeStateGame(GameStatic.GameState.Win, 0, 2));
         Assert.False(coins.ActiveSelf);
-        Bus.Fire(new SignalChangeStateGame(GameStatic.STATEGAME.Win, 350, 3));
+        Bus.Fire(new SignalChangeStateGame(GameStatic.GameState.Win, 350, 3));
         Assert.True(coins.ActiveSelf);
         Seconds(1.4f);
         Assert.Empty(credits);

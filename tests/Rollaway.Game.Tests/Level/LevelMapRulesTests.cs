@@ -29,7 +29,10 @@ public sealed class LevelMapRulesTests
         { "gate beyond the bounds", m => Find(m, "FinishLevel")["x"] = 32 * 140, "the FinishLevel lies outside the camera bounds" },
         { "no ground", m => m["layers"]!.AsArray().First(l => (string?)l!["name"] == "terrain")!["objects"] = new JsonArray(),
             "level-001.tmj: the map has no ground in its 'terrain' layer" },
-        { "dangling link type", m => Find(m, "DameStrip")["properties"]![0]!["type"] = "float", "property 'dame' must be int, not float" },
+        { "dangling link type", m => Find(m, "DamageStrip")["properties"]![0]!["type"] = "float", "property 'damage' must be int, not float" },
+        { "a class under its old name", m => Find(m, "DamageStrip")["type"] = "DameStrip", "class 'DameStrip' is now called 'DamageStrip'" },
+        { "a property under its old name", m => Find(m, "DamageStrip")["properties"]![0]!["name"] = "dame",
+            "property 'dame' of class 'DamageStrip' is now called 'damage'" },
     };
 
     [Theory]

@@ -8,7 +8,7 @@ using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Replay;
 using Rollaway.Game.Services.Ads;
 using Rollaway.Game.Tests.Core;
-using STATE = Rollaway.Game.Core.Signals.SignalStartGame.STATE;
+using STATE = Rollaway.Game.Core.Signals.SignalStartGame.State;
 
 namespace Rollaway.Game.Tests.Level;
 
@@ -33,7 +33,7 @@ public sealed class LevelPlayTests
     private static void Kill(LevelFixture f)
     {
         var x = f.Session.Ball.Transform.Position.X;
-        f.Session.Ball.BallDame(3, x, false);
+        f.Session.Ball.BallDamage(3, x, false);
         f.RunSeconds(3f);
     }
 

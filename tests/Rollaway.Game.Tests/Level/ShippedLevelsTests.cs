@@ -15,7 +15,7 @@ public sealed class ShippedLevelsTests
         // ROLLAWAY_WRITE_TILED_PROJECT=1 rewrites the shipped file after a change to the catalogue.
         if (Environment.GetEnvironmentVariable("ROLLAWAY_WRITE_TILED_PROJECT") == "1") File.WriteAllText(path, expected);
         Assert.Equal(expected, File.ReadAllText(path).ReplaceLineEndings("\n"));
-        Assert.Contains("\"name\": \"DameStrip\"", expected, StringComparison.Ordinal);
+        Assert.Contains("\"name\": \"DamageStrip\"", expected, StringComparison.Ordinal);
         Assert.Contains("\"name\": \"targetZoom\"", expected, StringComparison.Ordinal);
     }
 

@@ -4,7 +4,7 @@ using Rollaway.Engine.Injection;
 using Rollaway.Game.Content.UI;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.SceneFlow;
-using STATE = Rollaway.Game.Core.Signals.SignalStartGame.STATE;
+using STATE = Rollaway.Game.Core.Signals.SignalStartGame.State;
 
 namespace Rollaway.Game.Tests.SceneFlow;
 

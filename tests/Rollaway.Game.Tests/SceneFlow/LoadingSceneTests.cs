@@ -2,7 +2,7 @@ using Rollaway.Game.Core.Signals;
 using Rollaway.Game.SceneFlow;
 using Rollaway.Game.Tests.Core;
 using Rollaway.Game.Tests.Meta.Popups;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.SceneFlow;
 
@@ -24,7 +24,7 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SceneName.SpashScreen, SceneName.MainMenu, typeof(LoadingSceneFlash))]
+    [InlineData(SceneName.SplashScreen, SceneName.MainMenu, typeof(LoadingSceneFlash))]
     [InlineData(SceneName.MainMenu, SceneName.SampleScene, typeof(LoadingScene2))]
     public void A_transfer_keeps_the_loading_screen_up_at_least_one_and_a_half_seconds_then_fades_it_out(
         SceneName from, SceneName to, Type screen)
@@ -55,7 +55,7 @@ public sealed class LoadingSceneTests : IDisposable
         f.Bus.Fire(new SignalTransferScene(SceneName.MainMenu, SceneName.SampleScene));
         var loading = f.Controller.loadingObj!;
         f.PressBack();
-        f.Bus.Fire(new SignalTransferScene(SceneName.MainMenu, SceneName.SpashScreen));
+        f.Bus.Fire(new SignalTransferScene(SceneName.MainMenu, SceneName.SplashScreen));
         Assert.Same(loading, f.Controller.loadingObj);
         Assert.True(loading.GameObject.ActiveSelf);
         Assert.True(SecondsUntil(nameof(SceneName.SampleScene), began) >= 1.5);

@@ -41,7 +41,7 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
     private readonly SignalJumpInput jump = new(1);
 
     [Inject]
-    public void Contructor(InputController input, SignalBus signalBus)
+    public void Constructor(InputController input, SignalBus signalBus)
     {
         this.input = input;
         this.signalBus = signalBus;
@@ -122,6 +122,6 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
         if (level > MAX_LEVEL) level = 1;
         if (level <= 0) level = MAX_LEVEL;
         GameStatic.LEVEL = level;
-        signalBus?.Fire(new SignalTransferScene(GameStatic.SCENE_NAME.SampleScene, GameStatic.SCENE_NAME.SampleScene));
+        signalBus?.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.SampleScene));
     }
 }

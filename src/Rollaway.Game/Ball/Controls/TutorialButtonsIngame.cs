@@ -16,7 +16,7 @@ public sealed class TutorialButtonsIngame : Behaviour
     private SignalBus? signalBus;
 
     [Inject]
-    public void Contructor(SignalBus signalBus) => this.signalBus = signalBus;
+    public void Constructor(SignalBus signalBus) => this.signalBus = signalBus;
 
     protected override void Awake()
     {

@@ -20,9 +20,9 @@ public sealed class BallCollisionWaterCoReaction(ReactionController reactionCont
     private bool isInWater;
     private bool isInWaterArea;
     private float boundMaxY;
-    private int dame;
+    private int damage;
     private float countTimeDelayToDie;
-    private bool isCallDame;
+    private bool isCallDamage;
     private bool isCallAnimation;
     private readonly BallDie ballDie = new();
     private Action? playDrowning;
@@ -40,7 +40,7 @@ public sealed class BallCollisionWaterCoReaction(ReactionController reactionCont
     public override void Initialize()
     {
         base.Initialize();
-        playDrowning = () => context.DataBiding.SetAnimation(BallAnimations.HurtWater, true);
+        playDrowning = () => context.DataBinding.SetAnimation(BallAnimations.HurtWater, true);
         context.SignalBus.Subscribe<BallCollisionWater>(OnCollisionWater);
         context.SignalBus.Subscribe<BallRevived>(OnRevived);
     }
@@ -56,13 +56,13 @@ public sealed class BallCollisionWaterCoReaction(ReactionController reactionCont
     {
         isCollisionWater = signal.IsEnter;
         boundMaxY = signal.BoundMaxY;
-        dame = signal.WaterDame;
+        damage = signal.WaterDamage;
     }
 
     private void OnRevived()
     {
         reactionController.SetBool(Parameter.BallInWater, false);
-        isCollisionWater = isInWater = isInWaterArea = isCallDame = isCallAnimation = false;
+        isCollisionWater = isInWater = isInWaterArea = isCallDamage = isCallAnimation = false;
         countTimeDelayToDie = 0f;
     }
 
@@ -110,9 +110,9 @@ public sealed class BallCollisionWaterCoReaction(ReactionController reactionCont
             countTimeDelayToDie += context.Ball.Runtime.Time.FixedDeltaTime;
             return;
         }
-        if (isCallDame) return;
-        isCallDame = true;
-        context.SignalBus.Fire(new BallHurt(dame, 0f, false));
+        if (isCallDamage) return;
+        isCallDamage = true;
+        context.SignalBus.Fire(new BallHurt(damage, 0f, false));
         if (!context.Ball.IsDead) context.SignalBus.Fire(ballDie);
     }
 }

@@ -54,7 +54,7 @@ public sealed class BallDieCoReaction(ReactionController reactionController, Bal
         var effect = context.EffectPool.GetDeadPool().Get<DeadEffectController>(false);
         effect?.SetPosition(context.RelativePosition.CurentPosition(), OnDeadEffectDone);
         context.Ball.DetachFromParent();
-        context.RelativePosition.SetActiveDataBiding(false);
+        context.RelativePosition.SetActiveDataBinding(false);
         context.Ball.Rigidbody2D.Sleep();
     }
 

@@ -8,7 +8,7 @@ namespace Rollaway.Game.Ball.Reactions;
 public sealed class BallHurtCoReaction(ReactionController reactionController, BallReactionContext context) : BaseCoReaction(reactionController)
 {
     private BallHurt? ballHurt;
-    private bool isJumpReserver;
+    private bool isJumpReserved;
 
     protected override void AddParameter()
     {
@@ -37,9 +37,9 @@ public sealed class BallHurtCoReaction(ReactionController reactionController, Ba
     private void OnHurt(BallHurt signal)
     {
         if (context.Ball.IsDead) return;
-        if (signal.IsJumpReserver)
+        if (signal.IsJumpReserved)
         {
-            isJumpReserver = false;
+            isJumpReserved = false;
             reactionController.SetBool(Parameter.BallHurt, true);
         }
         context.Play(static c => c.BallHurt);
@@ -48,17 +48,17 @@ public sealed class BallHurtCoReaction(ReactionController reactionController, Ba
 
     private void KnockBack()
     {
-        if (isJumpReserver || ballHurt is null) return;
+        if (isJumpReserved || ballHurt is null) return;
         context.Movement.JumpResever(context.RelativePosition.BallIsInLeft(ballHurt.PosXCollision) ? -1 : 1);
-        isJumpReserver = true;
+        isJumpReserved = true;
     }
 
     public override void Tick()
     {
-        if (isJumpReserver && context.RelativePosition.IsInGround())
+        if (isJumpReserved && context.RelativePosition.IsInGround())
         {
             reactionController.SetBool(Parameter.BallHurt, false);
-            isJumpReserver = false;
+            isJumpReserved = false;
         }
     }
 }

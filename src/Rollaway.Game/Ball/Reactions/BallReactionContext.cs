@@ -10,7 +10,7 @@ public sealed class BallReactionContext(
     Ball ball,
     BallMovement ballMovement,
     BallRelativePosition ballRelativePosition,
-    BallDataBiding ballDataBiding,
+    BallDataBinding ballDataBinding,
     IInput input,
     SignalBus signalBus,
     EffectPool effectPool,
@@ -22,7 +22,7 @@ public sealed class BallReactionContext(
 
     public BallRelativePosition RelativePosition => ballRelativePosition;
 
-    public BallDataBiding DataBiding => ballDataBiding;
+    public BallDataBinding DataBinding => ballDataBinding;
 
     public IInput Input => input;
 

@@ -6,7 +6,7 @@ using BallEntity = Rollaway.Game.Ball.Ball;
 
 namespace Rollaway.Game.Content.Ball;
 
-/// <summary>The ball template: a dynamic body with a circle collider on layer 9 tagged "Ball", and its "DataBiding" child with the rig.</summary>
+/// <summary>The ball template: a dynamic body with a circle collider on layer 9 tagged "Ball", and its "DataBinding" child with the rig.</summary>
 public static class BallPrefab
 {
     public const string Path = "Ball/Ball";
@@ -27,7 +27,7 @@ public static class BallPrefab
         collider.Radius = body.radius;
         collider.SharedMaterial = new PhysicsMaterial2D { Friction = body.friction, Bounciness = body.bounciness };
 
-        var visual = new GameObject("DataBiding", go.Transform);
+        var visual = new GameObject("DataBinding", go.Transform);
         visual.Transform.LocalScale = new System.Numerics.Vector3(body.radius * 2f, body.radius * 2f, 1f);
         visual.AddComponent<SkeletonAnimation>(s =>
         {

@@ -13,7 +13,7 @@ public sealed class TestEnemy : Behaviour
     private SignalBus? signalBus;
 
     [Inject]
-    public void Contructor(SignalBus signalBus) => this.signalBus = signalBus;
+    public void Constructor(SignalBus signalBus) => this.signalBus = signalBus;
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {

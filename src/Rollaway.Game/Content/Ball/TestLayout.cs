@@ -68,16 +68,16 @@ public sealed class TestLayout
         l.MovingPlatform.AddComponent<TestPlatformMover>(m => m.amplitude = 2f);
 
         l.DamageBlock = Box("DamageBlock", t, DamageCenter, new Vector2(0.8f, 0.8f), PhysicsLayers.Terrain, "Untagged", new Color(0.85f, 0.2f, 0.2f));
-        l.DamageBlock.AddComponent<DameController>(d => d.dame = 1);
+        l.DamageBlock.AddComponent<DamageController>(d => d.damage = 1);
 
         l.Water = Box("Water", t, new Vector2((PitLeft + PitRight) / 2f, (WaterTop - 3f) / 2f), new Vector2(PitRight - PitLeft, WaterTop + 3f), PhysicsLayers.Terrain, "Water",
             new Color(0.2f, 0.5f, 0.95f, 0.6f));
         l.Water.GetComponent<BoxCollider2D>()!.IsTrigger = true;
-        l.Water.AddComponent<DameController>(d => d.dame = 3);
+        l.Water.AddComponent<DamageController>(d => d.damage = 3);
 
         l.Enemy = Box("Enemy", t, EnemyCenter, new Vector2(0.8f, 0.8f), PhysicsLayers.Enemy, "Enemy", new Color(0.5f, 0.3f, 0.7f));
         l.Enemy.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
-        l.Enemy.AddComponent<DameController>(d => d.dame = 1);
+        l.Enemy.AddComponent<DamageController>(d => d.damage = 1);
         l.Enemy.AddComponent<TestEnemy>();
         return l;
     }

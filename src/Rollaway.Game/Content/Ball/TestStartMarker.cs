@@ -10,7 +10,7 @@ public sealed class TestStartMarker : Behaviour
     private BallMovement? movement;
 
     [Inject]
-    public void Contructor(BallMovement movement) => this.movement = movement;
+    public void Constructor(BallMovement movement) => this.movement = movement;
 
     protected override void Start()
     {

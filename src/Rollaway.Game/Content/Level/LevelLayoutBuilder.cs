@@ -5,6 +5,8 @@ using Rollaway.Engine.Rendering;
 using Rollaway.Game.Core.Factories;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.Maps;
+using Rollaway.Game.Level.Pieces;
+using Rollaway.Engine.Art;
 
 namespace Rollaway.Game.Content.Level;
 
@@ -28,9 +30,10 @@ public sealed class LevelLayoutBuilder
     private readonly Dictionary<int, GameObject> byId = [];
     private readonly List<Action> links = [];
 
-    private LevelLayoutBuilder()
-    {
-    }
+    private LevelLayoutBuilder(ArtCache art) => Art = art;
+
+    /// <summary>The baked-art cache pieces draw their pictures from.</summary>
+    public ArtCache Art { get; }
 
     /// <summary>Fills <paramref name="root"/> (inactive, about to be injected) with the layout of <paramref name="map"/>.</summary>
     public static void Build(GameObject root, MapDocument map)
@@ -38,8 +41,7 @@ public sealed class LevelLayoutBuilder
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(map);
         root.AddComponent<MapFactory>();
-        var art = RenderSystem.For(EngineRuntime.Current).Art;
-        var builder = new LevelLayoutBuilder();
+        var builder = new LevelLayoutBuilder(RenderSystem.For(EngineRuntime.Current).Art);
         var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var name in (string[])[TerrainGroup, ElementsGroup, CoinsGroup, CameraGroup, DecorGroup])
             groups[name] = new GameObject(name, root.Transform).Transform;
@@ -58,10 +60,10 @@ public sealed class LevelLayoutBuilder
             {
                 if (o.Class.Length == 0)
                 {
-                    if (layer.Name == LevelClasses.TerrainLayer) builder.Add(o, group, static (go, o, _) => LevelPieces.Terrain(go, o), art, "Ground");
+                    if (layer.Name == LevelClasses.TerrainLayer) builder.Add(o, group, static (go, o, _) => LevelPieces.Terrain(go, o), "Ground");
                     continue;
                 }
-                builder.Add(o, group, PieceOf(o.Class), art, o.Class);
+                builder.Add(o, group, PieceOf(o.Class), o.Class);
             }
         }
         foreach (var link in builder.links) link();
@@ -73,24 +75,16 @@ public sealed class LevelLayoutBuilder
     /// <summary>Runs <paramref name="link"/> once every object of the map exists.</summary>
     public void Links(Action link) => links.Add(link);
 
-    private void Add(MapObject o, Transform group, Action<GameObject, MapObject, Engine.Art.ArtCache> build, Engine.Art.ArtCache art, string name)
+    private void Add(MapObject o, Transform group, LevelPiece.Builder build, string name)
     {
         var go = new GameObject(string.IsNullOrEmpty(o.Name) ? name : o.Name, group);
         go.Transform.Position = new Vector3(o.Shape is MapShape.Rectangle or MapShape.Ellipse ? o.Center : o.Position, 0f);
-        build(go, o, art);
+        build(go, o, this);
         byId[o.Id] = go;
     }
 
-    private static Action<GameObject, MapObject, Engine.Art.ArtCache> PieceOf(string cls) => cls switch
-    {
-        LevelClasses.StartLevel => static (go, _, art) => LevelPieces.StartLevel(go, art),
-        LevelClasses.FinishLevel => static (go, _, art) => LevelPieces.FinishLevel(go, art),
-        LevelClasses.CheckPoint => static (go, _, art) => LevelPieces.CheckPoint(go, art),
-        LevelClasses.Coin => static (go, _, art) => LevelPieces.Coin(go, art),
-        LevelClasses.DameStrip => static (go, o, art) => LevelPieces.DameStrip(go, o, art),
-        LevelClasses.ZoomCameraArea => static (go, o, _) => LevelPieces.ZoomArea(go, o),
-        LevelClasses.CameraBound => static (go, o, _) => LevelPieces.CameraBound(go, o),
-        LevelClasses.Sign => static (go, o, _) => LevelPieces.Sign(go, o),
-        _ => throw new InvalidOperationException($"No level piece builds class '{cls}'; add it to LevelPieces and LevelClasses together."),
-    };
+    private static LevelPiece.Builder PieceOf(string cls) =>
+        LevelClasses.Pieces.TryGetValue(cls, out var piece)
+            ? piece.Build
+            : throw new InvalidOperationException($"No level piece builds class '{cls}'; add it to a family of LevelPieceFamilies.");
 }

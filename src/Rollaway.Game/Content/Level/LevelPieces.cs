@@ -105,15 +105,15 @@ public static class LevelPieces
         });
         Sprite(go, "Pole", art.GetSprite(LevelArt.FlagPole), new Vector3(0f, -RespawnHeight, 0f), "Background");
         var flag = Sprite(go, "Flag", art.GetSprite(LevelArt.Flag), new Vector3(0.08f, 1.62f - RespawnHeight, 0f), "Background", 1);
-        var controller = new AnimatorController("CheckPointFlag").AddTrigger(CheckPointDataBiding.ROTATE);
+        var controller = new AnimatorController("CheckPointFlag").AddTrigger(CheckPointDataBinding.ROTATE);
         controller.AddState("Idle", 1f, loop: true);
         controller.AddState("Rotate", 0.8f).AddCurve(null, AnimatorProperty.ScaleX,
             new AnimationCurve().Add(0f, 1f, CurveType.Linear).Add(0.2f, -1f, CurveType.Linear).Add(0.4f, 1f, CurveType.Linear)
                 .Add(0.6f, -1f, CurveType.Linear).Add(0.8f, 1f));
-        controller.AddTransition("Idle", "Rotate").When(CheckPointDataBiding.ROTATE);
+        controller.AddTransition("Idle", "Rotate").When(CheckPointDataBinding.ROTATE);
         controller.AddTransition("Rotate", "Idle").AfterExitTime();
         flag.AddComponent<Animator>(a => a.Controller = controller);
-        flag.AddComponent<CheckPointDataBiding>();
+        flag.AddComponent<CheckPointDataBinding>();
 
         // The barrier behind the flag, raised after a revive so the ball cannot go back past the respawn point.
         var limit = new GameObject(CheckPointController.LIMIT_BACK, go.Transform) { Layer = PhysicsLayers.Terrain, Tag = TerrainTag };
@@ -150,7 +150,7 @@ public static class LevelPieces
     }
 
     /// <summary>A solid strip of spikes: the floor of a pit. It hurts with knock-back on every new touch.</summary>
-    public static void DameStrip(GameObject go, MapObject o, ArtCache art)
+    public static void DamageStrip(GameObject go, MapObject o, ArtCache art)
     {
         go.Layer = PhysicsLayers.Element;
         go.Transform.Position = new Vector3(o.Center, 0f);
@@ -164,8 +164,8 @@ public static class LevelPieces
             r.Size = size;
             r.SortingLayerName = "Element";
         });
-        var dame = o.Properties.TryGetValue("dame", out var d) ? d.AsInt : 1;
-        go.AddComponent<DameController>(c => c.dame = dame);
+        var damage = o.Properties.TryGetValue("damage", out var d) ? d.AsInt : 1;
+        go.AddComponent<DamageController>(c => c.damage = damage);
     }
 
     public static void Sign(GameObject go, MapObject o)

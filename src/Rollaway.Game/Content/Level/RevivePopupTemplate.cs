@@ -23,8 +23,8 @@ public static class RevivePopupTemplate
     {
         ArgumentNullException.ThrowIfNull(resources);
         var ui = new UIBuilder(art);
-        resources.Register(PopupController.TemplatePath(PopupController.POPUP_NAME.Revive),
-            new Prefab(nameof(PopupController.POPUP_NAME.Revive), root => Build(ui, root), active: false));
+        resources.Register(PopupController.TemplatePath(PopupController.PopupName.Revive),
+            new Prefab(nameof(PopupController.PopupName.Revive), root => Build(ui, root), active: false));
     }
 
     private static void Build(UIBuilder ui, GameObject root)

@@ -9,7 +9,7 @@ using Rollaway.Game.Meta.Menu;
 using Rollaway.Game.Meta.Pause;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Meta.Settings;
-using POPUP_NAME = Rollaway.Game.Meta.Popups.PopupController.POPUP_NAME;
+using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
 
 namespace Rollaway.Game.Content.Menu;
 
@@ -20,11 +20,11 @@ public static class MenuPopupTemplates
     {
         ArgumentNullException.ThrowIfNull(resources);
         var ui = new MenuUI(new UIBuilder(art));
-        Put(resources, POPUP_NAME.Pause, root => BuildPause(ui, root));
-        Put(resources, POPUP_NAME.RateUs, root => BuildRateUs(ui, root));
+        Put(resources, PopupName.Pause, root => BuildPause(ui, root));
+        Put(resources, PopupName.RateUs, root => BuildRateUs(ui, root));
     }
 
-    private static void Put(Resources resources, POPUP_NAME name, Action<GameObject> build) =>
+    private static void Put(Resources resources, PopupName name, Action<GameObject> build) =>
         resources.Register(PopupController.TemplatePath(name), new Prefab(name.ToString(), build, active: false));
 
     private static void BuildPause(MenuUI menu, GameObject root)

@@ -9,7 +9,7 @@ using Rollaway.Game.Content.UI;
 using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.SceneFlow;
-using POPUP_NAME = Rollaway.Game.Meta.Popups.PopupController.POPUP_NAME;
+using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
 
 namespace Rollaway.Game.Content.Popups;
 
@@ -28,13 +28,13 @@ public static class PopupTemplates
     {
         ArgumentNullException.ThrowIfNull(resources);
         var ui = new UIBuilder(art);
-        Put(resources, POPUP_NAME.Message, root => BuildMessage(ui, root));
-        Put(resources, POPUP_NAME.PopupReward, root => BuildReward(ui, root));
-        Put(resources, POPUP_NAME.Loading, root => BuildLoading<LoadingSceneFlash>(ui, root, (s, a) => s.animLoading = a));
-        Put(resources, POPUP_NAME.Loading2, root => BuildLoading<LoadingScene2>(ui, root, (s, a) => s.animLoading = a));
+        Put(resources, PopupName.Message, root => BuildMessage(ui, root));
+        Put(resources, PopupName.PopupReward, root => BuildReward(ui, root));
+        Put(resources, PopupName.Loading, root => BuildLoading<LoadingSceneFlash>(ui, root, (s, a) => s.animLoading = a));
+        Put(resources, PopupName.Loading2, root => BuildLoading<LoadingScene2>(ui, root, (s, a) => s.animLoading = a));
     }
 
-    private static void Put(Resources resources, POPUP_NAME name, Action<GameObject> build) =>
+    private static void Put(Resources resources, PopupName name, Action<GameObject> build) =>
         resources.Register(PopupController.TemplatePath(name), new Prefab(name.ToString(), build, active: false));
 
     private static void BuildMessage(UIBuilder ui, GameObject root)

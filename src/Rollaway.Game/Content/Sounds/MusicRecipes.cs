@@ -97,7 +97,12 @@ internal static class MusicRecipes
 
     private static string Fifth(string root) => root switch
     {
-        "C" => "G", "A" => "E", "F" => "C", "G" => "D", "E" => "B", "D" => "A",
+        "C" => "G",
+        "A" => "E",
+        "F" => "C",
+        "G" => "D",
+        "E" => "B",
+        "D" => "A",
         _ => throw new ArgumentException($"No fifth for '{root}'.", nameof(root)),
     };
 

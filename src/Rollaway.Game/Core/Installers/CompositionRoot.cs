@@ -66,16 +66,16 @@ public sealed class CompositionRoot
     }
 
     /// <summary>The installers of a scene, in order.</summary>
-    public IReadOnlyList<Installer> InstallersFor(GameStatic.SCENE_NAME scene) => scene switch
+    public IReadOnlyList<Installer> InstallersFor(GameStatic.SceneName scene) => scene switch
     {
-        GameStatic.SCENE_NAME.SpashScreen => [new SplashScreenInstaller()],
-        GameStatic.SCENE_NAME.MainMenu => [new MenuInstaller()],
-        GameStatic.SCENE_NAME.SampleScene => [new GameInstaller(), gameSettings],
+        GameStatic.SceneName.SplashScreen => [new SplashScreenInstaller()],
+        GameStatic.SceneName.MainMenu => [new MenuInstaller()],
+        GameStatic.SceneName.SampleScene => [new GameInstaller(), gameSettings],
         _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "There is no such scene."),
     };
 
     /// <summary>Puts the scene's context (its installers) on a new object; call from the scene's builder.</summary>
-    public SceneContext AddSceneContext(GameStatic.SCENE_NAME scene)
+    public SceneContext AddSceneContext(GameStatic.SceneName scene)
     {
         var context = new GameObject("SceneContext").AddComponent<SceneContext>();
         foreach (var installer in InstallersFor(scene)) context.Add(installer);

@@ -17,7 +17,7 @@ public sealed class GameInstaller : Installer
         // UserCoinInGame, UserHeartInGame (interfaces and self, non-lazy): bound by LevelInstaller.Install, which a scene with a
         // level layout adds (the ball sandbox reuses this installer without one).
         // BossCoinController (interfaces only): bound by the boss coin-drop work.
-        // BallMovement (self), BallRelativePosition, BallDataBiding, InputController (interfaces and self): bound by the ball work.
+        // BallMovement (self), BallRelativePosition, BallDataBinding, InputController (interfaces and self): bound by the ball work.
         // ReactionController (interfaces and self): bound by the reaction framework work.
         // GameController (interfaces and self), PlayScore (IPlayScore): bound by LevelInstaller.Install.
         // BallKillCoReaction, BallCollisionWaterCoReaction, BallDieCoReaction, BallMoveCoReaction, BallJumpCoReaction,

@@ -1,4 +1,4 @@
 namespace Rollaway.Game.Core.Signals;
 
-/// <summary>The ball touched a water body with its surface at <c>BoundMaxY</c>, dealing <c>WaterDame</c>.</summary>
-public sealed record BallCollisionWater(bool IsEnter, float BoundMaxY, int WaterDame);
+/// <summary>The ball touched a water body with its surface at <c>BoundMaxY</c>, dealing <c>WaterDamage</c>.</summary>
+public sealed record BallCollisionWater(bool IsEnter, float BoundMaxY, int WaterDamage);

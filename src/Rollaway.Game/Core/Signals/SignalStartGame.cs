@@ -1,9 +1,9 @@
 namespace Rollaway.Game.Core.Signals;
 
 /// <summary>A step of the level-start sequence; <c>value</c> carries the hearts or coins shown, else 0.</summary>
-public sealed record SignalStartGame(SignalStartGame.STATE state, int value)
+public sealed record SignalStartGame(SignalStartGame.State state, int value)
 {
-    public enum STATE
+    public enum State
     {
         LoadSceen = 0,
         StartZoomOut = 1,

@@ -1,4 +1,4 @@
 namespace Rollaway.Game.Core.Signals;
 
 /// <summary>Go from the current scene to the next.</summary>
-public sealed record SignalTransferScene(GameStatic.SCENE_NAME curScene, GameStatic.SCENE_NAME nextScene);
+public sealed record SignalTransferScene(GameStatic.SceneName curScene, GameStatic.SceneName nextScene);

@@ -22,6 +22,14 @@ public sealed class MapCatalogue
 
     public MapClass? Find(string name) => classes.TryGetValue(name, out var c) ? c : null;
 
+    /// <summary>The class that used to be called <paramref name="name"/>, if one was renamed from it.</summary>
+    public MapClass? FindFormer(string name)
+    {
+        foreach (var c in classes.Values)
+            if (c.FormerName == name) return c;
+        return null;
+    }
+
     /// <summary>The editor project file declaring every class with its properties and defaults.</summary>
     public string ToTiledProject()
     {

@@ -3,6 +3,9 @@ namespace Rollaway.Game.Level.Maps;
 /// <summary>A custom property a map class declares: its type, default and whether a map must set it.</summary>
 public sealed record MapPropertyDefinition(string Name, MapPropertyType Type, object Default, bool Required = false)
 {
+    /// <summary>The name this property had before it was renamed, so an old map is told what to call it now.</summary>
+    public string? FormerName { get; init; }
+
     public static MapPropertyDefinition Int(string name, int value = 0) => new(name, MapPropertyType.Int, value);
     public static MapPropertyDefinition Float(string name, float value = 0f) => new(name, MapPropertyType.Float, value);
     public static MapPropertyDefinition Bool(string name, bool value = false) => new(name, MapPropertyType.Bool, value);
@@ -17,6 +20,9 @@ public sealed record MapPropertyDefinition(string Name, MapPropertyType Type, ob
 /// </summary>
 public sealed record MapClass(string Name, IReadOnlyList<MapPropertyDefinition> Properties, int MinCount = 0, int MaxCount = int.MaxValue)
 {
+    /// <summary>The name this class had before it was renamed, so an old map is told what to call it now.</summary>
+    public string? FormerName { get; init; }
+
     /// <summary>Geometry this class must have; null accepts any shape.</summary>
     public IReadOnlyList<MapShape>? Shapes { get; init; }
 

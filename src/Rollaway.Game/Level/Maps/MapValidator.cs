@@ -33,7 +33,9 @@ public static class MapValidator
                 var cls = catalogue.Find(o.Class);
                 if (cls is null)
                 {
-                    problems.Add(new MapProblem(file, o.Id, $"unknown class '{o.Class}'"));
+                    problems.Add(new MapProblem(file, o.Id, catalogue.FindFormer(o.Class) is { } renamed
+                        ? $"class '{o.Class}' is now called '{renamed.Name}'"
+                        : $"unknown class '{o.Class}'"));
                     continue;
                 }
                 counts[cls.Name] = counts.GetValueOrDefault(cls.Name) + 1;
@@ -57,7 +59,10 @@ public static class MapValidator
             var def = cls.Find(p.Name);
             if (def is null)
             {
-                problems.Add(new MapProblem(file, o.Id, $"class '{cls.Name}' has no property '{p.Name}'"));
+                var renamed = cls.Properties.FirstOrDefault(d => d.FormerName == p.Name);
+                problems.Add(new MapProblem(file, o.Id, renamed is null
+                    ? $"class '{cls.Name}' has no property '{p.Name}'"
+                    : $"property '{p.Name}' of class '{cls.Name}' is now called '{renamed.Name}'"));
                 continue;
             }
             if (def.Type != p.Type)

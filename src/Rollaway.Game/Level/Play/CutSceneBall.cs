@@ -7,12 +7,12 @@ using Rollaway.Game.Camera;
 namespace Rollaway.Game.Level.Play;
 
 /// <summary>The ball as the cut scenes see it: its place, whether a camera draws it, its control lock and freeze.</summary>
-public sealed class CutSceneBall(BallRelativePosition sensing, BallDataBiding dataBiding, ReactionController reactions, BallMovement movement)
+public sealed class CutSceneBall(BallRelativePosition sensing, BallDataBinding dataBinding, ReactionController reactions, BallMovement movement)
     : ICutSceneBall
 {
     public Vector3 Position => sensing.CurentPosition();
 
-    public bool IsSeenByCamera => dataBiding.IsRender;
+    public bool IsSeenByCamera => dataBinding.IsRender;
 
     public void SetControlLocked(bool locked) => reactions.SetBool(Parameter.CutScene, locked);
 

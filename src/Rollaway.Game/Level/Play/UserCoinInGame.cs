@@ -73,12 +73,12 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
         if (s.type != CurrencyType.Coin) return;
         GameStatic.COIN += s.value;
         pendingCoin += s.value;
-        signalBus.Fire(new SignalStartGame(SignalStartGame.STATE.NeedShowBonusCoin, s.value));
+        signalBus.Fire(new SignalStartGame(SignalStartGame.State.NeedShowBonusCoin, s.value));
     }
 
     private void OnStartGame(SignalStartGame s)
     {
-        if (s.state != SignalStartGame.STATE.CompleteShowBonusCoin) return;
+        if (s.state != SignalStartGame.State.CompleteShowBonusCoin) return;
         var paid = Math.Min(pendingCoin, s.value);
         pendingCoin -= paid;
         GameStatic.COIN += s.value - paid;

@@ -54,13 +54,13 @@ public sealed class UserHeartInGame : IInitializable, ILateDisposable
     {
         switch (s.state)
         {
-            case SignalStartGame.STATE.CompleteZoomOut:
+            case SignalStartGame.State.CompleteZoomOut:
                 Blood = MAX_BLOOD;
                 if (GameStatic.HEART <= 0) GameStatic.HEART = 1;
-                signalBus.Fire(new SignalStartGame(SignalStartGame.STATE.CompleteShowBonusHeart, 0));
+                signalBus.Fire(new SignalStartGame(SignalStartGame.State.CompleteShowBonusHeart, 0));
                 UpdateUI();
                 break;
-            case SignalStartGame.STATE.CompleteShowBonusHeart:
+            case SignalStartGame.State.CompleteShowBonusHeart:
                 var paid = Math.Min(pendingHeart, s.value);
                 pendingHeart -= paid;
                 GameStatic.HEART += s.value - paid;
@@ -72,7 +72,7 @@ public sealed class UserHeartInGame : IInitializable, ILateDisposable
     private void OnHurt(BallHurt s)
     {
         if (isDying) return;
-        Blood -= s.Dame;
+        Blood -= s.Damage;
         if (Blood <= 0)
         {
             if (GameStatic.HEART > 0)
@@ -110,7 +110,7 @@ public sealed class UserHeartInGame : IInitializable, ILateDisposable
         if (s.type != CurrencyType.Heart) return;
         GameStatic.HEART += s.value;
         pendingHeart += s.value;
-        signalBus.Fire(new SignalStartGame(SignalStartGame.STATE.NeedShowBonusHeart, s.value));
+        signalBus.Fire(new SignalStartGame(SignalStartGame.State.NeedShowBonusHeart, s.value));
     }
 
     private void UpdateUI() => signalBus.Fire(new SignalUpdateUIHeart(GameStatic.HEART, Blood));

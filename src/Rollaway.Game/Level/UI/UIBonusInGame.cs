@@ -9,7 +9,7 @@ using Rollaway.Engine.UI;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Meta.Currency;
-using STATE = Rollaway.Game.Core.Signals.SignalStartGame.STATE;
+using STATE = Rollaway.Game.Core.Signals.SignalStartGame.State;
 
 namespace Rollaway.Game.Level.UI;
 

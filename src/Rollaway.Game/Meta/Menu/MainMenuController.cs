@@ -12,7 +12,7 @@ using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Meta.Settings;
 using Rollaway.Game.Meta.Skins;
-using POPUP_NAME = Rollaway.Game.Meta.Popups.PopupController.POPUP_NAME;
+using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
 
 namespace Rollaway.Game.Meta.Menu;
 
@@ -108,12 +108,12 @@ public sealed class MainMenuController : IInitializable, IDisposable
         var finish = userLevelRecord?.GetFinishEvent();
         if (finish is null)
         {
-            signalBus.Fire(new SignalChangeStateGame(GameStatic.STATEGAME.Start, 0, 0));
+            signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Start, 0, 0));
         }
         else if (finish.IsVictory)
         {
             soundManager.PlayEffect(soundManager.soundClips.Victory, 1f, false);
-            signalBus.Fire(new SignalChangeStateGame(GameStatic.STATEGAME.Win, finish.Coin, finish.Star));
+            signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Win, finish.Coin, finish.Star));
             CountWinGameInARow(levelConfig.IsBossLevel(finish.IdLevel));
             ShowPopupFreeSkin();
             if (finish.Star > 0) ResetBonusCoinNextLevel();
@@ -121,7 +121,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         }
         else
         {
-            signalBus.Fire(new SignalChangeStateGame(GameStatic.STATEGAME.Lose, 0, 0));
+            signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Lose, 0, 0));
             userLevelRecord!.ClearFinishEvent();
         }
         skinController.RecoverBall();
@@ -150,7 +150,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         if (ratePending is { IsPending: true } || !rateController.canShowRate()) return;
         ratePending = timers.Schedule(() =>
         {
-            if (TryShow(POPUP_NAME.RateUs, typeof(PopupRateUs)) is null) return;
+            if (TryShow(PopupName.RateUs, typeof(PopupRateUs)) is null) return;
             rateController.OnShowedPopupRate();
         }, TIME_DELAY_SHOW_RATE, -1f, realTime: true);
     }
@@ -158,7 +158,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     public void ShowPopupFreeSkin()
     {
         if (GameStatic.LEVEL % FREE_SKIN_EVERY != 1) return;
-        TryShow(POPUP_NAME.GetFreeSkin, typeof(Popup));
+        TryShow(PopupName.GetFreeSkin, typeof(Popup));
     }
 
     public void ResetBonusCoinNextLevel()
@@ -186,19 +186,19 @@ public sealed class MainMenuController : IInitializable, IDisposable
     public void ShowRewardPopup(SignalReward signal)
     {
         ArgumentNullException.ThrowIfNull(signal);
-        var popup = popups.ShowPopup<PopupGetReward>(POPUP_NAME.PopupReward);
+        var popup = popups.ShowPopup<PopupGetReward>(PopupName.PopupReward);
         popup.SetData(signal.rewards, signal.isCanX2, signal.sourceBonus, () => signalBus.Fire(new SignalMainMenuUpdateUI()));
     }
 
     public void StartLevel(SignalPlayGame level) =>
-        signalBus.Fire(new SignalTransferScene(GameStatic.SCENE_NAME.MainMenu, GameStatic.SCENE_NAME.SampleScene));
+        signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.MainMenu, GameStatic.SceneName.SampleScene));
 
     public void SkipLevel()
     {
         signalBus.Fire(new FinishEvent(true, GameStatic.LEVEL, 0, 0));
         userLevelRecord?.ClearFinishEvent();
         GameStatic.LEVEL = NextLevel(GameStatic.LEVEL);
-        signalBus.Fire(new SignalChangeStateGame(GameStatic.STATEGAME.Win, 0, 0));
+        signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Win, 0, 0));
     }
 
     /// <summary>The level after <paramref name="level"/>: past the last one the game starts again at 1.</summary>
@@ -220,7 +220,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         indexCorrectCode = 0;
     }
 
-    private Popup? TryShow(POPUP_NAME name, Type type)
+    private Popup? TryShow(PopupName name, Type type)
     {
         if (resources.Load<Prefab>(PopupController.TemplatePath(name)) is null)
         {

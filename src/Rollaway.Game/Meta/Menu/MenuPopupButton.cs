@@ -20,7 +20,7 @@ public abstract class MenuPopupButton : SoundClickButton
     }
 
     /// <summary>The popup this button opens.</summary>
-    public abstract PopupController.POPUP_NAME PopupName { get; }
+    public abstract PopupController.PopupName PopupName { get; }
 
     /// <summary>Whether the popup can be opened in this build.</summary>
     public bool IsAvailable => resources?.Load<Prefab>(PopupController.TemplatePath(PopupName)) is not null;

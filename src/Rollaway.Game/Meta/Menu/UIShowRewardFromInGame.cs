@@ -45,7 +45,7 @@ public sealed class UIShowRewardFromInGame : Behaviour
 
     private void OnChangeStateGame(SignalChangeStateGame data)
     {
-        if (data.state != GameStatic.STATEGAME.Win || data.coin <= 0) return;
+        if (data.state != GameStatic.GameState.Win || data.coin <= 0) return;
         if (ienumer is not null)
         {
             StopCoroutine(ienumer);

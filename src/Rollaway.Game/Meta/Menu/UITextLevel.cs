@@ -32,8 +32,8 @@ public sealed class UITextLevel : Behaviour
     private void OnChangeStateGame(SignalChangeStateGame data)
     {
         if (txtLevel is not null) txtLevel.Value = "LEVEL " + GameStatic.LEVEL;
-        objWin?.SetActive(data.state == GameStatic.STATEGAME.Win);
-        objLose?.SetActive(data.state == GameStatic.STATEGAME.Lose);
+        objWin?.SetActive(data.state == GameStatic.GameState.Win);
+        objLose?.SetActive(data.state == GameStatic.GameState.Lose);
         if (animWinStars is { } anim && anim.GameObject.ActiveInHierarchy) anim.Play(StarState(data.star));
     }
 }

@@ -12,5 +12,5 @@ public sealed class BtnPauseGame : SoundClickButton
     [Inject]
     public void Constructor(PopupController popups) => this.popups = popups;
 
-    protected override void OnButtonClick() => popups?.ShowPopup<PopupPause>(PopupController.POPUP_NAME.Pause);
+    protected override void OnButtonClick() => popups?.ShowPopup<PopupPause>(PopupController.PopupName.Pause);
 }

@@ -5,7 +5,7 @@ using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Level;
 using Rollaway.Game.Meta.Menu;
 using Rollaway.Game.Meta.Popups;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Meta.Pause;
 

@@ -22,7 +22,7 @@ namespace Rollaway.Game.Meta.Popups;
 /// </remarks>
 public sealed class PopupController : IInitializable, ITickable, ILateDisposable
 {
-    public enum POPUP_NAME
+    public enum PopupName
     {
         DailyReward = 0,
         Loading = 1,
@@ -40,7 +40,7 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
 
     public const string path = "Popup/";
 
-    private static readonly string[] TemplatePaths = Enum.GetNames<POPUP_NAME>().Select(n => path + n).ToArray();
+    private static readonly string[] TemplatePaths = Enum.GetNames<PopupName>().Select(n => path + n).ToArray();
 
     private readonly SignalBus signalBus;
     private readonly Popup.Factory factory;
@@ -50,7 +50,7 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
     private SceneLoadOperation? directLoad;
 
     public readonly List<Popup> popups = [];
-    private readonly List<POPUP_NAME> popupNames = [];
+    private readonly List<PopupName> popupNames = [];
     public LoadingScene? loadingObj;
 
     public PopupController(SignalBus signalBus, Popup.Factory factory, Resources resources)
@@ -63,7 +63,7 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
     }
 
     /// <summary>The template path of a popup.</summary>
-    public static string TemplatePath(POPUP_NAME namePopup) => TemplatePaths[(int)namePopup];
+    public static string TemplatePath(PopupName namePopup) => TemplatePaths[(int)namePopup];
 
     /// <summary>Binds the controller (with its hooks) and the popup factory in a scene context.</summary>
     public static void Install(DiContainer container)
@@ -98,7 +98,7 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
     }
 
     /// <summary>The popup of a class, made from its template on first use; activating it runs its show.</summary>
-    public Popup ShowPopup(POPUP_NAME namePopup, Type typeObject)
+    public Popup ShowPopup(PopupName namePopup, Type typeObject)
     {
         ArgumentNullException.ThrowIfNull(typeObject);
         Popup? found = null;
@@ -126,13 +126,13 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
         return found;
     }
 
-    /// <summary>Typed form of <see cref="ShowPopup(POPUP_NAME, Type)"/>.</summary>
-    public T ShowPopup<T>(POPUP_NAME namePopup) where T : Popup => (T)ShowPopup(namePopup, typeof(T));
+    /// <summary>Typed form of <see cref="ShowPopup(PopupName, Type)"/>.</summary>
+    public T ShowPopup<T>(PopupName namePopup) where T : Popup => (T)ShowPopup(namePopup, typeof(T));
 
     public void ShowMessage(DataMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        ShowPopup<NoticeMessage>(POPUP_NAME.Message).SetMessage(message.mess);
+        ShowPopup<NoticeMessage>(PopupName.Message).SetMessage(message.mess);
     }
 
     public void TransferScene(SignalTransferScene data)
@@ -141,12 +141,12 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
         if (loadingObj.Exists()) return;
         if (directLoad is { IsDone: false, IsCancelled: false }) return;
         runtime.Time.TimeScale = 1f;
-        if (data.curScene is not (GameStatic.SCENE_NAME.SpashScreen or GameStatic.SCENE_NAME.MainMenu))
+        if (data.curScene is not (GameStatic.SceneName.SplashScreen or GameStatic.SceneName.MainMenu))
         {
             directLoad = runtime.Scenes.LoadScene(data.nextScene.ToString());
             return;
         }
-        var name = data.curScene == GameStatic.SCENE_NAME.MainMenu ? POPUP_NAME.Loading2 : POPUP_NAME.Loading;
+        var name = data.curScene == GameStatic.SceneName.MainMenu ? PopupName.Loading2 : PopupName.Loading;
         loadingObj = ShowPopup<LoadingScene>(name);
         loadingObj.LoadScene(data.curScene.ToString(), data.nextScene.ToString());
     }

@@ -33,10 +33,10 @@ public static class MainMenuScene
 
     /// <summary>The named parts of a built menu, for tests and tools.</summary>
     public sealed record Parts(
-        GameObject Root, MainMenuUIController Balances, ButtonsLevel_MainMenu Buttons, BtnPlayGame_MainMenu Next, BtnPlayGame_MainMenu Restart,
-        BtnSkipLevel_MainMenu Skip, BtnMoreCoin_MainMenu MoreCoin, RewardedCoinButton FreeCoin, RewardedHeartButton FreeHeart,
-        MainCharacter_MainMenu Character, MenuSkinDemo CharacterDemo, UITextLevel Caption, UIShowRewardFromInGame Reward, UIMainMenuBonus Bonus,
-        BtnSkin_MainMenu SkinButton, BtnDailyReward_MainMenu DailyButton, BtnLuckySpin_MainMenu SpinButton);
+        GameObject Root, MainMenuUIController Balances, MenuLevelButtons Buttons, PlayGameButton Next, PlayGameButton Restart,
+        SkipLevelButton Skip, MoreCoinButton MoreCoin, RewardedCoinButton FreeCoin, RewardedHeartButton FreeHeart,
+        MenuCharacter Character, MenuSkinDemo CharacterDemo, UITextLevel Caption, UIShowRewardFromInGame Reward, UIMainMenuBonus Bonus,
+        SkinButton SkinButton, DailyRewardButton DailyButton, LuckySpinButton SpinButton);
 
     public static Parts Build(Engine.Objects.Scene scene)
     {
@@ -68,23 +68,23 @@ public static class MainMenuScene
         var bonus = Bonuses(menu, safe.Transform);
 
         var bottom = menu.Anchored(safe.Transform, "LevelButtons", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1200f, 200f));
-        var (nextButton, nextLabel) = menu.IconButton(bottom.Transform, "BtnNext", UIArt.ButtonGreen, MenuArt.IconPlay, ButtonsLevel_MainMenu.TEXT_START, Vector2.Zero, PlaySize, 64f);
+        var (nextButton, nextLabel) = menu.IconButton(bottom.Transform, "BtnNext", UIArt.ButtonGreen, MenuArt.IconPlay, MenuLevelButtons.TEXT_START, Vector2.Zero, PlaySize, 64f);
         MenuUI.BindAction(nextButton, "Confirm");
         MenuUI.BindAction(nextButton, "Jump");
-        var next = nextButton.GameObject.AddComponent<BtnPlayGame_MainMenu>();
+        var next = nextButton.GameObject.AddComponent<PlayGameButton>();
         var (restartButton, _) = menu.IconButton(bottom.Transform, "BtnRestart", UIArt.ButtonOrange, MenuArt.IconRestart, "RETRY", new Vector2(-290f, 0f), SideSize, 52f);
         MenuUI.BindAction(restartButton, "Confirm");
         MenuUI.BindAction(restartButton, "Jump");
-        var restart = restartButton.GameObject.AddComponent<BtnPlayGame_MainMenu>();
+        var restart = restartButton.GameObject.AddComponent<PlayGameButton>();
         var (skipButton, _) = menu.IconButton(bottom.Transform, "BtnSkip", UIArt.ButtonBlue, MenuArt.IconSkip, "SKIP", new Vector2(290f, 0f), SideSize, 52f);
         menu.VideoBadge(skipButton.Transform, SideSize);
-        var skip = skipButton.GameObject.AddComponent<BtnSkipLevel_MainMenu>();
+        var skip = skipButton.GameObject.AddComponent<SkipLevelButton>();
         var moreSize = new Vector2(360f, 140f);
         var (moreButton, moreLabel) = menu.IconButton(bottom.Transform, "BtnMoreCoin", UIArt.ButtonOrange, UIArt.Coin, "+0", new Vector2(-480f, 0f), moreSize, 50f);
         menu.VideoBadge(moreButton.Transform, moreSize);
-        var moreCoin = moreButton.GameObject.AddComponent<BtnMoreCoin_MainMenu>(b => b.txtValue = moreLabel);
+        var moreCoin = moreButton.GameObject.AddComponent<MoreCoinButton>(b => b.txtValue = moreLabel);
         moreButton.GameObject.SetActive(false);
-        var buttons = bottom.AddComponent<ButtonsLevel_MainMenu>(b =>
+        var buttons = bottom.AddComponent<MenuLevelButtons>(b =>
         {
             b.btnNext = nextButton.GameObject;
             b.txtNext = nextLabel;
@@ -95,12 +95,12 @@ public static class MainMenuScene
 
         var left = menu.Anchored(safe.Transform, "LeftButtons", new Vector2(0f, 0.5f), new Vector2(140f, 40f), new Vector2(200f, 500f));
         var (skinButton, _) = menu.RoundButton(left.Transform, "BtnSkin", MenuArt.RoundPurple, MenuArt.IconSkin, Vector2.Zero, 170f, "SKINS");
-        var skin = skinButton.GameObject.AddComponent<BtnSkin_MainMenu>();
+        var skin = skinButton.GameObject.AddComponent<SkinButton>();
         var right = menu.Anchored(safe.Transform, "RightButtons", new Vector2(1f, 0.5f), new Vector2(-140f, 40f), new Vector2(200f, 500f));
         var (dailyButton, _) = menu.RoundButton(right.Transform, "BtnDailyReward", MenuArt.RoundRed, MenuArt.IconGift, new Vector2(0f, 120f), 170f, "DAILY");
-        var daily = dailyButton.GameObject.AddComponent<BtnDailyReward_MainMenu>();
+        var daily = dailyButton.GameObject.AddComponent<DailyRewardButton>();
         var (spinButton, _) = menu.RoundButton(right.Transform, "BtnLuckySpin", MenuArt.RoundOrange, MenuArt.IconWheel, new Vector2(0f, -140f), 170f, "SPIN");
-        var spin = spinButton.GameObject.AddComponent<BtnLuckySpin_MainMenu>();
+        var spin = spinButton.GameObject.AddComponent<LuckySpinButton>();
 
         var version = menu.Anchored(safe.Transform, "Version", new Vector2(1f, 0f), new Vector2(-190f, 34f), new Vector2(340f, 44f));
         ui.Label(version.Transform, "Text", string.Empty, Vector2.Zero, new Vector2(340f, 44f), 28f, Color.FromBytes(255, 255, 255, 200), bold: false, outline: 1.5f)
@@ -220,7 +220,7 @@ public static class MainMenuScene
         return controller;
     }
 
-    private static (MainCharacter_MainMenu Character, MenuSkinDemo Demo) Character(MenuUI menu, Transform parent)
+    private static (MenuCharacter Character, MenuSkinDemo Demo) Character(MenuUI menu, Transform parent)
     {
         var stage = menu.Anchored(parent, "Stage", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(CharacterSize, CharacterSize));
         menu.UI.Image(stage.Transform, "Shade", MenuArt.Shade, new Vector2(0f, -CharacterSize * 0.42f), new Vector2(CharacterSize * 0.9f, CharacterSize * 0.3f));
@@ -235,7 +235,7 @@ public static class MainMenuScene
             g.StartingAnimation = BallAnimations.IdleInHome;
         });
         var demo = go.AddComponent<MenuSkinDemo>(d => d.graphic = graphic);
-        var character = stage.AddComponent<MainCharacter_MainMenu>(c => c.skinCharacter = demo);
+        var character = stage.AddComponent<MenuCharacter>(c => c.skinCharacter = demo);
         return (character, demo);
     }
 

@@ -3,7 +3,7 @@ using Rollaway.Engine.Rendering;
 using Rollaway.Game.Content.Menu;
 using Rollaway.Game.Core.Installers;
 using Rollaway.Game.SceneFlow.Splash;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.SceneFlow.Menu;
 
@@ -11,16 +11,16 @@ namespace Rollaway.Game.SceneFlow.Menu;
 public static class MenuScenes
 {
     /// <summary>The scene a normal start opens: splash, then the loading screen, then the menu.</summary>
-    public const string FirstScene = nameof(SceneName.SpashScreen);
+    public const string FirstScene = nameof(SceneName.SplashScreen);
 
     public static void Register(EngineRuntime runtime, CompositionRoot root)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(root);
         MenuPopupTemplates.Register(root.Platform.Resources, RenderSystem.For(runtime).Art);
-        runtime.Scenes.Register(nameof(SceneName.SpashScreen), scene =>
+        runtime.Scenes.Register(nameof(SceneName.SplashScreen), scene =>
         {
-            root.AddSceneContext(SceneName.SpashScreen);
+            root.AddSceneContext(SceneName.SplashScreen);
             SplashScene.Build(scene);
         });
         runtime.Scenes.Register(nameof(SceneName.MainMenu), scene =>

@@ -5,7 +5,7 @@ using Rollaway.Engine.Timing;
 using Rollaway.Engine.Tweens;
 using Rollaway.Engine.UI;
 using Rollaway.Game.Core.Signals;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.SceneFlow.Splash;
 
@@ -46,7 +46,7 @@ public sealed class SplashScreenController : Behaviour
                         .OnComplete(() => picture.GameObject.SetActive(false))));
             yield return new WaitForSecondsRealtime(timeShow + (3f * timeFade));
         }
-        signalBus?.Fire(new SignalTransferScene(SceneName.SpashScreen, SceneName.MainMenu));
+        signalBus?.Fire(new SignalTransferScene(SceneName.SplashScreen, SceneName.MainMenu));
     }
 
     protected override void OnDestroy() => Tweens.Kill(this);

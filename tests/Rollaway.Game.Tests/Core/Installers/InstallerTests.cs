@@ -13,7 +13,7 @@ using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
 using Rollaway.Game.Services.Ads;
 using Rollaway.Game.Services.Analytics;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.Core.Installers;
 
@@ -82,7 +82,7 @@ public sealed class InstallerTests : IDisposable
     public void EachSceneContextDeclaresItsSignalsAndTheirsVanishWithTheScene()
     {
         var root = StartWithScenes();
-        host.Runtime.Scenes.LoadSceneImmediately(nameof(SceneName.SpashScreen));
+        host.Runtime.Scenes.LoadSceneImmediately(nameof(SceneName.SplashScreen));
         host.RunFrame();
         var splash = (DiContainer)host.Runtime.Scenes.ActiveScene.Context!;
         Assert.Same(root.Project.Container, splash.Parent);
@@ -112,7 +112,7 @@ public sealed class InstallerTests : IDisposable
     public void EveryLoadedSceneGetsOneAdvertListenerThatForwardsPauses()
     {
         var root = StartWithScenes();
-        host.Runtime.Scenes.LoadSceneImmediately(nameof(SceneName.SpashScreen));
+        host.Runtime.Scenes.LoadSceneImmediately(nameof(SceneName.SplashScreen));
         host.RunFrames(2);
         host.Runtime.Scenes.LoadScene(nameof(SceneName.MainMenu));
         host.RunFrames(2);

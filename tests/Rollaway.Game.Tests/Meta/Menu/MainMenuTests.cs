@@ -8,8 +8,8 @@ using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Tests.Core;
 using Rollaway.Game.SceneFlow.Menu;
 using Rollaway.Game.Tests.SceneFlow.Menu;
-using STATEGAME = Rollaway.Game.Core.GameStatic.STATEGAME;
-using POPUP_NAME = Rollaway.Game.Meta.Popups.PopupController.POPUP_NAME;
+using GameState = Rollaway.Game.Core.GameStatic.GameState;
+using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
 
 namespace Rollaway.Game.Tests.Meta.Menu;
 
@@ -41,7 +41,7 @@ public sealed class MainMenuTests : IDisposable
         GameStatic.TrySkin(5);
         f.EnterMenuAfter(null);
 
-        Assert.Equal(new SignalChangeStateGame(STATEGAME.Start, 0, 0), State);
+        Assert.Equal(new SignalChangeStateGame(GameState.Start, 0, 0), State);
         Assert.Equal(0, GameStatic.CURRENT_SKIN_TRY);
         Assert.Equal(2, GameStatic.CURRENT_SKIN);
         Assert.True(Menu.Next.GameObject.ActiveSelf);
@@ -71,7 +71,7 @@ public sealed class MainMenuTests : IDisposable
         GameStatic.BONUS_COIN_SPINWHEEL = 1.5f;
         f.EnterMenuAfter(new FinishEvent(true, 7, 2, 120));
 
-        Assert.Equal(new SignalChangeStateGame(STATEGAME.Win, 120, 2), State);
+        Assert.Equal(new SignalChangeStateGame(GameState.Win, 120, 2), State);
         Assert.True(Played(c => c.Victory));
         Assert.Equal(1f, GameStatic.BONUS_COIN_DAILY);
         Assert.Equal(1f, GameStatic.BONUS_COIN_SPINWHEEL);
@@ -104,7 +104,7 @@ public sealed class MainMenuTests : IDisposable
         // Leaving and coming back without a play shows a plain start: the result was shown once.
         f.Fired.Clear();
         f.EnterMenuAfter(null);
-        Assert.Equal(STATEGAME.Start, State.state);
+        Assert.Equal(GameState.Start, State.state);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class MainMenuTests : IDisposable
     {
         GameStatic.BONUS_COIN_DAILY = 2f;
         f.EnterMenuAfter(new FinishEvent(false, 4, 0, 0));
-        Assert.Equal(new SignalChangeStateGame(STATEGAME.Lose, 0, 0), State);
+        Assert.Equal(new SignalChangeStateGame(GameState.Lose, 0, 0), State);
         Assert.False(Played(c => c.Victory));
         Assert.True(Menu.Restart.GameObject.ActiveSelf);
         Assert.True(Menu.Skip.GameObject.ActiveSelf);
@@ -182,7 +182,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(10, false)]
     public void The_free_skin_is_offered_when_the_next_level_is_one_past_a_multiple_of_five(int nextLevel, bool offered)
     {
-        f.StandIn(POPUP_NAME.GetFreeSkin);
+        f.StandIn(PopupName.GetFreeSkin);
         GameStatic.LEVEL = nextLevel;
         f.EnterMenuAfter(new FinishEvent(true, nextLevel == 1 ? 100 : nextLevel - 1, 2, 0));
         Assert.Equal(offered, PopupsOf<StandInPopup>().Any(p => p.Shown == 1));
@@ -191,7 +191,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void A_lost_level_never_offers_the_free_skin()
     {
-        f.StandIn(POPUP_NAME.GetFreeSkin);
+        f.StandIn(PopupName.GetFreeSkin);
         GameStatic.LEVEL = 6;
         f.EnterMenuAfter(new FinishEvent(false, 6, 0, 0));
         Assert.Empty(PopupsOf<StandInPopup>());
@@ -214,7 +214,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(new FinishEvent(true, 100, 0, 0), Assert.Single(f.FiredOf<FinishEvent>()));
         Assert.Equal(1, f.Recorder.GetLevel(100).countPassed);
         Assert.Null(f.Recorder.GetFinishEvent());
-        Assert.Equal(new SignalChangeStateGame(STATEGAME.Win, 0, 0), State);
+        Assert.Equal(new SignalChangeStateGame(GameState.Win, 0, 0), State);
         Assert.True(Menu.Next.GameObject.ActiveSelf);
         Assert.Equal("NEXT", Menu.Buttons.txtNext!.Value);
         Assert.False(Menu.Skip.GameObject.ActiveSelf);
@@ -223,7 +223,7 @@ public sealed class MainMenuTests : IDisposable
         // The skip is not shown again as a win on the next plain entry.
         f.Fired.Clear();
         f.EnterMenuAfter(null);
-        Assert.Equal(STATEGAME.Start, State.state);
+        Assert.Equal(GameState.Start, State.state);
         Assert.Equal(3f, GameStatic.BONUS_COIN_SPINWHEEL);
     }
 
@@ -331,9 +331,9 @@ public sealed class MainMenuTests : IDisposable
         f.Input.KeyUp(Engine.Input.Key.Enter);
         f.Host.RunFrame();
         Assert.Equal(12, Assert.Single(f.FiredOf<SignalPlayGame>()).idLevel);
-        Assert.Equal(new SignalTransferScene(GameStatic.SCENE_NAME.MainMenu, GameStatic.SCENE_NAME.SampleScene), Assert.Single(f.FiredOf<SignalTransferScene>()));
-        f.Host.RunUntil(() => f.ActiveScene == nameof(GameStatic.SCENE_NAME.SampleScene), 600);
-        Assert.Equal(nameof(GameStatic.SCENE_NAME.SampleScene), f.ActiveScene);
+        Assert.Equal(new SignalTransferScene(GameStatic.SceneName.MainMenu, GameStatic.SceneName.SampleScene), Assert.Single(f.FiredOf<SignalTransferScene>()));
+        f.Host.RunUntil(() => f.ActiveScene == nameof(GameStatic.SceneName.SampleScene), 600);
+        Assert.Equal(nameof(GameStatic.SceneName.SampleScene), f.ActiveScene);
     }
 
     [Theory]

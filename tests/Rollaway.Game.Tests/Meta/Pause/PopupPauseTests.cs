@@ -7,7 +7,7 @@ using Rollaway.Game.Meta.Pause;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Tests.Core;
 using Rollaway.Game.Tests.SceneFlow.Menu;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.Meta.Pause;
 
@@ -79,7 +79,7 @@ public sealed class PopupPauseTests : IDisposable
         Assert.Equal(nameof(SceneName.MainMenu), f.ActiveScene);
         Assert.Equal(1f, f.Host.Runtime.Time.TimeScale);
         Assert.Empty(f.FiredOf<FinishEvent>());
-        Assert.Equal(GameStatic.STATEGAME.Start, f.FiredOf<SignalChangeStateGame>().Single().state);
+        Assert.Equal(GameStatic.GameState.Start, f.FiredOf<SignalChangeStateGame>().Single().state);
     }
 
     [Fact]

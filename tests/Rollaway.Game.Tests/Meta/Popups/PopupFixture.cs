@@ -10,7 +10,7 @@ using Rollaway.Game.Core.Installers;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Tests.Core;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.Meta.Popups;
 
@@ -96,7 +96,7 @@ internal sealed class PopupFixture : IDisposable
         Input = ScriptedInput.Install(Host.Runtime);
         PopupTemplates.Register(Resources, RenderSystem.For(Host.Runtime).Art);
         ProjectContext.Create(Host.Runtime, new ProjectBindings(Ads, Analytic, Resources));
-        Register(SceneName.SpashScreen, []);
+        Register(SceneName.SplashScreen, []);
         Register(SceneName.MainMenu, SignalDeclarations.Menu);
         Register(SceneName.SampleScene, SignalDeclarations.Game);
     }

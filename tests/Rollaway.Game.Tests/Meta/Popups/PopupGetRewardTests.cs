@@ -2,8 +2,8 @@ using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Tests.Core;
-using POPUP_NAME = Rollaway.Game.Meta.Popups.PopupController.POPUP_NAME;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.Meta.Popups;
 
@@ -26,7 +26,7 @@ public sealed class PopupGetRewardTests : IDisposable
 
     private PopupGetReward Open(bool canX2, params RewardItem[] items)
     {
-        var p = f.Controller.ShowPopup<PopupGetReward>(POPUP_NAME.PopupReward);
+        var p = f.Controller.ShowPopup<PopupGetReward>(PopupName.PopupReward);
         p.SetData(items, canX2, CoinRewardSource.None, () => completed++);
         f.RunSeconds(0.4f);
         return p;

@@ -12,7 +12,7 @@ using Rollaway.Game.Core;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.SceneFlow;
 using SkiaSharp;
-using POPUP_NAME = Rollaway.Game.Meta.Popups.PopupController.POPUP_NAME;
+using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
 
 namespace Rollaway.Game.Tests.Meta.Popups;
 
@@ -93,15 +93,15 @@ public sealed class PopupScreenshotTests
             switch (scene)
             {
                 case "reward":
-                    var reward = resources.Load<Prefab>(PopupController.TemplatePath(POPUP_NAME.PopupReward))!.Instantiate().GetComponent<PopupGetReward>()!;
+                    var reward = resources.Load<Prefab>(PopupController.TemplatePath(PopupName.PopupReward))!.Instantiate().GetComponent<PopupGetReward>()!;
                     reward.GameObject.SetActive(true);
                     reward.SetData([new RewardItem(RewardType.Coin, 250), new RewardItem(RewardType.Heart, 1)], true, CoinRewardSource.None, null);
-                    var notice = resources.Load<Prefab>(PopupController.TemplatePath(POPUP_NAME.Message))!.Instantiate().GetComponent<NoticeMessage>()!;
+                    var notice = resources.Load<Prefab>(PopupController.TemplatePath(PopupName.Message))!.Instantiate().GetComponent<NoticeMessage>()!;
                     notice.GameObject.SetActive(true);
                     notice.SetMessage(PopupGetReward.TEXT_VIDEO_UNAVAILABLE);
                     break;
                 case "loading":
-                    var loading = resources.Load<Prefab>(PopupController.TemplatePath(POPUP_NAME.Loading2))!.Instantiate().GetComponent<LoadingScene2>()!;
+                    var loading = resources.Load<Prefab>(PopupController.TemplatePath(PopupName.Loading2))!.Instantiate().GetComponent<LoadingScene2>()!;
                     loading.GameObject.SetActive(true);
                     loading.animLoading!.Play(LoadingScene2.ANIM_STATE);
                     break;

@@ -4,8 +4,8 @@ using Rollaway.Engine.UI;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Tests.Core;
-using POPUP_NAME = Rollaway.Game.Meta.Popups.PopupController.POPUP_NAME;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.Meta.Popups;
 
@@ -28,13 +28,13 @@ public sealed class PopupTests : IDisposable
     public PopupTests()
     {
         // Two plain dialogs with a dimmer and a panel, under names of the table.
-        Template<PausePopupStandIn>(POPUP_NAME.Pause);
-        Template<SkinPopupStandIn>(POPUP_NAME.Skin);
+        Template<PausePopupStandIn>(PopupName.Pause);
+        Template<SkinPopupStandIn>(PopupName.Skin);
     }
 
     public void Dispose() => f.Dispose();
 
-    private void Template<T>(POPUP_NAME name) where T : Popup, new() =>
+    private void Template<T>(PopupName name) where T : Popup, new() =>
         f.Resources.Register(PopupController.TemplatePath(name), new Prefab(name.ToString(), root =>
         {
             root.AddComponent<RectTransform>();
@@ -55,14 +55,14 @@ public sealed class PopupTests : IDisposable
     public void A_popup_is_made_once_and_reused_and_a_request_while_open_restarts_nothing()
     {
         f.Start(SceneName.MainMenu);
-        var first = f.Controller.ShowPopup(POPUP_NAME.Pause, typeof(PausePopupStandIn));
+        var first = f.Controller.ShowPopup(PopupName.Pause, typeof(PausePopupStandIn));
         Assert.False(first.canClose);
         f.RunSeconds(0.4f);
         Assert.True(first.canClose);
         Assert.Equal(Vector3.One, first.popup!.LocalScale);
         Assert.Equal(180f / 255f, first.background!.Color.A, 3);
 
-        var again = f.Controller.ShowPopup(POPUP_NAME.Pause, typeof(PausePopupStandIn));
+        var again = f.Controller.ShowPopup(PopupName.Pause, typeof(PausePopupStandIn));
         Assert.Same(first, again);
         Assert.True(again.canClose);
         Assert.Equal(Vector3.One, again.popup!.LocalScale);
@@ -70,7 +70,7 @@ public sealed class PopupTests : IDisposable
         first.Hide(null);
         f.RunSeconds(0.4f);
         Assert.False(first.GameObject.ActiveSelf);
-        var third = f.Controller.ShowPopup(POPUP_NAME.Pause, typeof(PausePopupStandIn));
+        var third = f.Controller.ShowPopup(PopupName.Pause, typeof(PausePopupStandIn));
         Assert.Same(first, third);
         Assert.Single(f.Controller.popups);
     }
@@ -79,9 +79,9 @@ public sealed class PopupTests : IDisposable
     public void The_back_key_closes_the_newest_open_popup_first_and_does_nothing_during_a_show()
     {
         f.Start(SceneName.MainMenu);
-        var older = f.Controller.ShowPopup<PausePopupStandIn>(POPUP_NAME.Pause);
+        var older = f.Controller.ShowPopup<PausePopupStandIn>(PopupName.Pause);
         f.RunSeconds(0.4f);
-        var newer = f.Controller.ShowPopup<SkinPopupStandIn>(POPUP_NAME.Skin);
+        var newer = f.Controller.ShowPopup<SkinPopupStandIn>(PopupName.Skin);
 
         // Still showing: the hide is refused and the popup ends up open.
         f.PressBack();
@@ -104,7 +104,7 @@ public sealed class PopupTests : IDisposable
     public void A_second_hide_during_the_hide_animation_is_ignored()
     {
         f.Start(SceneName.MainMenu);
-        var p = f.Controller.ShowPopup<SkinPopupStandIn>(POPUP_NAME.Skin);
+        var p = f.Controller.ShowPopup<SkinPopupStandIn>(PopupName.Skin);
         f.RunSeconds(0.4f);
         var calls = new List<string>();
         p.Hide(() => calls.Add("first"));
@@ -123,7 +123,7 @@ public sealed class PopupTests : IDisposable
     {
         f.Start(SceneName.SampleScene);
         f.Host.Runtime.Time.TimeScale = 0f;
-        var p = f.Controller.ShowPopup<SkinPopupStandIn>(POPUP_NAME.Skin);
+        var p = f.Controller.ShowPopup<SkinPopupStandIn>(PopupName.Skin);
         f.RunSeconds(0.15f);
         var mid = p.popup!.LocalScale.X;
         Assert.InRange(mid, 0.2f, 1.2f);
@@ -160,7 +160,7 @@ public sealed class PopupTests : IDisposable
     public void A_missing_template_is_reported_with_its_path()
     {
         f.Start(SceneName.MainMenu);
-        var e = Assert.Throws<InvalidOperationException>(() => f.Controller.ShowPopup(POPUP_NAME.LuckySpin, typeof(PausePopupStandIn)));
+        var e = Assert.Throws<InvalidOperationException>(() => f.Controller.ShowPopup(PopupName.LuckySpin, typeof(PausePopupStandIn)));
         Assert.Contains("Popup/LuckySpin", e.Message);
     }
 }

@@ -23,7 +23,7 @@ using Rollaway.Game.Services.Ads;
 using Rollaway.Game.Services.Analytics;
 using Rollaway.Game.Tests.Core;
 using Rollaway.Game.Tests.Meta.Popups;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.SceneFlow.Menu;
 
@@ -99,7 +99,7 @@ internal sealed class MenuFixture : IDisposable
         Project = ProjectContext.Create(runtime, new ProjectInstaller(platform), SystemSettingInstaller.Load(Resources, clips));
 
         var gameSettings = GameSettingInstaller.Load(Resources);
-        runtime.Scenes.Register(nameof(SceneName.SpashScreen), scene =>
+        runtime.Scenes.Register(nameof(SceneName.SplashScreen), scene =>
         {
             Context(new SplashScreenInstaller());
             SplashScene.Build(scene);
@@ -155,7 +155,7 @@ internal sealed class MenuFixture : IDisposable
     public IEnumerable<T> FiredOf<T>() => Fired.OfType<T>();
 
     /// <summary>Registers a stand-in template for a popup the content does not have yet.</summary>
-    public void StandIn(PopupController.POPUP_NAME name) =>
+    public void StandIn(PopupController.PopupName name) =>
         Resources.Register(PopupController.TemplatePath(name), new Prefab(name.ToString(), root =>
         {
             root.AddComponent<RectTransform>();

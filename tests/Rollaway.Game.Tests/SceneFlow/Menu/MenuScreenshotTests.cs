@@ -13,7 +13,7 @@ using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.SceneFlow.Menu;
 using Rollaway.Game.Tests.Core;
 using SkiaSharp;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.SceneFlow.Menu;
 
@@ -35,7 +35,7 @@ public sealed class MenuScreenshotTests
     // name, width, height, scene, frames
     private static readonly (string Name, int W, int H, SceneName Scene, int Frames)[] Shots =
     [
-        ("splash", 1280, 720, SceneName.SpashScreen, 100),
+        ("splash", 1280, 720, SceneName.SplashScreen, 100),
         ("menu", 1280, 720, SceneName.MainMenu, 60),
         ("menu-win", 1000, 1000, SceneName.MainMenu, 90),
         ("pause", 720, 1280, SceneName.MainMenu, 60),
@@ -136,8 +136,8 @@ public sealed class MenuScreenshotTests
             rt.Timers.Schedule(() =>
             {
                 var scene = (Engine.Injection.DiContainer)rt.Scenes.ActiveScene.Context!;
-                if (name == "menu-win") scene.SignalBus.Fire(new SignalChangeStateGame(GameStatic.STATEGAME.Win, 120, 3));
-                if (name == "pause") scene.Resolve<PopupController>().ShowPopup<PopupPause>(PopupController.POPUP_NAME.Pause);
+                if (name == "menu-win") scene.SignalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Win, 120, 3));
+                if (name == "pause") scene.Resolve<PopupController>().ShowPopup<PopupPause>(PopupController.PopupName.Pause);
             }, 0.1f);
         });
         host.Run();

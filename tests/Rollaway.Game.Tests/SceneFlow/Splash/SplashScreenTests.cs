@@ -4,7 +4,7 @@ using Rollaway.Game.Core.Signals;
 using Rollaway.Game.SceneFlow.Splash;
 using Rollaway.Game.Tests.Core;
 using Rollaway.Game.Tests.SceneFlow.Menu;
-using SceneName = Rollaway.Game.Core.GameStatic.SCENE_NAME;
+using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
 namespace Rollaway.Game.Tests.SceneFlow.Splash;
 
@@ -28,7 +28,7 @@ public sealed class SplashScreenTests : IDisposable
     public void The_title_and_studio_cards_fade_in_turn_then_the_loading_screen_brings_the_menu()
     {
         var start = f.Host.Runtime.Time.UnscaledTime;
-        f.Open(SceneName.SpashScreen);
+        f.Open(SceneName.SplashScreen);
         var splash = Splash();
         Image title = splash.screens[0], studio = splash.screens[1];
         Assert.Equal(2, splash.screens.Length);
@@ -53,7 +53,7 @@ public sealed class SplashScreenTests : IDisposable
         RunTo(start + 6.5f);
         Assert.Empty(f.FiredOf<SignalTransferScene>());
         RunTo(start + 6.7f);
-        Assert.Equal(new SignalTransferScene(SceneName.SpashScreen, SceneName.MainMenu), Assert.Single(f.FiredOf<SignalTransferScene>()));
+        Assert.Equal(new SignalTransferScene(SceneName.SplashScreen, SceneName.MainMenu), Assert.Single(f.FiredOf<SignalTransferScene>()));
 
         f.Host.RunUntil(() => f.ActiveScene == nameof(SceneName.MainMenu), 600);
         Assert.Equal(nameof(SceneName.MainMenu), f.ActiveScene);
@@ -76,7 +76,7 @@ public sealed class SplashScreenTests : IDisposable
     [Fact]
     public void The_version_text_names_the_application_version()
     {
-        f.Open(SceneName.SpashScreen);
+        f.Open(SceneName.SplashScreen);
         var found = new List<TextVersion>();
         foreach (var root in f.Host.Runtime.Scenes.ActiveScene.RootObjects) root.GetComponentsInChildren(found, includeInactive: true);
         var text = Assert.Single(found).GetComponent<Text>()!;

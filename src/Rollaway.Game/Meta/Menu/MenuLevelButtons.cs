@@ -12,7 +12,7 @@ namespace Rollaway.Game.Meta.Menu;
 /// offer when the play earned coins), restart and skip after a loss.
 /// </summary>
 /// <remarks>The 4 s wait is on real time and belongs to this object, so leaving the menu first cancels it.</remarks>
-public sealed class ButtonsLevel_MainMenu : Behaviour
+public sealed class MenuLevelButtons : Behaviour
 {
     public const string TEXT_START = "START";
     public const string TEXT_NEXT = "NEXT";
@@ -22,7 +22,7 @@ public sealed class ButtonsLevel_MainMenu : Behaviour
     public GameObject? btnRestart;
     public GameObject? btnNext;
     public Text? txtNext;
-    public BtnMoreCoin_MainMenu? btnMoreCoin;
+    public MoreCoinButton? btnMoreCoin;
 
     private SignalBus? signalBus;
     private ScheduledCall? showNextCall;
@@ -40,13 +40,13 @@ public sealed class ButtonsLevel_MainMenu : Behaviour
         btnMoreCoin?.GameObject.SetActive(false);
         switch (data.state)
         {
-            case GameStatic.STATEGAME.Start:
+            case GameStatic.GameState.Start:
                 btnSkip?.SetActive(false);
                 btnRestart?.SetActive(false);
                 SetNextLabel(TEXT_START);
                 ShowNext();
                 break;
-            case GameStatic.STATEGAME.Win:
+            case GameStatic.GameState.Win:
                 btnSkip?.SetActive(false);
                 btnRestart?.SetActive(false);
                 SetNextLabel(TEXT_NEXT);
@@ -59,7 +59,7 @@ public sealed class ButtonsLevel_MainMenu : Behaviour
                 btnNext?.SetActive(false);
                 showNextCall = Runtime.Timers.Schedule(ShowNext, TIME_SHOW_NEXT, -1f, realTime: true, owner: this);
                 break;
-            case GameStatic.STATEGAME.Lose:
+            case GameStatic.GameState.Lose:
                 btnSkip?.SetActive(true);
                 btnRestart?.SetActive(true);
                 btnNext?.SetActive(false);

@@ -8,7 +8,7 @@ using Rollaway.Game.Meta.Skins;
 namespace Rollaway.Game.Meta.Menu;
 
 /// <summary>The large character centre stage: wears the current skin, waves its hands, laughs after a win and is sad after a loss.</summary>
-public sealed class MainCharacter_MainMenu : Behaviour
+public sealed class MenuCharacter : Behaviour
 {
     public ISkinDemo? skinCharacter;
 
@@ -39,8 +39,8 @@ public sealed class MainCharacter_MainMenu : Behaviour
 
     private void OnChangeStateGame(SignalChangeStateGame data) => skinCharacter?.SetAnimation(data.state switch
     {
-        GameStatic.STATEGAME.Win => BallAnimations.Laugh,
-        GameStatic.STATEGAME.Lose => BallAnimations.Sad,
+        GameStatic.GameState.Win => BallAnimations.Laugh,
+        GameStatic.GameState.Lose => BallAnimations.Sad,
         _ => BallAnimations.IdleInHome,
     });
 }

@@ -3,7 +3,7 @@ using Rollaway.Game.Core.Signals;
 namespace Rollaway.Game.Meta.Menu;
 
 /// <summary>Skips the level just lost for a rewarded video.</summary>
-public sealed class BtnSkipLevel_MainMenu : MenuVideoButton
+public sealed class SkipLevelButton : MenuVideoButton
 {
     public const string EVENT_PLACEMENT = "RewardedAds_Menu_SkipLevel";
 

@@ -6,7 +6,7 @@ using Rollaway.Game.Core.Sound;
 namespace Rollaway.Game.Meta.Menu;
 
 /// <summary>A play button of the menu (START / NEXT and restart): asks to play the current level.</summary>
-public sealed class BtnPlayGame_MainMenu : SoundClickButton
+public sealed class PlayGameButton : SoundClickButton
 {
     private SignalBus? signalBus;
 

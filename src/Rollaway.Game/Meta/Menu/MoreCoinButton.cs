@@ -5,7 +5,7 @@ using Rollaway.Game.Core.Signals;
 namespace Rollaway.Game.Meta.Menu;
 
 /// <summary>After a win with coins: watch a video to get the level's coins once more. Hidden once used.</summary>
-public sealed class BtnMoreCoin_MainMenu : MenuVideoButton
+public sealed class MoreCoinButton : MenuVideoButton
 {
     public const string EVENT_PLACEMENT = "RewardedAds_Menu_MoreCoinAfterWinLevel";
 

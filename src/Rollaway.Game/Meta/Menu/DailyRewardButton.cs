@@ -5,13 +5,13 @@ using Rollaway.Game.Meta.Popups;
 namespace Rollaway.Game.Meta.Menu;
 
 /// <summary>Opens the daily reward; its icon keeps moving while today's reward is still to be taken and freezes once it is.</summary>
-public sealed class BtnDailyReward_MainMenu : MenuPopupButton
+public sealed class DailyRewardButton : MenuPopupButton
 {
     public SkeletonGraphic? skeleton;
 
     private IDailyRewardStatus? dailyReward;
 
-    public override PopupController.POPUP_NAME PopupName => PopupController.POPUP_NAME.DailyReward;
+    public override PopupController.PopupName PopupName => PopupController.PopupName.DailyReward;
 
     [Inject]
     public void Construction(IDailyRewardStatus? dailyReward = null) => this.dailyReward = dailyReward;

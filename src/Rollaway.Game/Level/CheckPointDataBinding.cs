@@ -4,7 +4,7 @@ using Rollaway.Engine.Objects;
 namespace Rollaway.Game.Level;
 
 /// <summary>The checkpoint flag's animation: writing <see cref="Rotate"/> true fires the animator trigger "Rotate"; false does nothing.</summary>
-public sealed class CheckPointDataBiding : Behaviour
+public sealed class CheckPointDataBinding : Behaviour
 {
     public const string ROTATE = "Rotate";
 

@@ -5,15 +5,15 @@ using Rollaway.Engine.Objects;
 namespace Rollaway.Game.Ball;
 
 /// <summary>Gives the level's services access to the ball's visual: its object, renderer and skeleton.</summary>
-public sealed class BallDataBiding(Ball ball) : IInitializable
+public sealed class BallDataBinding(Ball ball) : IInitializable
 {
-    private GameObject? dataBiding;
+    private GameObject? dataBinding;
     private SkeletonRenderer? skeletonMeshRenderer;
     private SkeletonAnimation? skeletonAnimation;
 
     public Ball Ball => ball;
 
-    public GameObject DataBiding => dataBiding ?? Take().dataBiding!;
+    public GameObject DataBinding => dataBinding ?? Take().dataBinding!;
 
     public SkeletonRenderer SkeletonMeshRenderer => skeletonMeshRenderer ?? Take().skeletonMeshRenderer!;
 
@@ -21,12 +21,12 @@ public sealed class BallDataBiding(Ball ball) : IInitializable
 
     public void Initialize() => Take();
 
-    private BallDataBiding Take()
+    private BallDataBinding Take()
     {
-        dataBiding = ball.dataBiding ?? ball.Transform.Find("DataBiding")?.GameObject
-            ?? throw new InvalidOperationException("The ball has no \"DataBiding\" child.");
-        skeletonAnimation = dataBiding.GetComponent<SkeletonAnimation>()
-            ?? throw new InvalidOperationException("The ball's \"DataBiding\" child has no SkeletonAnimation.");
+        dataBinding = ball.dataBinding ?? ball.Transform.Find("DataBinding")?.GameObject
+            ?? throw new InvalidOperationException("The ball has no \"DataBinding\" child.");
+        skeletonAnimation = dataBinding.GetComponent<SkeletonAnimation>()
+            ?? throw new InvalidOperationException("The ball's \"DataBinding\" child has no SkeletonAnimation.");
         skeletonMeshRenderer = skeletonAnimation.MeshRenderer;
         return this;
     }
@@ -34,8 +34,8 @@ public sealed class BallDataBiding(Ball ball) : IInitializable
     /// <summary>Plays an animation on track 0.</summary>
     public TrackEntry SetAnimation(string name, bool loop) => SkeletonAnimation.SetAnimation(name, loop);
 
-    public void ChangerRender(int sortingLayer, int sortingOrder) => ball.ChangerRender(sortingLayer, sortingOrder);
+    public void ChangeRender(int sortingLayer, int sortingOrder) => ball.ChangeRender(sortingLayer, sortingOrder);
 
     /// <summary>True while the visual is seen by some camera.</summary>
-    public bool IsRender => dataBiding is not null && dataBiding.ActiveInHierarchy && SkeletonMeshRenderer.IsVisible;
+    public bool IsRender => dataBinding is not null && dataBinding.ActiveInHierarchy && SkeletonMeshRenderer.IsVisible;
 }
