@@ -1,3 +1,4 @@
+using Rollaway.Game.Elements;
 using System.Numerics;
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Injection;
@@ -20,7 +21,7 @@ namespace Rollaway.Game.Ball;
 /// From <see cref="BallDie"/> until <see cref="BallRevived"/> <see cref="BallDamage"/> fires nothing, so one death never
 /// costs a second heart.
 /// </remarks>
-public sealed class Ball : Behaviour
+public sealed class Ball : Behaviour, IChangeRenderLayer
 {
     public const int ROOT_ORDER_LAYER = 0;
     public const float PARENT_TOLERANCE = 0.2f;

@@ -1,3 +1,4 @@
+using Rollaway.Game.Elements;
 using System.Numerics;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;

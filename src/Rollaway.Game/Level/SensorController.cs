@@ -1,3 +1,4 @@
+using Rollaway.Game.Elements;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 
