@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
@@ -6,21 +7,112 @@ using Rollaway.Game.Core;
 
 namespace Rollaway.Game.Level;
 
-/// <summary>Dresses a ground polygon for the map type: soil under a grass edge, or steel plates under a hazard-yellow rim.</summary>
-/// <remarks>Reads the map type at its first frame: the game controller sets it only after the layout is built.</remarks>
+/// <summary>
+/// Dresses a ground polygon for the map type: soil with a tufted grass rim, stones and roots; or steel plates under a
+/// hazard-striped rim with pipes and vents.
+/// </summary>
+/// <remarks>
+/// Reads the map type at its first frame: the game controller sets it only after the layout is built. The scattered
+/// bits are seeded from the polygon itself, so a level looks the same every time it is played.
+/// </remarks>
 public sealed class TerrainLook : Behaviour
 {
     public static readonly Color GrassEdge = Color.FromHex("#5BBE3C");
     public static readonly Color FactoryEdge = Color.FromHex("#E8B923");
 
+    /// <summary>Area of soil per scattered bit, and the most bits one polygon gets.</summary>
+    public const float AREA_PER_BIT = 7f;
+    public const int MAX_BITS = 48;
+
+    /// <summary>How deep below the surface a bit must sit to stay clear of the rim.</summary>
+    public const float BIT_DEPTH = 1.1f;
+
     protected override void Start()
     {
         var r = GetComponent<PolygonRenderer>();
         if (r is null) return;
+        RoundOuterCorners(r);
         var art = RenderSystem.For(Runtime).Art;
         var factory = GameStatic.CURRENT_TYPE_MAP == GameStatic.MapType.Factory;
+        r.FillColor = Color.White;
         r.FillTexture = art.GetTexture(factory ? LevelArt.FactoryGround : LevelArt.GrassGround);
-        r.EdgeColor = factory ? FactoryEdge : GrassEdge;
-        r.EdgeWidth = factory ? 0.22f : 0.35f;
+        r.FillTextureScale = 2f;
+        r.EdgeColor = Color.White;
+        r.EdgeTexture = art.GetTexture(factory ? LevelArt.FactoryEdgeStrip : LevelArt.GrassEdgeStrip);
+        r.EdgeTextureScale = factory ? 1f : 2f;
+        r.EdgeWidth = factory ? 0.28f : 0.42f;
+        r.EdgeOverhang = factory ? 0.05f : 0.2f;
+        r.ShadeColor = factory ? new Color(0.75f, 0.8f, 0.9f, 0.22f) : new Color(1f, 0.84f, 0.6f, 0.3f);
+        r.ShadeWidth = factory ? 0.6f : 1.1f;
+        // Only surfaces the light falls on: sides often abut other ground.
+        r.ShadeMinNormalY = 0.3f;
+        Scatter(r, art, factory);
+    }
+
+    private void RoundOuterCorners(PolygonRenderer r)
+    {
+        var world = Transform.LocalToWorld;
+        var outline = r.Points.ToArray();
+        r.SetPoints(LevelPieces.RoundCorners(outline, LevelPieces.CornerRadius, (corner, toPrev, toNext) =>
+        {
+            // A corner that another piece of ground touches just outside, beside either edge, stays sharp.
+            var outward = Vector2.Normalize(-toPrev - toNext);
+            return Touches(world, corner + (outward * 0.12f))
+                || Touches(world, corner + (toPrev * 0.1f) - (toNext * 0.15f))
+                || Touches(world, corner + (toNext * 0.1f) - (toPrev * 0.15f));
+        }));
+    }
+
+    private static bool Touches(in Matrix3x2 world, Vector2 local) =>
+        Engine.Physics.Physics2D.OverlapPoint(Vector2.Transform(local, world), GameStatic.LAYER_TERRAIN) is not null;
+
+    private void Scatter(PolygonRenderer r, Engine.Art.ArtCache art, bool factory)
+    {
+        var outline = r.Points.ToArray();
+        if (outline.Length < 3) return;
+        var min = outline[0];
+        var max = outline[0];
+        var seed = 17;
+        foreach (var p in outline)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+            seed = unchecked((seed * 31) + (int)MathF.Round(p.X * 8f) + ((int)MathF.Round(p.Y * 8f) * 7919));
+        }
+        var world = Transform.Position;
+        seed = unchecked(seed + ((int)MathF.Round(world.X * 8f) * 104729) + (int)MathF.Round(world.Y * 8f));
+        var rng = new Random(seed);
+        var size = max - min;
+        var count = Math.Min(MAX_BITS, (int)(size.X * size.Y / AREA_PER_BIT));
+        var bits = factory ? LevelArt.FactoryBits : LevelArt.SoilBits;
+        for (int k = 0, tries = 0; k < count && tries < count * 4; tries++)
+        {
+            var p = new Vector2(min.X + ((float)rng.NextDouble() * size.X), min.Y + ((float)rng.NextDouble() * size.Y));
+            if (!Contains(outline, p) || !Contains(outline, p + new Vector2(0f, BIT_DEPTH))
+                || !Contains(outline, p + new Vector2(0.5f, 0f)) || !Contains(outline, p - new Vector2(0.5f, 0f))) continue;
+            k++;
+            var bit = new GameObject("Bit", Transform);
+            bit.Transform.LocalPosition = new Vector3(p, 0f);
+            bit.Transform.LocalEulerZ = factory ? 0f : ((float)rng.NextDouble() - 0.5f) * 40f;
+            bit.AddComponent<SpriteRenderer>(s =>
+            {
+                s.Sprite = art.GetSprite(bits[rng.Next(bits.Length)]);
+                s.SortingLayerName = "Terrain";
+                s.SortingOrder = 1;
+                s.Color = new Color(1f, 1f, 1f, factory ? 0.9f : 0.85f);
+            });
+        }
+    }
+
+    private static bool Contains(Vector2[] poly, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+        {
+            var a = poly[i];
+            var b = poly[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < ((b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y)) + a.X) inside = !inside;
+        }
+        return inside;
     }
 }

@@ -9,34 +9,183 @@ public static class LevelArt
 {
     public const float PixelsPerUnit = 128f;
 
-    /// <summary>Soil with pebbles and roots; repeats seamlessly (the grass edge is drawn by the terrain renderer).</summary>
-    public static readonly ArtRecipe GrassGround = new("level_ground_grass", 128, 128, c =>
+    /// <summary>Soil: warm brown mottled with darker and lighter clumps; repeats seamlessly (stones and roots are placed per map).</summary>
+    public static readonly ArtRecipe GrassGround = new("level_ground_grass", 256, 256, c =>
     {
-        c.Clear(new SKColor(132, 92, 56));
-        using var dark = ArtDraw.Fill(new SKColor(108, 74, 44));
-        using var light = ArtDraw.Fill(new SKColor(156, 112, 70));
-        c.DrawCircle(20, 30, 8, dark);
-        c.DrawCircle(84, 18, 5, dark);
-        c.DrawCircle(60, 76, 10, dark);
-        c.DrawCircle(108, 100, 7, dark);
-        c.DrawCircle(30, 104, 4, light);
-        c.DrawCircle(96, 60, 4, light);
-        c.DrawCircle(48, 48, 3, light);
+        c.Clear(new SKColor(120, 82, 50));
+        var rng = new Random(11);
+        for (var k = 0; k < 70; k++)
+        {
+            var x = (float)rng.NextDouble() * 256f;
+            var y = (float)rng.NextDouble() * 256f;
+            var r = 6f + ((float)rng.NextDouble() * 18f);
+            var dark = rng.Next(3) != 0;
+            var color = dark ? new SKColor(96, 64, 38, 70) : new SKColor(150, 106, 66, 60);
+            Wrapped(x, y, r, (cx, cy) => ArtDraw.SoftDot(c, new SKPoint(cx, cy), r, color));
+        }
+        using var grit = ArtDraw.Fill(new SKColor(84, 56, 34, 150));
+        for (var k = 0; k < 90; k++)
+        {
+            var x = (float)rng.NextDouble() * 256f;
+            var y = (float)rng.NextDouble() * 256f;
+            c.DrawCircle(x, y, 1f + ((float)rng.NextDouble() * 1.6f), grit);
+        }
     }, PixelsPerUnit);
 
-    /// <summary>Steel plates with rivets and seams for factory levels.</summary>
+    /// <summary>
+    /// The grass rim, textured along the ground's top: tufts standing above the surface, a light lip, the turf, and a
+    /// ragged dark fringe where it meets the soil. Repeats along its length every two units.
+    /// </summary>
+    public static readonly ArtRecipe GrassEdgeStrip = new("level_edge_grass", 256, 80, c =>
+    {
+        // v = 0 is the outside (above the surface), v = 1 the inside; the surface line sits at y = 24.
+        const float surface = 24f;
+        var rng = new Random(5);
+        using (var turf = new SKPath())
+        {
+            turf.MoveTo(0, surface);
+            turf.LineTo(256, surface);
+            turf.LineTo(256, 58);
+            for (var x = 256f; x >= 0f; x -= 8f)
+                turf.LineTo(x, 58f + (6f * MathF.Sin(x / 256f * MathF.PI * 8f)) + (x % 24f == 0f ? 5f : 0f));
+            turf.Close();
+            using var paint = ArtDraw.Fill(new SKColor(76, 170, 52));
+            paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, surface), new SKPoint(0, 66),
+                [new SKColor(104, 200, 64), new SKColor(58, 140, 40)], null, SKShaderTileMode.Clamp);
+            c.DrawPath(turf, paint);
+        }
+        using (var lip = ArtDraw.Stroke(new SKColor(170, 232, 110), 5f))
+            c.DrawLine(0, surface + 2f, 256, surface + 2f, lip);
+        // Tufts: blades leaning either way, drawn twice across the seam so the repeat is invisible.
+        for (var k = 0; k < 26; k++)
+        {
+            var x = (float)rng.NextDouble() * 256f;
+            var h = 8f + ((float)rng.NextDouble() * 16f);
+            var lean = ((float)rng.NextDouble() - 0.5f) * 10f;
+            var shade = rng.Next(2) == 0 ? new SKColor(92, 190, 60) : new SKColor(120, 210, 76);
+            foreach (var dx in new[] { -256f, 0f, 256f })
+            {
+                using var blade = new SKPath();
+                blade.MoveTo(x + dx - 4f, surface + 4f);
+                blade.QuadTo(x + dx + (lean * 0.4f), surface - (h * 0.5f), x + dx + lean, surface - h);
+                blade.QuadTo(x + dx + (lean * 0.2f) + 1f, surface - (h * 0.4f), x + dx + 4f, surface + 4f);
+                blade.Close();
+                ArtDraw.Path(c, blade, shade);
+            }
+        }
+        using var fleck = ArtDraw.Fill(new SKColor(150, 226, 96, 180));
+        for (var k = 0; k < 40; k++) c.DrawCircle((float)rng.NextDouble() * 256f, surface + 8f + ((float)rng.NextDouble() * 22f), 1.5f, fleck);
+    });
+
+    /// <summary>Steel plates with bevelled seams, rivets and grime for factory levels; repeats seamlessly.</summary>
     public static readonly ArtRecipe FactoryGround = new("level_ground_factory", 128, 128, c =>
     {
-        c.Clear(new SKColor(86, 92, 104));
-        using var seam = ArtDraw.Stroke(new SKColor(58, 62, 72), 4);
-        c.DrawLine(0, 64, 128, 64, seam);
-        c.DrawLine(64, 0, 64, 64, seam);
-        c.DrawLine(32, 64, 32, 128, seam);
-        c.DrawLine(96, 64, 96, 128, seam);
-        using var rivet = ArtDraw.Fill(new SKColor(140, 146, 158));
+        c.Clear(new SKColor(80, 86, 98));
+        using var hi = ArtDraw.Stroke(new SKColor(118, 124, 138), 2);
+        using var seam = ArtDraw.Stroke(new SKColor(50, 54, 64), 3);
+        foreach (var (x0, y0, x1, y1) in new[] { (0, 64, 128, 64), (0, 0, 128, 0), (64, 0, 64, 64), (32, 64, 32, 128), (96, 64, 96, 128) })
+        {
+            c.DrawLine(x0, y0 + 1, x1, y1 + 1, seam);
+            c.DrawLine(x0 + 2, y0 + 3, x1 + (x0 == x1 ? 2 : 0), y1 + 3, hi);
+        }
+        using var rivet = ArtDraw.Fill(new SKColor(150, 156, 168));
+        using var rivetShade = ArtDraw.Fill(new SKColor(46, 50, 58));
         foreach (var (x, y) in new[] { (10, 10), (54, 10), (74, 10), (118, 10), (10, 54), (118, 54), (42, 74), (86, 74), (42, 118), (86, 118) })
-            c.DrawCircle(x, y, 4, rivet);
+        {
+            c.DrawCircle(x + 1, y + 1, 4, rivetShade);
+            c.DrawCircle(x, y, 3.5f, rivet);
+        }
+        ArtDraw.SoftDot(c, new SKPoint(90, 30), 18, new SKColor(40, 36, 30, 50));
+        ArtDraw.SoftDot(c, new SKPoint(20, 96), 14, new SKColor(40, 36, 30, 40));
     }, PixelsPerUnit);
+
+    /// <summary>The factory rim: a bright steel lip over yellow and black hazard stripes.</summary>
+    public static readonly ArtRecipe FactoryEdgeStrip = new("level_edge_factory", 128, 48, c =>
+    {
+        using (var band = ArtDraw.Fill(new SKColor(232, 186, 36)))
+            c.DrawRect(0, 10, 128, 38, band);
+        using (var stripe = ArtDraw.Fill(new SKColor(36, 34, 36)))
+            for (var x = -48; x < 176; x += 32)
+            {
+                using var path = new SKPath();
+                path.MoveTo(x, 48);
+                path.LineTo(x + 16, 48);
+                path.LineTo(x + 38 + 16, 10);
+                path.LineTo(x + 38, 10);
+                path.Close();
+                c.DrawPath(path, stripe);
+            }
+        ArtDraw.RoundedRect(c, new SKRect(0, 2, 128, 12), 2, new SKColor(196, 204, 216), new SKColor(120, 128, 140));
+        using var edge = ArtDraw.Stroke(new SKColor(40, 40, 44), 2);
+        c.DrawLine(0, 47, 128, 47, edge);
+    });
+
+    /// <summary>Stones and roots scattered in the soil, chosen and placed per map.</summary>
+    public static readonly ArtRecipe[] SoilBits =
+    [
+        Stone("level_stone_0", new SKColor(150, 140, 128), 40, 26),
+        Stone("level_stone_1", new SKColor(128, 120, 110), 28, 20),
+        Stone("level_stone_2", new SKColor(164, 150, 132), 50, 30),
+        Root("level_root_0", 1),
+        Root("level_root_1", -1),
+    ];
+
+    /// <summary>Bolted pipes and vents scattered in factory walls, chosen and placed per map.</summary>
+    public static readonly ArtRecipe[] FactoryBits =
+    [
+        new("level_vent", 48, 32, c =>
+        {
+            ArtDraw.RoundedRect(c, new SKRect(2, 2, 46, 30), 5, new SKColor(60, 64, 74), new SKColor(40, 42, 50), new SKColor(120, 126, 138), 2);
+            using var slot = ArtDraw.Stroke(new SKColor(20, 20, 24), 3);
+            for (var y = 9; y < 28; y += 7) c.DrawLine(8, y, 40, y, slot);
+        }, PixelsPerUnit),
+        new("level_pipe", 96, 24, c =>
+        {
+            ArtDraw.RoundedRect(c, new SKRect(0, 4, 96, 20), 6, new SKColor(150, 156, 168), new SKColor(88, 94, 106));
+            ArtDraw.RoundedRect(c, new SKRect(40, 0, 56, 24), 3, new SKColor(190, 110, 50), new SKColor(130, 70, 30));
+        }, PixelsPerUnit),
+        new("level_bolt", 20, 20, c =>
+        {
+            ArtDraw.RadialCircle(c, new SKPoint(10, 10), 8, new SKColor(170, 176, 188), new SKColor(90, 96, 108), new SKColor(40, 42, 50), 2);
+        }, PixelsPerUnit),
+    ];
+
+    private static ArtRecipe Stone(string name, SKColor color, int w, int h) => new(name, w + 8, h + 8, c =>
+    {
+        var rect = new SKRect(4, 4, w + 4, h + 4);
+        using var shadow = ArtDraw.Fill(new SKColor(60, 40, 24, 110));
+        c.DrawOval(new SKRect(rect.Left + 2, rect.Top + 4, rect.Right + 2, rect.Bottom + 3), shadow);
+        using var body = ArtDraw.Fill(color);
+        body.Shader = SKShader.CreateLinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom),
+            [color.WithRed((byte)Math.Min(255, color.Red + 40)).WithGreen((byte)Math.Min(255, color.Green + 40)).WithBlue((byte)Math.Min(255, color.Blue + 40)), color], null, SKShaderTileMode.Clamp);
+        c.DrawOval(rect, body);
+        using var crack = ArtDraw.Stroke(new SKColor(90, 80, 70), 1.5f);
+        c.DrawLine(rect.MidX - 4, rect.Top + 6, rect.MidX + 2, rect.MidY, crack);
+    }, PixelsPerUnit);
+
+    private static ArtRecipe Root(string name, int side) => new(name, 80, 48, c =>
+    {
+        using var root = ArtDraw.Stroke(new SKColor(84, 58, 36), 4f);
+        root.StrokeCap = SKStrokeCap.Round;
+        using var path = new SKPath();
+        var x0 = side > 0 ? 6f : 74f;
+        path.MoveTo(x0, 4);
+        path.CubicTo(x0 + (side * 20f), 18, x0 + (side * 36f), 10, x0 + (side * 60f), 40);
+        c.DrawPath(path, root);
+        root.StrokeWidth = 2.5f;
+        using var twig = new SKPath();
+        twig.MoveTo(x0 + (side * 26f), 15);
+        twig.QuadTo(x0 + (side * 34f), 30, x0 + (side * 30f), 44);
+        c.DrawPath(twig, root);
+    }, PixelsPerUnit);
+
+    // Draws a soft blob at (x, y) and at its wrapped copies so a repeating texture shows no seam.
+    private static void Wrapped(float x, float y, float r, Action<float, float> draw)
+    {
+        foreach (var dx in new[] { -256f, 0f, 256f })
+            foreach (var dy in new[] { -256f, 0f, 256f })
+                if (x + dx + r > 0 && x + dx - r < 256 && y + dy + r > 0 && y + dy - r < 256) draw(x + dx, y + dy);
+    }
 
     public static readonly ArtRecipe Coin = new("level_coin", 96, 96, c =>
     {

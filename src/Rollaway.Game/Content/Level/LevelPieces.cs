@@ -53,6 +53,48 @@ public static class LevelPieces
         go.AddComponent<TerrainLook>();
     }
 
+    /// <summary>How round the ground's outer corners are drawn; the collider keeps the sharp outline.</summary>
+    public const float CornerRadius = 0.22f;
+
+    /// <summary>
+    /// The outline with each convex corner replaced by a short curve, for drawing only: the curve stays inside the
+    /// sharp outline, so nothing is drawn where the ball cannot stand. A corner <paramref name="keep"/> says is joined
+    /// to other ground (given the corner and the directions of its two edges) stays sharp, so two pieces side by side
+    /// show no notch.
+    /// </summary>
+    public static Vector2[] RoundCorners(Vector2[] outline, float radius, Func<Vector2, Vector2, Vector2, bool>? keep = null)
+    {
+        var n = outline.Length;
+        var ccw = MapValidator.SignedArea(outline) > 0f;
+        var result = new List<Vector2>(n * 4);
+        for (var i = 0; i < n; i++)
+        {
+            var prev = outline[(i + n - 1) % n];
+            var p = outline[i];
+            var next = outline[(i + 1) % n];
+            var toPrev = prev - p;
+            var toNext = next - p;
+            var cross = (p.X - prev.X) * (next.Y - p.Y) - (p.Y - prev.Y) * (next.X - p.X);
+            var convex = ccw ? cross > 1e-5f : cross < -1e-5f;
+            var r = MathF.Min(radius, 0.4f * MathF.Min(toPrev.Length(), toNext.Length()));
+            if (!convex || r < 0.02f || (keep is not null && keep(p, Vector2.Normalize(toPrev), Vector2.Normalize(toNext))))
+            {
+                result.Add(p);
+                continue;
+            }
+            var a = p + (Vector2.Normalize(toPrev) * r);
+            var b = p + (Vector2.Normalize(toNext) * r);
+            const int steps = 4;
+            for (var k = 0; k <= steps; k++)
+            {
+                var t = k / (float)steps;
+                var u = 1f - t;
+                result.Add((u * u * a) + (2f * u * t * p) + (t * t * b));
+            }
+        }
+        return [.. result];
+    }
+
     public static void StartLevel(GameObject go, ArtCache art)
     {
         Sprite(go, "Post", art.GetSprite(LevelArt.StartPost), new Vector3(0f, -RespawnHeight, 0f), "Background");
