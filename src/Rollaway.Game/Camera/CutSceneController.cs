@@ -57,7 +57,7 @@ public sealed class CutSceneController : Behaviour
         if (Transform.ChildCount > 0) end = Transform.GetChild(0).GameObject;
         end?.SetActive(false);
         endVirtualCamera = end?.GetComponent<VirtualCamera>();
-        var size = mvCam?.defautSize ?? 5f;
+        var size = mvCam?.defaultSize ?? 5f;
         if (endVirtualCamera is not null)
         {
             endVirtualCamera.OrthographicSize = size;

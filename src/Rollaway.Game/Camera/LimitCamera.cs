@@ -40,7 +40,7 @@ public sealed class LimitCamera : Behaviour
             signalBus.Subscribe<CutScene>(OnCutScene);
             subscribed = true;
         }
-        if (mvCam is not null) localPosX += (mvCam.StartWidth() - mvCam.DefautWidth()) * -0.5f;
+        if (mvCam is not null) localPosX += (mvCam.StartWidth() - mvCam.DefaultWidth()) * -0.5f;
         Transform.LocalPosition = new Vector3(localPosX, 0f, 0f);
         boxCollider2D ??= GetComponent<BoxCollider2D>();
     }

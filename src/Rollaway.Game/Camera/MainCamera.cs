@@ -19,7 +19,7 @@ public sealed partial class MainCamera
 
     public bool isCutScene;
     public CutSceneState currentCutSceneState;
-    public Vector3 targerPosition;
+    public Vector3 targetPosition;
 
     private SignalBus? signalBus;
     private ICutSceneBall? ball;
@@ -33,13 +33,13 @@ public sealed partial class MainCamera
 
     protected override void Start() => currentCutSceneState = CutSceneState.None;
 
-    public void CutSceneStart(Vector3 targerPosition)
+    public void CutSceneStart(Vector3 targetPosition)
     {
         ball?.SetControlLocked(true);
         currentCutSceneState = CutSceneState.Start;
         isCutScene = true;
         signalBus?.Fire(new CutScene(CutSceneState.Start));
-        this.targerPosition = targerPosition;
+        this.targetPosition = targetPosition;
     }
 
     public void ResetState()
@@ -71,7 +71,7 @@ public sealed partial class MainCamera
         return !brain.IsBlending && brain.ActiveCamera is { } shown && Near(shown.Transform.Position) && Near(brain.OutputPose.Position, shown.FinalPose.Position);
     }
 
-    private bool Near(Vector3 p) => Near(p, targerPosition);
+    private bool Near(Vector3 p) => Near(p, targetPosition);
 
     private static bool Near(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) <= ARRIVE_DISTANCE && MathF.Abs(a.Y - b.Y) <= ARRIVE_DISTANCE;
 }

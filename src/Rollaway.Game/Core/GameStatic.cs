@@ -64,23 +64,23 @@ public static class GameStatic
     private static int? freeSpin;
     private static int? currentSkin;
     private static int? currentSkinTry;
-    private static int? currentSkinTry_Cache;
+    private static int? skinBeforeTry;
     private static string? nameSkin;
     private static bool? isSOUND;
     private static bool? isMUSIC;
     private static bool? isVIBRATION;
     private static bool? isTestMode;
-    private static MapType? typeMapCurent;
+    private static MapType? currentMapType;
 
     /// <summary>Makes <paramref name="helper"/> the save store behind every property; empties the caches and the map type.</summary>
     public static void Use(PrefsHelper helper)
     {
         prefs = helper ?? throw new ArgumentNullException(nameof(helper));
-        coin = heart = level = freeSpin = currentSkin = currentSkinTry = currentSkinTry_Cache = null;
+        coin = heart = level = freeSpin = currentSkin = currentSkinTry = skinBeforeTry = null;
         bonusCoinDaily = bonusCoinSpinWheel = null;
         isSOUND = isMUSIC = isVIBRATION = isTestMode = null;
         nameSkin = null;
-        typeMapCurent = null;
+        currentMapType = null;
     }
 
     /// <summary>Gives the registry its settings (unlock code, ad configuration).</summary>
@@ -150,8 +150,8 @@ public static class GameStatic
 
     public static int CURRENT_SKIN_BEFORE_TRY
     {
-        get => currentSkinTry_Cache ??= Prefs.GetInt(PrefKeys.KEY_USER_CURRENT_SKIN_BEFORE_TRY, 0);
-        set { currentSkinTry_Cache = value; Prefs.SetInt(PrefKeys.KEY_USER_CURRENT_SKIN_BEFORE_TRY, value); }
+        get => skinBeforeTry ??= Prefs.GetInt(PrefKeys.KEY_USER_CURRENT_SKIN_BEFORE_TRY, 0);
+        set { skinBeforeTry = value; Prefs.SetInt(PrefKeys.KEY_USER_CURRENT_SKIN_BEFORE_TRY, value); }
     }
 
     /// <summary>Skin name in the skeletal animation; an empty cached name counts as not loaded and is read again.</summary>
@@ -192,8 +192,8 @@ public static class GameStatic
     /// <summary>Backdrop theme of the level being played; memory only. <see cref="MapType.Grass"/> until the game controller sets it.</summary>
     public static MapType CURRENT_TYPE_MAP
     {
-        get => typeMapCurent ?? MapType.Grass;
-        set => typeMapCurent = value;
+        get => currentMapType ?? MapType.Grass;
+        set => currentMapType = value;
     }
 
     /// <summary>Starts or switches a skin trial; the skin to return to is remembered only when no trial is running.</summary>

@@ -99,7 +99,7 @@ public sealed class Coin : Behaviour, ISensorHandler
         swingTime = 0f;
         if (gameController is null) return;
         if (!gameController.IsRevived)
-            signalBus?.Fire(new SignalCollectCoinIngame(0, Transform.Position, indexInParent, SignalCollectCoinIngame.State.Create));
+            signalBus?.Fire(new SignalCollectCoinInGame(0, Transform.Position, indexInParent, SignalCollectCoinInGame.State.Create));
         else if (!gameController.listIndexCoinExist.Contains(indexInParent))
         {
             collected = true;
@@ -125,7 +125,7 @@ public sealed class Coin : Behaviour, ISensorHandler
     protected override void LateUpdate()
     {
         if (!isMoveToBall || ballRelativePosition is null) return;
-        var target = ballRelativePosition.CurentPosition();
+        var target = ballRelativePosition.CurrentPosition();
         var p = Transform.Position;
         var to = new Vector3(target.X, target.Y, 0f);
         var step = MAGNET_SPEED * Runtime.Time.DeltaTime;
@@ -155,7 +155,7 @@ public sealed class Coin : Behaviour, ISensorHandler
         var position = Transform.Position;
         effectPool?.GetCoinEffectPool().Get<CoinEffectController>(false)?.SetPosition(position);
         if (soundManager is not null) soundManager.PlayEffect(soundManager.soundClips.CollectCoin, 1f, false);
-        signalBus?.Fire(new SignalCollectCoinIngame(REWARD, position, indexInParent, SignalCollectCoinIngame.State.Collected));
+        signalBus?.Fire(new SignalCollectCoinInGame(REWARD, position, indexInParent, SignalCollectCoinInGame.State.Collected));
         GameObject.SetActive(false);
     }
 

@@ -33,7 +33,7 @@ public sealed class FinishLevel : Behaviour, ISensorHandler
     private CreateMap? createMap;
     private SoundManager? soundManager;
     private Vector3 baseScale = Vector3.One;
-    private int animkeyIsOpen;
+    private int animKeyIsOpen;
     private Animator? animator;
     private Collider2D? gateCollider;
     private bool subscribed;
@@ -62,7 +62,7 @@ public sealed class FinishLevel : Behaviour, ISensorHandler
             signalBus.Subscribe<SignalControlFinishGate>(OnControlFinishGate);
             subscribed = true;
         }
-        animkeyIsOpen = Animator.StringToHash(IS_OPEN);
+        animKeyIsOpen = Animator.StringToHash(IS_OPEN);
         animator = GetComponentInChildren<Animator>(includeInactive: true);
     }
 
@@ -74,7 +74,7 @@ public sealed class FinishLevel : Behaviour, ISensorHandler
 
     public void HandleEvent()
     {
-        animator?.SetBool(animkeyIsOpen, true);
+        animator?.SetBool(animKeyIsOpen, true);
         if (soundManager is not null) soundManager.PlayEffect(soundManager.soundClips.DoorOpen, 1f, false);
     }
 

@@ -101,7 +101,7 @@ public sealed class GameController : IInitializable, IDisposable
         signalBus.Subscribe<BallRevived>(OnRevived);
         signalBus.Subscribe<SignalStartGame>(OnSignalStartGame);
         signalBus.Subscribe<SignalUserLostHeart>(OnUserLostHeart);
-        signalBus.Subscribe<SignalCollectCoinIngame>(OnCollectCoin);
+        signalBus.Subscribe<SignalCollectCoinInGame>(OnCollectCoin);
         signalBus.Subscribe<BallHurt>(OnHurt);
         signalBus.Subscribe<SignalChangeSetting>(OnChangeSetting);
         numberStar = DEFAULT_STAR;
@@ -121,7 +121,7 @@ public sealed class GameController : IInitializable, IDisposable
         signalBus.Unsubscribe<BallRevived>(OnRevived);
         signalBus.Unsubscribe<SignalStartGame>(OnSignalStartGame);
         signalBus.Unsubscribe<SignalUserLostHeart>(OnUserLostHeart);
-        signalBus.Unsubscribe<SignalCollectCoinIngame>(OnCollectCoin);
+        signalBus.Unsubscribe<SignalCollectCoinInGame>(OnCollectCoin);
         signalBus.Unsubscribe<BallHurt>(OnHurt);
         signalBus.Unsubscribe<SignalChangeSetting>(OnChangeSetting);
     }
@@ -170,10 +170,10 @@ public sealed class GameController : IInitializable, IDisposable
         numberStar--;
     }
 
-    private void OnCollectCoin(SignalCollectCoinIngame s)
+    private void OnCollectCoin(SignalCollectCoinInGame s)
     {
-        if (s.StateCoin == SignalCollectCoinIngame.State.Create) listIndexCoinExist.Add(s.IndexInparent);
-        else if (s.StateCoin == SignalCollectCoinIngame.State.Collected) listIndexCoinExist.Remove(s.IndexInparent);
+        if (s.StateCoin == SignalCollectCoinInGame.State.Create) listIndexCoinExist.Add(s.IndexInParent);
+        else if (s.StateCoin == SignalCollectCoinInGame.State.Collected) listIndexCoinExist.Remove(s.IndexInParent);
     }
 
     private void OnCheckPoint(CheckPointActive s)

@@ -22,7 +22,7 @@ public sealed class PopupRevive : Popup
     public const string VIDEO_UNAVAILABLE = "Video Ads are unavailable at the moment!";
 
     public SkeletonGraphic? skeletonPlayer;
-    public Button? btnReive;
+    public Button? btnRevive;
     public bool isRevive;
     private SignalBus? signalBus;
     private IRewardedVideoAds? rewardedVideoAds;
@@ -46,9 +46,9 @@ public sealed class PopupRevive : Popup
     protected override void Start()
     {
         if (skeletonPlayer is { IsValid: true }) SkeletonSkinHelper.SetSkin(skeletonPlayer, GameStatic.CURRENT_NAME_SKIN);
-        if (btnReive is null) return;
-        btnReive.OnClick.RemoveAllListeners();
-        btnReive.OnClick.AddListener(Revive);
+        if (btnRevive is null) return;
+        btnRevive.OnClick.RemoveAllListeners();
+        btnRevive.OnClick.AddListener(Revive);
     }
 
     protected override void OnDestroy() => Runtime.Time.TimeScale = 1f;

@@ -16,7 +16,7 @@ public sealed class CameraTests
     {
         using var f = new CameraFixture(speedZoom: 2f);
         f.BuildRig();
-        Assert.Equal(5f, f.Follow.defautSize);
+        Assert.Equal(5f, f.Follow.defaultSize);
         Assert.Equal(1f, f.Follow.timeZoom);
 
         f.Follow.ZoomOut(8f);

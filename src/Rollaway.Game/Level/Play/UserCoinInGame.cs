@@ -39,7 +39,7 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
     public void Initialize()
     {
         CoinCollect = 0;
-        signalBus.Subscribe<SignalCollectCoinIngame>(OnCollectCoin);
+        signalBus.Subscribe<SignalCollectCoinInGame>(OnCollectCoin);
         signalBus.Subscribe<EnemyDie>(OnEnemyDie);
         signalBus.Subscribe<SignalChangeCurrency>(OnChangeCurrency);
         signalBus.Subscribe<SignalStartGame>(OnStartGame);
@@ -47,7 +47,7 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
 
     public void LateDispose()
     {
-        signalBus.Unsubscribe<SignalCollectCoinIngame>(OnCollectCoin);
+        signalBus.Unsubscribe<SignalCollectCoinInGame>(OnCollectCoin);
         signalBus.Unsubscribe<EnemyDie>(OnEnemyDie);
         signalBus.Unsubscribe<SignalChangeCurrency>(OnChangeCurrency);
         signalBus.Unsubscribe<SignalStartGame>(OnStartGame);
@@ -57,9 +57,9 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
     public static int WithBonus(int value, int percent) =>
         percent > 0 ? value + (int)Math.Round(value * percent / 100.0, MidpointRounding.ToEven) : value;
 
-    private void OnCollectCoin(SignalCollectCoinIngame s)
+    private void OnCollectCoin(SignalCollectCoinInGame s)
     {
-        if (s.StateCoin != SignalCollectCoinIngame.State.Collected) return;
+        if (s.StateCoin != SignalCollectCoinInGame.State.Collected) return;
         AddCoin(s.coin, s.position);
         signalBus.Fire(collectCoinProgress);
     }

@@ -31,7 +31,7 @@ public sealed class UIProgressLevel : Behaviour
     public const float HIDE_TIME = 0.7f;
 
     public float minTimeShow = 4f;
-    public Animator? aniProgress;
+    public Animator? animProgress;
     public UINormalLevels? normalLevels;
     public Image? bossIcon;
     public GameObject? coinIcon;
@@ -57,11 +57,11 @@ public sealed class UIProgressLevel : Behaviour
         this.resources = resources;
     }
 
-    private GameObject Strip => aniProgress?.GameObject ?? GameObject;
+    private GameObject Strip => animProgress?.GameObject ?? GameObject;
 
     protected override void OnEnable()
     {
-        if (aniProgress is not null && aniProgress.GameObject != GameObject) aniProgress.GameObject.SetActive(false);
+        if (animProgress is not null && animProgress.GameObject != GameObject) animProgress.GameObject.SetActive(false);
         StopAllCoroutines();
         isHiding = canClose = isReachMinTime = false;
         if (signalBus is not null && !subscribed)
@@ -136,10 +136,10 @@ public sealed class UIProgressLevel : Behaviour
     private IEnumerator Timer()
     {
         isHiding = isReachMinTime = false;
-        if (aniProgress is not null)
+        if (animProgress is not null)
         {
-            aniProgress.Speed = 1f;
-            aniProgress.Play(ANIM_SHOW);
+            animProgress.Speed = 1f;
+            animProgress.Play(ANIM_SHOW);
         }
         yield return new WaitForSeconds(minTimeShow);
         signalBus?.Fire(completeShow);
@@ -156,7 +156,7 @@ public sealed class UIProgressLevel : Behaviour
 
     private IEnumerator Hiding()
     {
-        aniProgress?.Play(ANIM_HIDE);
+        animProgress?.Play(ANIM_HIDE);
         yield return new WaitForSeconds(HIDE_TIME);
         Strip.SetActive(false);
         Destroy(GameObject);

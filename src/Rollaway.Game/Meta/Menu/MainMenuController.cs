@@ -134,14 +134,14 @@ public sealed class MainMenuController : IInitializable, IDisposable
             ShowRate();
             return;
         }
-        var count = prefs.GetInt(PrefKeys.KEY_COUNT_WIN_GAME_INAROW, 0);
+        var count = prefs.GetInt(PrefKeys.KEY_COUNT_WIN_GAME_IN_A_ROW, 0);
         if (count + 1 < WIN_IN_A_ROW_FOR_RATE)
         {
-            prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_INAROW, count + 1);
+            prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_IN_A_ROW, count + 1);
             return;
         }
         ShowRate();
-        prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_INAROW, 0);
+        prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_IN_A_ROW, 0);
     }
 
     public void ShowRate()

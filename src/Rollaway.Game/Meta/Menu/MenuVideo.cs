@@ -15,7 +15,7 @@ public static class MenuVideo
 {
     public const string TEXT_VIDEO_UNAVAILABLE = "Video Ads are unavailable at the moment!";
     public const string EVENT_START = "RewardedAds_start";
-    public const string EVENT_SUCCESSED = "RewardedAds_successed";
+    public const string EVENT_SUCCEEDED = "RewardedAds_successed";
 
     public static void Show(Component owner, SignalBus? signalBus, IRewardedVideoAds? ads, IAnalytic? analytic, string placement, Action onReward)
     {
@@ -32,7 +32,7 @@ public static class MenuVideo
         {
             if (!earned || !owner.Exists()) return;
             onReward();
-            analytic?.LogEvent(EVENT_SUCCESSED);
+            analytic?.LogEvent(EVENT_SUCCEEDED);
         });
     }
 }

@@ -12,7 +12,7 @@ public abstract class MenuVideoButton : SoundClickButton
     private IAnalytic? analytic;
 
     [Inject]
-    public void Contruction(SignalBus signalBus, IRewardedVideoAds rewardedAds, IAnalytic analytic)
+    public void Construction(SignalBus signalBus, IRewardedVideoAds rewardedAds, IAnalytic analytic)
     {
         this.signalBus = signalBus;
         this.rewardedAds = rewardedAds;

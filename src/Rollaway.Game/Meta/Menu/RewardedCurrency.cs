@@ -24,7 +24,7 @@ public abstract class RewardedCurrency : SoundClickButton
     private IAnalytic? analytic;
 
     [Inject]
-    public void Contruction(SignalBus signalBus, RewardedVideo rewardedVideo, IRewardedVideoAds rewardedAds, IAnalytic analytic)
+    public void Construction(SignalBus signalBus, RewardedVideo rewardedVideo, IRewardedVideoAds rewardedAds, IAnalytic analytic)
     {
         this.signalBus = signalBus;
         this.rewardedVideo = rewardedVideo;

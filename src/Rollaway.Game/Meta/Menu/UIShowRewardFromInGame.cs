@@ -28,7 +28,7 @@ public sealed class UIShowRewardFromInGame : Behaviour
     public int numberCoin;
 
     private SignalBus? signalBus;
-    private Coroutine? ienumer;
+    private Coroutine? showRoutine;
     private bool credited = true;
 
     [Inject]
@@ -46,17 +46,17 @@ public sealed class UIShowRewardFromInGame : Behaviour
     private void OnChangeStateGame(SignalChangeStateGame data)
     {
         if (data.state != GameStatic.GameState.Win || data.coin <= 0) return;
-        if (ienumer is not null)
+        if (showRoutine is not null)
         {
-            StopCoroutine(ienumer);
-            ienumer = null;
+            StopCoroutine(showRoutine);
+            showRoutine = null;
             Credit();
             HideEffects();
         }
         numberCoin = data.coin;
         credited = false;
         if (txtNumberCoin is not null) txtNumberCoin.Value = "+ " + numberCoin;
-        ienumer = StartCoroutine(Show());
+        showRoutine = StartCoroutine(Show());
     }
 
     private IEnumerator Show()
@@ -72,7 +72,7 @@ public sealed class UIShowRewardFromInGame : Behaviour
         objCoinEff?.SetActive(false);
         yield return new WaitForSeconds(TIME_PARTICLES);
         particleWin?.GameObject.SetActive(false);
-        ienumer = null;
+        showRoutine = null;
     }
 
     private void Credit()

@@ -22,7 +22,7 @@ public sealed class PopupGetReward : Popup
     public Button? btnGet;
     public Button? btnGetX2;
     public Button? btnNoThanks;
-    public RewardItemUI? rewrardItemUI;
+    public RewardItemUI? rewardItemUI;
 
     public RewardItem[] items = [];
     public CoinRewardSource sourceBonus;
@@ -53,7 +53,7 @@ public sealed class PopupGetReward : Popup
 
     protected override void OnEnable() => Show(() => canClose = false);
 
-    public void SetData(RewardItem[] items, bool cangetX2, CoinRewardSource sourceBonus, Action? OnRewardComplete)
+    public void SetData(RewardItem[] items, bool canGetX2, CoinRewardSource sourceBonus, Action? OnRewardComplete)
     {
         ArgumentNullException.ThrowIfNull(items);
         // A grant still unpaid when a new one arrives is paid first, never dropped.
@@ -63,7 +63,7 @@ public sealed class PopupGetReward : Popup
         this.OnRewardComplete = OnRewardComplete;
         paid = false;
         waitingForVideo = false;
-        rewrardItemUI?.ResetImage();
+        rewardItemUI?.ResetImage();
         var text = new StringBuilder("You got ");
         for (var i = 0; i < items.Length; i++)
         {
@@ -72,18 +72,18 @@ public sealed class PopupGetReward : Popup
             text.Append(item.TextReward());
             if (item.type == RewardType.Skin)
             {
-                cangetX2 = false;
-                rewrardItemUI?.SetImage(item.type, skinController?.GetSkinName((int)item.value));
+                canGetX2 = false;
+                rewardItemUI?.SetImage(item.type, skinController?.GetSkinName((int)item.value));
             }
             else
             {
-                rewrardItemUI?.SetImage(item.type, null);
+                rewardItemUI?.SetImage(item.type, null);
             }
         }
         if (txtReward is not null) txtReward.Value = text.ToString();
-        btnGetX2?.GameObject.SetActive(cangetX2);
-        btnNoThanks?.GameObject.SetActive(cangetX2);
-        btnGet?.GameObject.SetActive(!cangetX2);
+        btnGetX2?.GameObject.SetActive(canGetX2);
+        btnNoThanks?.GameObject.SetActive(canGetX2);
+        btnGet?.GameObject.SetActive(!canGetX2);
     }
 
     private void OnGet()

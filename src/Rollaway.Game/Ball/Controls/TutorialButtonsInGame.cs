@@ -6,7 +6,7 @@ using Rollaway.Game.Core.Signals;
 namespace Rollaway.Game.Ball.Controls;
 
 /// <summary>First level only: hints over the three buttons, each hidden when first used; gone when all three are done.</summary>
-public sealed class TutorialButtonsIngame : Behaviour
+public sealed class TutorialButtonsInGame : Behaviour
 {
     public GameObject? tutLeft;
     public GameObject? tutRight;
