@@ -3,7 +3,6 @@ using Rollaway.Engine.CameraRig;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Storage;
-using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Camera;

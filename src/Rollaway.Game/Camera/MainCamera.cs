@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rollaway.Engine.CameraRig;
 using Rollaway.Engine.Injection;
-using Rollaway.Game.Camera;
+using Rollaway.Engine.Objects;
 using Rollaway.Game.Core.Signals;
 
-namespace Rollaway.Game.Core;
+namespace Rollaway.Game.Camera;
 
 /// <summary>The cut-scene phases on the engine camera: travelling out, at the target, back on the ball, over.</summary>
 /// <remarks>
@@ -13,8 +13,16 @@ namespace Rollaway.Game.Core;
 /// camera may settle short of the exact point). <see cref="CutSceneState.Target"/> ends as soon as the ball is drawn
 /// again. <see cref="ResetState"/> (called by the cut scene's owner on the back state) unlocks control.
 /// </remarks>
-public sealed partial class MainCamera
+public sealed class MainCamera : Behaviour
 {
+    public enum CutSceneState
+    {
+        None = 0,
+        Start = 1,
+        Target = 2,
+        Back = 3,
+    }
+
     public const float ARRIVE_DISTANCE = 0.01f;
 
     public bool isCutScene;

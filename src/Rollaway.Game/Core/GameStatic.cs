@@ -47,11 +47,11 @@ public static class GameStatic
 
     public const string SettingsPath = "settings/game-static.json";
 
-    // Physics layers: ball 9, terrain 10, element 11, enemy 12.
-    public const int LAYER_BALL = 1 << 9;
-    public const int LAYER_TERRAIN = 1 << 10;
-    public const int LAYER_ELEMENT = 1 << 11;
-    public const int LAYER_ENEMY = 1 << 12;
+    // Masks of the layers GamePhysics numbers.
+    public const int LAYER_BALL = 1 << GamePhysics.Ball;
+    public const int LAYER_TERRAIN = 1 << GamePhysics.Terrain;
+    public const int LAYER_ELEMENT = 1 << GamePhysics.Element;
+    public const int LAYER_ENEMY = 1 << GamePhysics.Enemy;
 
     private static PrefsHelper? prefs;
     private static Settings? settings;

@@ -29,8 +29,6 @@ namespace Rollaway.Game.Level;
 /// </remarks>
 public sealed class GameController : IInitializable, IDisposable
 {
-    public const int START_LEVEL = 1;
-    public const int MAX_LEVEL = 100;
     public const int MAX_LEVEL_GRASS = 80;
     public const int DEFAULT_STAR = 3;
 
@@ -231,7 +229,7 @@ public sealed class GameController : IInitializable, IDisposable
             return;
         }
         analytic?.LogEvent("Level_win_" + level);
-        GameStatic.LEVEL = n + 1 > MAX_LEVEL ? START_LEVEL : n + 1;
+        GameStatic.LEVEL = LevelNumbers.Next(n);
         signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.MainMenu));
         analytic?.LogEvent("Level_timeplay", level, (double)(RealTime - timeStartGame));
     }

@@ -4,7 +4,6 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Camera;
-using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Tests.Camera;

@@ -20,7 +20,6 @@ namespace Rollaway.Game.Ball.Controls;
 /// </remarks>
 public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    public const int MAX_LEVEL = 100;
 
     public enum MobileButton
     {
@@ -118,10 +117,7 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
 
     private void LevelStep()
     {
-        var level = GameStatic.LEVEL + (mobileType == MobileButton.Skip ? 1 : -1);
-        if (level > MAX_LEVEL) level = 1;
-        if (level <= 0) level = MAX_LEVEL;
-        GameStatic.LEVEL = level;
+        GameStatic.LEVEL = LevelNumbers.Wrap(GameStatic.LEVEL + (mobileType == MobileButton.Skip ? 1 : -1));
         signalBus?.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.SampleScene));
     }
 }

@@ -29,7 +29,6 @@ namespace Rollaway.Game.Meta.Menu;
 /// </remarks>
 public sealed class MainMenuController : IInitializable, IDisposable
 {
-    public const int MAX_LEVEL = 100;
     public const int WIN_IN_A_ROW_FOR_RATE = 10;
     public const float TIME_DELAY_SHOW_RATE = 1.5f;
     public const int FREE_SKIN_EVERY = 5;
@@ -197,12 +196,9 @@ public sealed class MainMenuController : IInitializable, IDisposable
     {
         signalBus.Fire(new FinishEvent(true, GameStatic.LEVEL, 0, 0));
         userLevelRecord?.ClearFinishEvent();
-        GameStatic.LEVEL = NextLevel(GameStatic.LEVEL);
+        GameStatic.LEVEL = LevelNumbers.Next(GameStatic.LEVEL);
         signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Win, 0, 0));
     }
-
-    /// <summary>The level after <paramref name="level"/>: past the last one the game starts again at 1.</summary>
-    public static int NextLevel(int level) => level + 1 > MAX_LEVEL ? 1 : level + 1;
 
     public void OnPressCodeDailyReward(int idCode)
     {
