@@ -37,12 +37,10 @@ public static class GameStatic
         }
     }
 
-    /// <summary>The advertising configuration: the mediation application key and the secondary network's identifiers (that network is not bound).</summary>
+    /// <summary>The advertising configuration: the mediation application key.</summary>
     public sealed class AdsSettings
     {
         public string appKey = "";
-        public string secondaryAppKey = "";
-        public string secondaryRewardedUnitId = "";
     }
 
     public const string SettingsPath = "settings/game-static.json";
@@ -96,9 +94,6 @@ public static class GameStatic
 
     public static string ADS_APP_KEY => Configured.ads.appKey;
 
-    public static string ADS_SECONDARY_APP_KEY => Configured.ads.secondaryAppKey;
-
-    public static string ADS_SECONDARY_REWARDED_UNIT_ID => Configured.ads.secondaryRewardedUnitId;
 
     public static int COIN
     {

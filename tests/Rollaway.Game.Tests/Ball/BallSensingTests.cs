@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Tests.Core;
+using Rollaway.Game.Sandbox;
 
 namespace Rollaway.Game.Tests.Ball;
 

@@ -6,7 +6,7 @@ using Rollaway.Engine.Rendering;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Core;
 
-namespace Rollaway.Game.Content.Ball;
+namespace Rollaway.Game.Sandbox;
 
 /// <summary>
 /// A small course built in code for the ball until the level maps arrive: flat ground from x −10, a step, a crate,
