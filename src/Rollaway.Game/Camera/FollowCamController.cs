@@ -38,7 +38,7 @@ public sealed class FollowCamController : Behaviour
     public Setting setting = new();
     public float timeZoom = MIN_TIME_ZONE;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private ScreenInfo? screen;
     private float defaultOrthoSize;
 
@@ -76,8 +76,8 @@ public sealed class FollowCamController : Behaviour
 
     protected override void Start()
     {
-        signalBus?.Subscribe<SignalShakeCamera>(Shake);
-        signalBus?.Subscribe<BallRevived>(ZoomIn);
+        signalBus.Subscribe<SignalShakeCamera>(Shake);
+        signalBus.Subscribe<BallRevived>(ZoomIn);
     }
 
     protected override void OnDestroy()
@@ -89,7 +89,7 @@ public sealed class FollowCamController : Behaviour
 
     public void ZoomOut(float targetOut)
     {
-        signalBus?.Fire(new ZoomCameraSignal(targetOut, timeZoom));
+        signalBus.Fire(new ZoomCameraSignal(targetOut, timeZoom));
         Tweens.Kill(GameObject);
         Tweens.To(() => currentSize, v => OrthographicSize = v, targetOut, timeZoom).SetEase(Ease.Linear).SetTarget(GameObject);
     }

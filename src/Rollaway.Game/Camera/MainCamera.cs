@@ -29,8 +29,8 @@ public sealed class MainCamera : Behaviour
     public CutSceneState currentCutSceneState;
     public Vector3 targetPosition;
 
-    private SignalBus? signalBus;
-    private ICutSceneBall? ball;
+    private SignalBus signalBus = null!;
+    private ICutSceneBall ball = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus, ICutSceneBall ball)
@@ -43,10 +43,10 @@ public sealed class MainCamera : Behaviour
 
     public void CutSceneStart(Vector3 targetPosition)
     {
-        ball?.SetControlLocked(true);
+        ball.SetControlLocked(true);
         currentCutSceneState = CutSceneState.Start;
         isCutScene = true;
-        signalBus?.Fire(new CutScene(CutSceneState.Start));
+        signalBus.Fire(new CutScene(CutSceneState.Start));
         this.targetPosition = targetPosition;
     }
 
@@ -54,7 +54,7 @@ public sealed class MainCamera : Behaviour
     {
         currentCutSceneState = CutSceneState.None;
         isCutScene = false;
-        ball?.SetControlLocked(false);
+        ball.SetControlLocked(false);
     }
 
     protected override void Update()
@@ -63,11 +63,11 @@ public sealed class MainCamera : Behaviour
         {
             case CutSceneState.Start when Arrived():
                 currentCutSceneState = CutSceneState.Target;
-                signalBus?.Fire(new CutScene(CutSceneState.Target));
+                signalBus.Fire(new CutScene(CutSceneState.Target));
                 break;
             case CutSceneState.Target when ball is { IsSeenByCamera: true }:
                 currentCutSceneState = CutSceneState.Back;
-                signalBus?.Fire(new CutScene(CutSceneState.Back));
+                signalBus.Fire(new CutScene(CutSceneState.Back));
                 break;
         }
     }

@@ -43,14 +43,14 @@ public sealed class UIProgressLevel : Behaviour
     public int currentLevel;
     public LevelType typeLevel;
     public List<LevelConfigItem> levelsInProgress = [];
-    private LevelConfig? levelConfig;
-    private SignalBus? signalBus;
-    private Resources? resources;
+    private LevelConfig levelConfig = null!;
+    private SignalBus signalBus = null!;
+    private Resources resources = null!;
     private bool subscribed;
     private readonly SignalStartGame completeShow = new(STATE.CompleteShowLevelProgress, 0);
 
     [Inject]
-    public void Construct(SignalBus signalBus, LevelConfig levelConfig, Resources? resources = null)
+    public void Construct(SignalBus signalBus, LevelConfig levelConfig, Resources resources)
     {
         this.signalBus = signalBus;
         this.levelConfig = levelConfig;
@@ -64,20 +64,20 @@ public sealed class UIProgressLevel : Behaviour
         if (animProgress is not null && animProgress.GameObject != GameObject) animProgress.GameObject.SetActive(false);
         StopAllCoroutines();
         isHiding = canClose = isReachMinTime = false;
-        if (signalBus is not null && !subscribed)
+        if (!subscribed)
         {
             signalBus.Subscribe<SignalStartGame>(OnStartGame);
             subscribed = true;
         }
         currentLevel = GameStatic.LEVEL;
         if (txtLevel is not null) txtLevel.Value = currentLevel.ToString(CultureInfo.InvariantCulture);
-        typeLevel = levelConfig?.GetLevelType(currentLevel) ?? LevelType.Normal;
-        levelsInProgress = typeLevel is LevelType.Bonus or LevelType.Boss || levelConfig is null ? [] : levelConfig.GetStage(currentLevel);
+        typeLevel = levelConfig.GetLevelType(currentLevel);
+        levelsInProgress = typeLevel is LevelType.Bonus or LevelType.Boss ? [] : levelConfig.GetStage(currentLevel);
     }
 
     protected override void OnDisable()
     {
-        if (subscribed) signalBus?.Unsubscribe<SignalStartGame>(OnStartGame);
+        if (subscribed) signalBus.Unsubscribe<SignalStartGame>(OnStartGame);
         subscribed = false;
     }
 
@@ -100,7 +100,7 @@ public sealed class UIProgressLevel : Behaviour
         if (typeLevel is LevelType.Bonus or LevelType.Boss || levelsInProgress.Count < 2)
         {
             Destroy(GameObject);
-            signalBus?.Fire(completeShow);
+            signalBus.Fire(completeShow);
             return;
         }
         Strip.SetActive(true);
@@ -128,7 +128,7 @@ public sealed class UIProgressLevel : Behaviour
     private Sprite? Portrait(string icon)
     {
         var name = icon.Trim();
-        if (resources is null || name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return null;
+        if (name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return null;
         return resources.Load<Sprite>(AVATAR_PATH + name);
     }
 
@@ -142,7 +142,7 @@ public sealed class UIProgressLevel : Behaviour
             animProgress.Play(ANIM_SHOW);
         }
         yield return new WaitForSeconds(minTimeShow);
-        signalBus?.Fire(completeShow);
+        signalBus.Fire(completeShow);
         isReachMinTime = true;
         if (canClose) Hide();
     }

@@ -10,7 +10,7 @@ namespace Rollaway.Game.Meta.Menu;
 public abstract class MenuPopupButton : SoundClickButton
 {
     protected PopupController? popups;
-    private Resources? resources;
+    private Resources resources = null!;
 
     [Inject]
     public void Constructor(PopupController popups, Resources resources)
@@ -23,7 +23,7 @@ public abstract class MenuPopupButton : SoundClickButton
     public abstract PopupController.PopupName PopupName { get; }
 
     /// <summary>Whether the popup can be opened in this build.</summary>
-    public bool IsAvailable => resources?.Load<Prefab>(PopupController.TemplatePath(PopupName)) is not null;
+    public bool IsAvailable => resources.Load<Prefab>(PopupController.TemplatePath(PopupName)) is not null;
 
     protected override void Awake()
     {

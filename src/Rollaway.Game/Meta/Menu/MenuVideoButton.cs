@@ -8,8 +8,8 @@ namespace Rollaway.Game.Meta.Menu;
 public abstract class MenuVideoButton : SoundClickButton
 {
     protected SignalBus? signalBus;
-    private IRewardedVideoAds? rewardedAds;
-    private IAnalytic? analytic;
+    private IRewardedVideoAds rewardedAds = null!;
+    private IAnalytic analytic = null!;
 
     [Inject]
     public void Construction(SignalBus signalBus, IRewardedVideoAds rewardedAds, IAnalytic analytic)

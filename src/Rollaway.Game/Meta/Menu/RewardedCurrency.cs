@@ -20,8 +20,8 @@ public abstract class RewardedCurrency : SoundClickButton
 
     protected SignalBus? signalBus;
     protected RewardedVideo? rewardedVideo;
-    private IRewardedVideoAds? rewardedAds;
-    private IAnalytic? analytic;
+    private IRewardedVideoAds rewardedAds = null!;
+    private IAnalytic analytic = null!;
 
     [Inject]
     public void Construction(SignalBus signalBus, RewardedVideo rewardedVideo, IRewardedVideoAds rewardedAds, IAnalytic analytic)

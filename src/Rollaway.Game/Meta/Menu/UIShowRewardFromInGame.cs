@@ -27,7 +27,7 @@ public sealed class UIShowRewardFromInGame : Behaviour
     public Text? txtNumberCoin;
     public int numberCoin;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private Coroutine? showRoutine;
     private bool credited = true;
 
@@ -36,9 +36,9 @@ public sealed class UIShowRewardFromInGame : Behaviour
 
     protected override void Awake() => HideEffects();
 
-    protected override void OnEnable() => signalBus?.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
+    protected override void OnEnable() => signalBus.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
 
-    protected override void OnDisable() => signalBus?.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
+    protected override void OnDisable() => signalBus.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
 
     // Leaving the menu (or quitting) during the show still pays: the scene's balance owner outlives its objects.
     protected override void OnDestroy() => Credit();
@@ -79,7 +79,7 @@ public sealed class UIShowRewardFromInGame : Behaviour
     {
         if (credited) return;
         credited = true;
-        signalBus?.Fire(new SignalChangeCurrency(CurrencyType.Coin, numberCoin));
+        signalBus.Fire(new SignalChangeCurrency(CurrencyType.Coin, numberCoin));
     }
 
     private void HideEffects()

@@ -38,10 +38,10 @@ public abstract class Popup : Behaviour
 
     public bool canClose = true;
 
-    protected SoundManager? soundManager;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    public void Construct(SoundManager? soundManager = null) => this.soundManager = soundManager;
+    public void Construct(SoundManager soundManager) => this.soundManager = soundManager;
 
     /// <summary>Runs the show; popups that must do more when they appear override this and call <see cref="Show"/> themselves.</summary>
     protected override void OnEnable() => Show(null);
@@ -117,7 +117,6 @@ public abstract class Popup : Behaviour
 
     public void PlayClickButton()
     {
-        if (soundManager is null) return;
         soundManager.PlayEffect(soundManager.soundClips.Click, 1f, false);
     }
 }

@@ -28,15 +28,15 @@ public sealed class PopupGetReward : Popup
     public CoinRewardSource sourceBonus;
     public Action? OnRewardComplete;
 
-    private SignalBus? signalBus;
-    private SkinController? skinController;
-    private IRewardedVideoAds? rewardedVideoAds;
-    private IAnalytic? analytic;
+    private SignalBus signalBus = null!;
+    private SkinController skinController = null!;
+    private IRewardedVideoAds rewardedVideoAds = null!;
+    private IAnalytic analytic = null!;
     private bool paid = true;
     private bool waitingForVideo;
 
     [Inject]
-    public void Construct(SignalBus signalBus, IRewardedVideoAds rewardedVideoAds, IAnalytic analytic, SkinController? skinController = null)
+    public void Construct(SignalBus signalBus, IRewardedVideoAds rewardedVideoAds, IAnalytic analytic, SkinController skinController)
     {
         this.signalBus = signalBus;
         this.rewardedVideoAds = rewardedVideoAds;
@@ -73,7 +73,7 @@ public sealed class PopupGetReward : Popup
             if (item.type == RewardType.Skin)
             {
                 canGetX2 = false;
-                rewardItemUI?.SetImage(item.type, skinController?.GetSkinName((int)item.value));
+                rewardItemUI?.SetImage(item.type, skinController.GetSkinName((int)item.value));
             }
             else
             {
@@ -96,20 +96,20 @@ public sealed class PopupGetReward : Popup
     {
         PlayClickButton();
         if (paid || waitingForVideo) return;
-        if (rewardedVideoAds is null || !rewardedVideoAds.IsLoadedRewardedVideoAds())
+        if (!rewardedVideoAds.IsLoadedRewardedVideoAds())
         {
-            signalBus?.Fire(new DataMessage(TEXT_VIDEO_UNAVAILABLE));
+            signalBus.Fire(new DataMessage(TEXT_VIDEO_UNAVAILABLE));
             return;
         }
-        analytic?.LogEvent("RewardedAds_Menu_GetX2Reward");
-        analytic?.LogEvent("RewardedAds_start");
+        analytic.LogEvent("RewardedAds_Menu_GetX2Reward");
+        analytic.LogEvent("RewardedAds_start");
         waitingForVideo = true;
         rewardedVideoAds.ShowRewardedVideoAds(earned =>
         {
             waitingForVideo = false;
             if (!earned || IsDestroyed) return;
             GetReward(true);
-            analytic?.LogEvent("RewardedAds_successed");
+            analytic.LogEvent("RewardedAds_successed");
         });
     }
 
@@ -125,7 +125,7 @@ public sealed class PopupGetReward : Popup
     private void Collect(bool isX2)
     {
         paid = true;
-        if (signalBus is not null) RewardHandler.GetReward(signalBus, items, isX2, sourceBonus);
+        RewardHandler.GetReward(signalBus, items, isX2, sourceBonus);
     }
 
     public override void OnClosedPopup()
