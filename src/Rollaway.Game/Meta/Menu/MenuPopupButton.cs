@@ -9,7 +9,7 @@ namespace Rollaway.Game.Meta.Menu;
 /// <summary>A menu button that opens one popup; it stays hidden while the content has no template for that popup, so there is never a dead button.</summary>
 public abstract class MenuPopupButton : SoundClickButton
 {
-    protected PopupController? popups;
+    protected PopupController popups = null!;
     private Resources resources = null!;
 
     [Inject]
@@ -30,5 +30,5 @@ public abstract class MenuPopupButton : SoundClickButton
         if (!IsAvailable) GameObject.SetActive(false);
     }
 
-    protected override void OnButtonClick() => popups?.ShowPopup(PopupName, typeof(Popup));
+    protected override void OnButtonClick() => popups.ShowPopup(PopupName, typeof(Popup));
 }

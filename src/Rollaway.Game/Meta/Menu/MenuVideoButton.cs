@@ -7,7 +7,7 @@ namespace Rollaway.Game.Meta.Menu;
 /// <summary>A menu button that pays for a rewarded video: it holds the bus, the ads and analytics the round trip needs.</summary>
 public abstract class MenuVideoButton : SoundClickButton
 {
-    protected SignalBus? signalBus;
+    protected SignalBus signalBus = null!;
     private IRewardedVideoAds rewardedAds = null!;
     private IAnalytic analytic = null!;
 
