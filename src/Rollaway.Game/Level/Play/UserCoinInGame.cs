@@ -20,17 +20,17 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
 {
     private readonly SignalBus signalBus;
     private readonly BonusInGame bonusInGame;
-    private readonly EffectPool? effectPool;
+    private readonly EffectPool effectPool;
     private readonly SignalProgressAchievement collectCoinProgress = new(AchievementType.CollectCoin, 1);
     private int percentCoinBonus;
     private bool getBonus;
     private int pendingCoin;
 
-    public UserCoinInGame(SignalBus signalBus, BonusInGame bonusInGame, EffectPool? effectPool = null)
+    public UserCoinInGame(SignalBus signalBus, BonusInGame bonusInGame, EffectPool effectPool)
     {
         this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
         this.bonusInGame = bonusInGame ?? throw new ArgumentNullException(nameof(bonusInGame));
-        this.effectPool = effectPool;
+        this.effectPool = effectPool ?? throw new ArgumentNullException(nameof(effectPool));
     }
 
     /// <summary>Coins collected in this play, credited to the purse only by a victory.</summary>
@@ -94,6 +94,6 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
         value = WithBonus(value, percentCoinBonus);
         if (value <= 0) return;
         CoinCollect += value;
-        effectPool?.GetTextCoinEffectPool().Get<TextCoinEffectController>(false)?.SetPosition(position, value);
+        effectPool.GetTextCoinEffectPool().Get<TextCoinEffectController>(false)?.SetPosition(position, value);
     }
 }

@@ -37,7 +37,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     private readonly SignalBus signalBus;
     private readonly CurrencySetting currencySetting;
     private readonly PopupController popups;
-    private readonly UsersLevelRecorder? userLevelRecord;
+    private readonly UsersLevelRecorder userLevelRecord;
     private readonly SkinController skinController;
     private readonly SoundManager soundManager;
     private readonly RateUsController rateController;
@@ -55,7 +55,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     /// <summary>The recorder is optional until the project binds it: without one every entry is a plain start.</summary>
     public MainMenuController(SignalBus signalBus, CurrencySetting currencySetting, PopupController popups, SkinController skinController,
         SoundManager soundManager, RateUsController rateController, IAnalytic analytic, PrefsHelper prefs, LevelConfig levelConfig,
-        Resources resources, TimerScheduler timers, UsersLevelRecorder? userLevelRecord = null)
+        Resources resources, TimerScheduler timers, UsersLevelRecorder userLevelRecord)
     {
         this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
         this.currencySetting = currencySetting ?? throw new ArgumentNullException(nameof(currencySetting));
@@ -68,7 +68,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         this.levelConfig = levelConfig ?? throw new ArgumentNullException(nameof(levelConfig));
         this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
         this.timers = timers ?? throw new ArgumentNullException(nameof(timers));
-        this.userLevelRecord = userLevelRecord;
+        this.userLevelRecord = userLevelRecord ?? throw new ArgumentNullException(nameof(userLevelRecord));
     }
 
     public HeartCurrency HeartCurrency => heartCurrency ?? throw NotStarted();
@@ -104,7 +104,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
 
     public void CheckStateGame()
     {
-        var finish = userLevelRecord?.GetFinishEvent();
+        var finish = userLevelRecord.GetFinishEvent();
         if (finish is null)
         {
             signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Start, 0, 0));
@@ -116,12 +116,12 @@ public sealed class MainMenuController : IInitializable, IDisposable
             CountWinGameInARow(levelConfig.IsBossLevel(finish.IdLevel));
             ShowPopupFreeSkin();
             if (finish.Star > 0) ResetBonusCoinNextLevel();
-            userLevelRecord!.ClearFinishEvent();
+            userLevelRecord.ClearFinishEvent();
         }
         else
         {
             signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Lose, 0, 0));
-            userLevelRecord!.ClearFinishEvent();
+            userLevelRecord.ClearFinishEvent();
         }
         skinController.RecoverBall();
     }
@@ -195,7 +195,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     public void SkipLevel()
     {
         signalBus.Fire(new FinishEvent(true, GameStatic.LEVEL, 0, 0));
-        userLevelRecord?.ClearFinishEvent();
+        userLevelRecord.ClearFinishEvent();
         GameStatic.LEVEL = LevelNumbers.Next(GameStatic.LEVEL);
         signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Win, 0, 0));
     }
