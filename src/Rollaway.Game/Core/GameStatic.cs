@@ -57,6 +57,8 @@ public static class GameStatic
     private static Settings? settings;
 
     private static int? coin;
+    private static int? coinWinPending;
+    private static int levelFloor;
     private static int? heart;
     private static int? level;
     private static float? bonusCoinDaily;
@@ -76,7 +78,8 @@ public static class GameStatic
     public static void Use(PrefsHelper helper)
     {
         prefs = helper ?? throw new ArgumentNullException(nameof(helper));
-        coin = heart = level = freeSpin = currentSkin = currentSkinTry = currentSkinTry_Cache = null;
+        levelFloor = 0;
+        coin = coinWinPending = heart = level = freeSpin = currentSkin = currentSkinTry = currentSkinTry_Cache = null;
         bonusCoinDaily = bonusCoinSpinWheel = null;
         isSOUND = isMUSIC = isVIBRATION = isTestMode = null;
         nameSkin = null;
@@ -106,6 +109,27 @@ public static class GameStatic
         set { coin = value; Prefs.SetInt(PrefKeys.KEY_COIN, value); }
     }
 
+    /// <summary>Coins a win earned that the menu has not credited yet; <see cref="SettlePendingWinCoins"/> pays them at the next start.</summary>
+    public static int COIN_WIN_PENDING
+    {
+        get => coinWinPending ??= Math.Max(0, Prefs.GetInt(PrefKeys.KEY_COIN_WIN_PENDING, 0));
+        set
+        {
+            coinWinPending = Math.Max(0, value);
+            if (coinWinPending == 0) Prefs.DeleteKey(PrefKeys.KEY_COIN_WIN_PENDING);
+            else Prefs.SetInt(PrefKeys.KEY_COIN_WIN_PENDING, coinWinPending.Value);
+        }
+    }
+
+    /// <summary>Credits the coins of a win whose show never ran (the game stopped between the two); called once at start.</summary>
+    public static void SettlePendingWinCoins()
+    {
+        var pending = COIN_WIN_PENDING;
+        if (pending <= 0) return;
+        COIN = (int)Math.Min(int.MaxValue, (long)COIN + pending);
+        COIN_WIN_PENDING = 0;
+    }
+
     public static int HEART
     {
         get => heart ??= Prefs.GetInt(PrefKeys.KEY_HEART, 0);
@@ -115,7 +139,7 @@ public static class GameStatic
     public static int LEVEL
     {
         get => level ??= Prefs.GetInt(PrefKeys.KEY_LEVEL, 1);
-        set { level = value; Prefs.SetInt(PrefKeys.KEY_LEVEL, value); }
+        set { level = value; Prefs.SetInt(PrefKeys.KEY_LEVEL, Math.Max(value, levelFloor)); }
     }
 
     public static float BONUS_COIN_DAILY
@@ -188,6 +212,15 @@ public static class GameStatic
         get => isTestMode ??= Prefs.GetBool(PrefKeys.KEY_TEST_MODE, false);
         set { isTestMode = value; Prefs.SetBool(PrefKeys.KEY_TEST_MODE, value); }
     }
+
+    /// <summary>
+    /// Keeps the saved level at <paramref name="floor"/> or above for the rest of the run while <see cref="LEVEL"/> is
+    /// free to name a lower level in play: a start from the command line never moves saved progress backwards.
+    /// </summary>
+    public static void KeepSavedLevelAtLeast(int floor) => levelFloor = Math.Max(levelFloor, floor);
+
+    /// <summary>Asks for the changes made so far to reach the disk at the end of this frame (a finish, a death, a pause).</summary>
+    public static void SaveSoon() => prefs?.RequestSave();
 
     /// <summary>Backdrop theme of the level being played; memory only. <see cref="MapType.Grass"/> until the game controller sets it.</summary>
     public static MapType CURRENT_TYPE_MAP
