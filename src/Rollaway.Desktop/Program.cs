@@ -71,7 +71,8 @@ public static class Program
         }
         catch (Exception e) when (e is GameStartException or DirectoryNotFoundException)
         {
-            Console.Error.WriteLine($"rollaway: {e.Message}");
+            // One line per problem, so a broken content folder lists everything wrong with it at once.
+            foreach (var line in e.Message.Split('\n')) Console.Error.WriteLine($"rollaway: {line}");
             return 1;
         }
         finally

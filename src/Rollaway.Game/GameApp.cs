@@ -37,6 +37,8 @@ public static class GameApp
         }
         var dataDir = DataFolder.Resolve(launch.DataDir);
         var resources = new Resources(content);
+        if (ContentCheck.Run(resources) is { Count: > 0 } problems)
+            throw new GameStartException(string.Join('\n', problems));
         var prefs = CoreStartup.Start(runtime, resources, dataDir);
         var store = prefs.Store;
         GameStatic.SettlePendingWinCoins();
