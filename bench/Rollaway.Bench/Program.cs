@@ -11,6 +11,7 @@ public static class Program
         ["ball"] = BallBench.Run,
         ["level"] = LevelBench.Run,
         ["map"] = MapBench.Run,
+        ["save"] = SaveBench.Run,
     };
 
     public static int Main(string[] args)
