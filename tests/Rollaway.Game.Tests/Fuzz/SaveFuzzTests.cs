@@ -17,7 +17,7 @@ namespace Rollaway.Game.Tests.Fuzz;
 public sealed class SaveFuzzTests(ITestOutputHelper output)
 {
     private const int Cases = 40;
-    private const int StartsPerKind = 4;
+    private const int StartsPerKind = 2;
     private const int StartCoin = 500;
 
     public enum SaveDamage

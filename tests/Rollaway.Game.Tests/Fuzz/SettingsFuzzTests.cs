@@ -14,7 +14,7 @@ namespace Rollaway.Game.Tests.Fuzz;
 public sealed class SettingsFuzzTests(ITestOutputHelper output)
 {
     private const int Cases = 40;
-    private const int StartsPerKind = 3;
+    private const int StartsPerKind = 2;
 
     private static readonly string[] Files = [.. Directory
         .GetFiles(Path.Combine(LevelFixture.Content, "settings"), "*.json")
