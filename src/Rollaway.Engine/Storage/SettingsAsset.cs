@@ -7,7 +7,7 @@ namespace Rollaway.Engine.Storage;
 /// <remarks>
 /// Every public field of the record must be present in the file (a forgotten field is an error, never a silent
 /// default); nested records are checked the same way, arrays and lists only for their presence. Every float and
-/// double field, nested ones included, must be finite. Missing files, malformed JSON, missing fields, values of the
+/// double field, nested ones included, must be finite, and no field may be null. Missing files, malformed JSON, missing fields, values of the
 /// wrong type, numbers that are not finite and problems reported by <see cref="ICheckedSettings"/> (on the record or
 /// any nested record) all throw one <see cref="SettingsException"/> naming the file and the field.
 /// </remarks>
@@ -85,6 +85,9 @@ public static class SettingsAsset
                     throw new SettingsException(file, name, "must be a finite number.");
                 case null when IsRecord(field.FieldType):
                     throw new SettingsException(file, name, "must be an object, not null.");
+                case null:
+                    // A null text or list would only fail later, where it is used.
+                    throw new SettingsException(file, name, "must have a value, not null.");
                 case not null when IsRecord(field.FieldType):
                     CheckValues(value, name + ".", file);
                     break;
