@@ -34,9 +34,7 @@ public static class LevelPieces
         go.Layer = GamePhysics.Terrain;
         go.Tag = TerrainTag;
         go.Transform.Position = new Vector3(o.Position, 0f);
-        var world = o.WorldOutline();
-        var local = new Vector2[world.Count];
-        for (var i = 0; i < local.Length; i++) local[i] = world[i] - o.Position;
+        var local = o.LocalOutline();
         // The editor lets polygons wind either way; the collider and the renderer want one.
         if (MapValidator.SignedArea(local) < 0f) Array.Reverse(local);
         go.AddComponent<PolygonCollider2D>(c => c.Points = local);
