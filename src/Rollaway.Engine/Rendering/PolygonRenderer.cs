@@ -35,6 +35,7 @@ public sealed class PolygonRenderer : Renderer
     private short[] shadeIndices = [];
     private int shadeVertexCount;
     private int shadeIndexCount;
+    private bool[] edgeSkip = [];
     private Texture? edgeTexture;
     private float edgeTextureScale = 1f;
     private float edgeOverhang;
@@ -97,6 +98,17 @@ public sealed class PolygonRenderer : Renderer
     /// <summary>Smallest outward-normal y of an edge that gets the strip (−1 for every edge).</summary>
     public float EdgeMinNormalY { get => edgeMinNormalY; set => Set(ref edgeMinNormalY, Math.Clamp(value, -1f, 1f)); }
 
+    /// <summary>
+    /// Marks edges (edge i runs from point i to point i + 1) that get neither the strip nor the shade band, such as a
+    /// stretch of ground covered by another piece standing on it. Cleared by <see cref="SetPoints"/>.
+    /// </summary>
+    public void SetEdgeSkip(ReadOnlySpan<bool> skip)
+    {
+        if (skip.Length != points.Length) throw new ArgumentException($"Expected one flag per edge ({points.Length}), got {skip.Length}.", nameof(skip));
+        edgeSkip = skip.ToArray();
+        meshDirty = true;
+    }
+
     /// <summary>Optional texture of the edge strip; the strip's colour multiplies it.</summary>
     public Texture? EdgeTexture
     {
@@ -155,6 +167,7 @@ public sealed class PolygonRenderer : Renderer
         // Validate before replacing so a bad outline leaves the old one drawn.
         PolygonTriangulator.Triangulate(outline, triangles);
         points = outline.ToArray();
+        edgeSkip = [];
         meshDirty = true;
     }
 
@@ -245,7 +258,7 @@ public sealed class PolygonRenderer : Renderer
             var a = points[i];
             var b = points[(i + 1) % n];
             var outward = OutwardNormal(a, b, ccw);
-            if (outward.Y < minNormalY || outward == Vector2.Zero)
+            if (outward.Y < minNormalY || outward == Vector2.Zero || (edgeSkip.Length == n && edgeSkip[i]))
             {
                 u = 0f;
                 continue;

@@ -4,6 +4,7 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Content.Level;
 using Rollaway.Game.Core;
+using Rollaway.Game.Level.Maps;
 
 namespace Rollaway.Game.Level;
 
@@ -32,6 +33,9 @@ public sealed class TerrainLook : Behaviour
         var r = GetComponent<PolygonRenderer>();
         if (r is null) return;
         RoundOuterCorners(r);
+        SkipCoveredTops(r);
+        // Higher ground draws over lower ground it overlaps, so a buried rim never shows through a raised block.
+        r.SortingOrder = DrawOrder(r);
         var art = RenderSystem.For(Runtime).Art;
         var factory = GameStatic.CURRENT_TYPE_MAP == GameStatic.MapType.Factory;
         r.FillColor = Color.White;
@@ -43,9 +47,9 @@ public sealed class TerrainLook : Behaviour
         r.EdgeWidth = factory ? 0.28f : 0.42f;
         r.EdgeOverhang = factory ? 0.05f : 0.2f;
         r.ShadeColor = factory ? new Color(0.75f, 0.8f, 0.9f, 0.22f) : new Color(1f, 0.84f, 0.6f, 0.3f);
-        r.ShadeWidth = factory ? 0.6f : 1.1f;
-        // Only surfaces the light falls on: sides often abut other ground.
-        r.ShadeMinNormalY = 0.3f;
+        // Only surfaces the light falls on (sides often abut other ground), and never deeper than the piece is thick.
+        r.ShadeMinNormalY = 0.85f;
+        r.ShadeWidth = MathF.Min(factory ? 0.6f : 1.1f, 0.45f * Height(r));
         Scatter(r, art, factory);
     }
 
@@ -61,6 +65,69 @@ public sealed class TerrainLook : Behaviour
                 || Touches(world, corner + (toPrev * 0.1f) - (toNext * 0.15f))
                 || Touches(world, corner + (toNext * 0.1f) - (toPrev * 0.15f));
         }));
+    }
+
+    // Where another piece of ground stands on this one's top, the rim would show through it: split the top edges at
+    // the ends of each covered stretch and leave those stretches bare.
+    private void SkipCoveredTops(PolygonRenderer r)
+    {
+        var world = Transform.LocalToWorld;
+        var outline = r.Points.ToArray();
+        var ccw = MapValidator.SignedArea(outline) > 0f;
+        var points = new List<Vector2>(outline.Length);
+        var skip = new List<bool>(outline.Length);
+        var any = false;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            var d = b - a;
+            var length = d.Length();
+            var up = length > 0f ? (ccw ? new Vector2(d.Y, -d.X) : new Vector2(-d.Y, d.X)) / length : Vector2.Zero;
+            points.Add(a);
+            if (up.Y < 0.5f || length < 0.3f)
+            {
+                skip.Add(false);
+                continue;
+            }
+            var steps = (int)MathF.Ceiling(length / 0.25f);
+            var covered = Touches(world, a + (d * (0.5f / steps)) + (up * 0.15f));
+            for (var k = 1; k < steps; k++)
+            {
+                var p = a + (d * ((k + 0.5f) / steps));
+                var now = Touches(world, p + (up * 0.15f));
+                if (now == covered) continue;
+                skip.Add(covered);
+                any |= covered;
+                points.Add(a + (d * (k / (float)steps)));
+                covered = now;
+            }
+            skip.Add(covered);
+            any |= covered;
+        }
+        if (!any) return;
+        r.SetPoints(points.ToArray());
+        r.SetEdgeSkip(skip.ToArray());
+    }
+
+    private int DrawOrder(PolygonRenderer r)
+    {
+        var top = float.MinValue;
+        foreach (var p in r.Points) top = MathF.Max(top, p.Y);
+        top += Transform.Position.Y;
+        return 2 * Math.Clamp((int)MathF.Round(top * 2f), -2000, 2000);
+    }
+
+    private static float Height(PolygonRenderer r)
+    {
+        var min = float.MaxValue;
+        var max = float.MinValue;
+        foreach (var p in r.Points)
+        {
+            min = MathF.Min(min, p.Y);
+            max = MathF.Max(max, p.Y);
+        }
+        return max - min;
     }
 
     private static bool Touches(in Matrix3x2 world, Vector2 local) =>
@@ -98,7 +165,7 @@ public sealed class TerrainLook : Behaviour
             {
                 s.Sprite = art.GetSprite(bits[rng.Next(bits.Length)]);
                 s.SortingLayerName = "Terrain";
-                s.SortingOrder = 1;
+                s.SortingOrder = r.SortingOrder + 1;
                 s.Color = new Color(1f, 1f, 1f, factory ? 0.9f : 0.85f);
             });
         }

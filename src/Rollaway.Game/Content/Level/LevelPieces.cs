@@ -143,8 +143,13 @@ public static class LevelPieces
         });
         Sprite(go, "Pole", art.GetSprite(LevelArt.FlagPole), new Vector3(0f, -RespawnHeight, 0f), "Background");
         var flag = Sprite(go, "Flag", art.GetSprite(LevelArt.Flag), new Vector3(0.08f, 1.62f - RespawnHeight, 0f), "Background", 1);
+        flag.GetComponent<SpriteRenderer>()!.Color = CheckPointDataBinding.WaitingColor;
         var controller = new AnimatorController("CheckPointFlag").AddTrigger(CheckPointDataBinding.ROTATE);
-        controller.AddState("Idle", 1f, loop: true);
+        // The cloth flutters: a slow swing about the pole with a ripple in its length.
+        controller.AddState("Idle", 1.6f, loop: true)
+            .AddCurve(null, AnimatorProperty.RotationZ, new AnimationCurve().Add(0f, 0f).Add(0.4f, -5f).Add(0.8f, 0f).Add(1.2f, 4f).Add(1.6f, 0f))
+            .AddCurve(null, AnimatorProperty.ScaleX, new AnimationCurve().Add(0f, 1f).Add(0.4f, 0.93f).Add(0.8f, 1f).Add(1.2f, 0.95f).Add(1.6f, 1f))
+            .AddCurve(null, AnimatorProperty.ScaleY, new AnimationCurve().Add(0f, 1f).Add(0.4f, 1.04f).Add(0.8f, 1f).Add(1.2f, 1.03f).Add(1.6f, 1f));
         controller.AddState("Rotate", 0.8f).AddCurve(null, AnimatorProperty.ScaleX,
             new AnimationCurve().Add(0f, 1f, CurveType.Linear).Add(0.2f, -1f, CurveType.Linear).Add(0.4f, 1f, CurveType.Linear)
                 .Add(0.6f, -1f, CurveType.Linear).Add(0.8f, 1f));
@@ -157,13 +162,24 @@ public static class LevelPieces
         var limit = new GameObject(CheckPointController.LIMIT_BACK, go.Transform) { Layer = GamePhysics.Terrain, Tag = TerrainTag };
         limit.Transform.LocalPosition = new Vector3(-1.4f, 4f - RespawnHeight, 0f);
         limit.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.5f, 8f));
-        limit.AddComponent<SpriteRenderer>(r =>
+        // The post is drawn on a child that rises out of the ground when the barrier appears.
+        var post = new GameObject("Post", limit.Transform);
+        post.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.GetSprite(LevelArt.Barrier);
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(0.5f, 8f);
+            r.DrawMode = SpriteDrawMode.Tiled;
+            r.Size = new Vector2(0.6f, 8f);
             r.SortingLayerName = "Element";
         });
+        var cap = new GameObject("Cap", post.Transform);
+        cap.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+        cap.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.GetSprite(LevelArt.BarrierCap);
+            r.Size = new Vector2(0.6f, 0.45f);
+            r.SortingLayerName = "Element";
+        });
+        limit.AddComponent<RisingBarrier>();
         go.AddComponent<Rollaway.Game.Level.CheckPointController>();
     }
 
@@ -176,7 +192,16 @@ public static class LevelPieces
             c.Radius = 0.4f;
             c.IsTrigger = true;
         });
-        Sprite(go, Rollaway.Game.Level.Coin.VISUAL, art.GetSprite(LevelArt.Coin), Vector3.Zero, "Element");
+        var visual = Sprite(go, Rollaway.Game.Level.Coin.VISUAL, art.GetSprite(LevelArt.Coin), Vector3.Zero, "Element");
+        var glint = Sprite(visual, "Glint", art.GetSprite(LevelArt.Glint), new Vector3(-0.14f, 0.14f, 0f), "Element", 1);
+        // A twinkle every few seconds, later for coins further right, so a row sparkles like a wave.
+        var delay = 0.3f * (((int)MathF.Floor(go.Transform.Position.X) % 8) + 8) % 8;
+        var twinkle = new AnimatorController("CoinGlint");
+        twinkle.AddState("Twinkle", 3f, loop: true)
+            .AddCurve(null, AnimatorProperty.ScaleX, new AnimationCurve().Add(0f, 0f).Add(0.5f + delay, 0f).Add(0.65f + delay, 1f).Add(0.8f + delay, 0f).Add(3f, 0f))
+            .AddCurve(null, AnimatorProperty.ScaleY, new AnimationCurve().Add(0f, 0f).Add(0.5f + delay, 0f).Add(0.65f + delay, 1f).Add(0.8f + delay, 0f).Add(3f, 0f))
+            .AddCurve(null, AnimatorProperty.RotationZ, new AnimationCurve().Add(0f, 0f).Add(3f, 90f));
+        glint.AddComponent<Animator>(a => a.Controller = twinkle);
         var sensor = new GameObject(Rollaway.Game.Level.Coin.SENSOR, go.Transform) { Layer = GamePhysics.Zone };
         sensor.AddComponent<CircleCollider2D>(c =>
         {
