@@ -40,7 +40,7 @@ public sealed class TerrainLook : Behaviour
         var factory = GameStatic.CURRENT_TYPE_MAP == GameStatic.MapType.Factory;
         r.FillColor = Color.White;
         r.FillTexture = art.GetTexture(factory ? LevelArt.FactoryGround : LevelArt.GrassGround);
-        r.FillTextureScale = 2f;
+        r.FillTextureScale = factory ? 3f : 2f;
         r.EdgeColor = Color.White;
         r.EdgeTexture = art.GetTexture(factory ? LevelArt.FactoryEdgeStrip : LevelArt.GrassEdgeStrip);
         r.EdgeTextureScale = factory ? 1f : 2f;
