@@ -15,7 +15,7 @@ namespace Rollaway.Game.Level;
 /// No video ready: the notice "Video Ads are unavailable at the moment!" and the popup stays. A video closed early
 /// leaves it open with the world still stopped. The ball picture wears the worn skin from the first frame (a skin the rig
 /// lacks keeps the rig's own). The time scale returns to 1 when it closes and when it is destroyed
-/// (leaving the scene while it is open must not leave the next scene paused).
+/// (leaving the scene while it is open must not leave the next scene paused). The back key does nothing here.
 /// </remarks>
 public sealed class PopupRevive : Popup
 {
@@ -74,6 +74,11 @@ public sealed class PopupRevive : Popup
         canClose = true;
         Hide(null);
         analytic?.LogEvent("RewardedAds_successed");
+    }
+
+    // Closing forfeits the level: a player reaching for Escape to pause must not lose it, so only the buttons close it.
+    public override void OnBackKey()
+    {
     }
 
     public override void OnClosedPopup()

@@ -7,6 +7,8 @@ using Rollaway.Engine.UI;
 using Rollaway.Game.Content.Level;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.UI;
 using Rollaway.Game.Meta.Menu;
@@ -41,6 +43,14 @@ public sealed class LevelInterfaceTests : IDisposable
         var resources = new Resources(null);
         resources.Register(UIProgressLevel.AVATAR_PATH + "1", RenderSystem.For(host.Runtime).Art.GetSprite(LevelArt.Coin));
         container.Bind<Resources>().FromInstance(resources);
+        // The pause button clicks and opens popups.
+        resources.Register(SoundController.TemplatePath, SoundController.Template);
+        container.Bind<SoundManager>().FromInstance(new SoundManager(
+            new SoundPool(new SoundPool.Settings { template = SoundController.TemplatePath }, resources),
+            new SoundSetting { soundClip = new SoundClip() })).AsSingle();
+        container.DeclareSignal<DataMessage>();
+        container.DeclareSignal<SignalTransferScene>();
+        Game.Meta.Popups.PopupController.Install(container);
         container.Build();
         container.SignalBus.Subscribe<SignalStartGame>(states.Add);
         container.SignalBus.Subscribe<SignalChangeCurrency>(credits.Add);

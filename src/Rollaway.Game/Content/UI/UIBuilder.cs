@@ -23,7 +23,12 @@ public sealed class UIBuilder(ArtCache art)
     public Canvas Canvas(GameObject root, int sortingOrder)
     {
         root.AddComponent<RectTransform>();
-        return root.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+        // Laid out for 1920 × 1080: expanding keeps all of it on screen in any window shape.
+        return root.AddComponent<Canvas>(c =>
+        {
+            c.SortingOrder = sortingOrder;
+            c.ScaleMode = CanvasScaleMode.Expand;
+        });
     }
 
     /// <summary>A full-screen image that catches every pointer (the dimmer behind a dialog).</summary>
