@@ -47,13 +47,18 @@ public sealed class InputLatch
         }
     }
 
-    /// <summary>True (with where it went down) when the mouse was pressed since the last call; forgets it.</summary>
-    public bool TakeMousePress(out Vector2 position)
+    /// <summary>
+    /// The left button as this sample should see it: held when polled held, and also when a click went down and up
+    /// since the last sample while the button read up (then <paramref name="position"/> becomes where it went down, and
+    /// the next sample, reading up, releases it). Forgets the remembered press.
+    /// </summary>
+    public bool ResolveMouse(bool polledDown, bool wasDown, ref Vector2 position)
     {
-        position = mouseAt;
-        var was = mouse;
+        var pressed = mouse;
         mouse = false;
-        return was;
+        if (polledDown || wasDown || !pressed) return polledDown;
+        position = mouseAt;
+        return true;
     }
 
     /// <summary>Forgets every remembered press (focus lost).</summary>

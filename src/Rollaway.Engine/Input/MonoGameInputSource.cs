@@ -89,14 +89,9 @@ public sealed class MonoGameInputSource : IInputSource, IRumble
         var mouse = Mouse.GetState(game.Window);
         var pos = new NumVector2(mouse.X, mouse.Y);
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < frame.ScreenWidth && mouse.Y < frame.ScreenHeight;
-        var down = mouse.LeftButton == ButtonState.Pressed;
-        if (latch.TakeMousePress(out var pressedAt) && !down && !mouseWasDown)
-        {
-            // A click that ended before this sample: press where it went down, release next frame.
-            down = true;
-            pos = pressedAt;
-            inside = pos.X >= 0 && pos.Y >= 0 && pos.X < frame.ScreenWidth && pos.Y < frame.ScreenHeight;
-        }
+        var polled = mouse.LeftButton == ButtonState.Pressed;
+        var down = latch.ResolveMouse(polled, mouseWasDown, ref pos);
+        if (down && !polled) inside = pos.X >= 0 && pos.Y >= 0 && pos.X < frame.ScreenWidth && pos.Y < frame.ScreenHeight;
         if (down && (inside || mouseWasDown)) frame.AddPointer(new PointerSample(0, pos, true));
         else if (mouseWasDown || (MouseHovers && inside)) frame.AddPointer(new PointerSample(0, pos, false));
         mouseWasDown = down && (inside || mouseWasDown);

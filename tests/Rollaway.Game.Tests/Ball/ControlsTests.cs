@@ -118,6 +118,52 @@ public class ControlsTests
         Assert.False(w.Sandbox.Hud.Left.isPausedGame);
     }
 
+    // Hold one direction, press the other, let the newer one go: the older one steers again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LettingGoOfOneOfTwoHeldDirectionsGoesBackToTheOther(bool fingers)
+    {
+        using var w = new BallWorld();
+        w.Settle();
+        var input = w.Sandbox.Input;
+        void Hold(int id, Engine.Input.Key key, Vector2 at)
+        {
+            if (fingers) w.Keys.PointerDown(id, Screen(at));
+            else w.Keys.KeyDown(key);
+            w.Host.RunFrame();
+        }
+        void Lift(int id, Engine.Input.Key key)
+        {
+            if (fingers) w.Keys.PointerUp(id);
+            else w.Keys.KeyUp(key);
+            w.Host.RunFrames(2);
+        }
+
+        Hold(1, Engine.Input.Key.Right, ControlsHud.RightCenter);
+        Hold(2, Engine.Input.Key.Left, ControlsHud.LeftCenter);
+        Assert.Equal(-1, input.x);
+        Lift(2, Engine.Input.Key.Left);
+        Assert.Equal(1, input.x);
+        Hold(2, Engine.Input.Key.Left, ControlsHud.LeftCenter);
+        Lift(1, Engine.Input.Key.Right);
+        Assert.Equal(-1, input.x);
+        Lift(2, Engine.Input.Key.Left);
+        Assert.Equal(0, input.x);
+    }
+
+    [Fact]
+    public void AKeyHeldWhileTheSceneLoadsIsSeenHeld()
+    {
+        using var w = new BallWorld();
+        w.Settle();
+        w.Keys.KeyDown(Engine.Input.Key.Right);
+        w.Host.RunFrame();
+        w.Host.Runtime.Scenes.LoadSceneImmediately(BallSandbox.SceneName);
+        w.Host.RunFrames(2);
+        Assert.Equal(1, w.Sandbox.Input.x);
+    }
+
     [Fact]
     public void KeyboardPressesTheSameButtons()
     {

@@ -211,6 +211,41 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
+    public void Escape_neither_forfeits_the_revive_offer_nor_reaches_it_through_the_advert()
+    {
+        using var f = new LevelFixture(1);
+        var keys = Engine.Testing.Input.ScriptedInput.Install(f.Host.Runtime);
+        Start(f);
+        var network = f.Session.Project.Container.Resolve<AdverraNetwork>();
+        f.RunSeconds(3f);
+        GameStatic.HEART = 1;
+        Kill(f);
+        var popup = Assert.IsType<PopupRevive>(Assert.Single(f.Session.Scene.Resolve<PopupController>().popups));
+        var revived = 0;
+        f.Session.Signals.Subscribe<BallRevived>(() => revived++);
+        void Escape()
+        {
+            keys.KeyDown(Engine.Input.Key.Escape);
+            f.Host.RunFrame();
+            keys.KeyUp(Engine.Input.Key.Escape);
+            f.RunSeconds(0.5f);
+        }
+
+        Escape();
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Null(f.Session.Outcome);
+
+        popup.Revive();
+        Escape();
+        Assert.NotNull(network.Showing);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Null(f.Session.Outcome);
+        f.RunSeconds(network.Showing!.Duration + 1f);
+        Assert.Equal(1, revived);
+        Assert.Null(f.Session.Outcome);
+    }
+
+    [Fact]
     public void Without_a_checkpoint_the_first_death_ends_a_boss_play()
     {
         using var f = new LevelFixture(10);
