@@ -47,7 +47,13 @@ public static class Program
                 DataDir = options.DataDir,
                 Level = track?.Level ?? options.Level,
             };
-            return options.Headless ? RunHeadless(launch, options, track) : RunWindow(launch, options, track);
+            if (options.Headless) return RunHeadless(launch, options, track);
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine($"rollaway: {noDisplay}");
+                return 1;
+            }
+            return RunWindow(launch, options, track);
         }
         catch (Exception e) when (e is GameStartException or DirectoryNotFoundException)
         {

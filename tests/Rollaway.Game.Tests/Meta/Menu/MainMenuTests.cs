@@ -170,6 +170,21 @@ public sealed class MainMenuTests : IDisposable
         Assert.Null(RatePopup());
     }
 
+    [Fact]
+    public void Five_stars_without_a_browser_opener_show_the_store_address_in_a_notice()
+    {
+        f.NoUrlOpener = true;
+        f.EnterMenuAfter(new FinishEvent(true, 10, 3, 0));
+        f.Bus.Fire(new SignalShowRate());
+        f.RunSeconds(2f);
+        RatePopup()!.SelectStars(5);
+        f.RunSeconds(0.5f);
+        var url = Assert.Single(f.OpenedUrls);
+        var notice = Assert.Single(PopupsOf<NoticeMessage>());
+        Assert.True(notice.GameObject.ActiveSelf);
+        Assert.Contains(url, notice.textMess!.Value);
+    }
+
     private IEnumerable<T> PopupsOf<T>() => f.Scene.Resolve<PopupController>().popups.OfType<T>();
 
     private PopupRateUs? RatePopup() => PopupsOf<PopupRateUs>().FirstOrDefault();
