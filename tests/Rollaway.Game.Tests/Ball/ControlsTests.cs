@@ -16,7 +16,7 @@ public class ControlsTests
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void TheFirstLevelPointsAtEachButtonUntilItIsUsed(int level, bool shown)
+    public void TheFirstLevelPointsAtTheButtonsUntilTheBallHasRolledAndJumped(int level, bool shown)
     {
         using var w = new BallWorld(level);
         w.Settle();
@@ -31,16 +31,14 @@ public class ControlsTests
         w.Host.RunFrames(2);
         w.Keys.PointerUp(1);
         w.Host.RunFrames(2);
-        Assert.False(hints[1]!.ActiveSelf);
-        Assert.True(hints[0]!.ActiveSelf && hints[2]!.ActiveSelf);
-        foreach (var button in new[] { ControlsHud.LeftCenter, ControlsHud.JumpCenter })
-        {
-            w.Keys.PointerDown(1, Screen(button));
-            w.Host.RunFrames(2);
-            w.Keys.PointerUp(1);
-            w.Host.RunFrames(2);
-        }
-        // All three used: the tutorial is gone.
+        // A roll either way is the lesson: both arrow hints go, the jump hint stays.
+        Assert.False(hints[0]!.ActiveSelf || hints[1]!.ActiveSelf);
+        Assert.True(hints[2]!.ActiveSelf);
+        w.Keys.PointerDown(1, Screen(ControlsHud.JumpCenter));
+        w.Host.RunFrames(2);
+        w.Keys.PointerUp(1);
+        w.Host.RunFrames(2);
+        // Rolled and jumped: the tutorial is gone.
         Assert.Null(GameObject.Find("Tutorial"));
     }
 
@@ -200,7 +198,7 @@ public class ControlsTests
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void TheButtonHintsShowOnTheFirstLevelOnlyAndGoWhenAllThreeAreUsed(int level, bool shown)
+    public void TheButtonHintsShowOnTheFirstLevelOnlyAndGoOnceTheBallRolledAndJumped(int level, bool shown)
     {
         using var w = new BallWorld(level);
         w.Settle();
@@ -221,12 +219,11 @@ public class ControlsTests
         if (!shown) return;
 
         w.Sandbox.Signals.Fire(new SignalMoveInput(-1));
-        w.Sandbox.Signals.Fire(new SignalMoveInput(-1));
-        w.Sandbox.Signals.Fire(new SignalJumpInput(1));
-        w.Host.RunFrame();
-        Assert.Equal([false, true, false], hints.Select(h => h.ActiveSelf));
-        Assert.Equal(2, t.countDone);
         w.Sandbox.Signals.Fire(new SignalMoveInput(1));
+        w.Host.RunFrame();
+        Assert.Equal([false, false, true], hints.Select(h => h.ActiveSelf));
+        Assert.Equal(1, t.countDone);
+        w.Sandbox.Signals.Fire(new SignalJumpInput(1));
         w.Host.RunFrame();
         Assert.False(tutorial.Exists());
     }

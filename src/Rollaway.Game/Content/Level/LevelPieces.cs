@@ -6,6 +6,7 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Ball;
+using Rollaway.Game.Ball.Controls;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core;
 using Rollaway.Game.Level;
@@ -174,7 +175,7 @@ public static class LevelPieces
         var size = o.Properties.TryGetValue("size", out var s) ? s.AsFloat : 0.6f;
         go.AddComponent<TextRenderer>(r =>
         {
-            r.Text = text;
+            r.Text = ControlNames.Fill(text, Engine.Input.InputDevice.Keyboard);
             r.FontSize = size;
             r.Bold = true;
             r.Color = CaptionColor;
@@ -182,6 +183,7 @@ public static class LevelPieces
             r.OutlineWidth = size * 0.12f;
             r.SortingLayerName = "Background";
         });
+        if (text.Contains('{', StringComparison.Ordinal)) go.AddComponent<ControlHintText>(h => h.template = text);
     }
 
     /// <summary>A trigger region that widens the view while the ball is inside it.</summary>
