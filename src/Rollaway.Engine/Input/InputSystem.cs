@@ -65,6 +65,9 @@ public sealed class InputSystem
     /// <summary>The device the player pressed something on last (the keyboard until anything is pressed).</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
+    /// <summary>True when a key, a gamepad button or a pointer went down this frame ("press any key").</summary>
+    public bool AnyWentDown { get; private set; }
+
     /// <summary>True while the key is held (and not waiting for release after a pause).</summary>
     public bool IsKeyDown(Key key) => (uint)key < InputFrame.KeyCount && nowKeys[(int)key];
 
@@ -133,23 +136,30 @@ public sealed class InputSystem
 
     private void TrackLastDevice(bool pause)
     {
+        AnyWentDown = false;
         if (pause) return;
         for (var k = 0; k < InputFrame.KeyCount; k++)
         {
             if (!nowKeys[k] || prevKeys[k]) continue;
-            LastDevice = InputDevice.Keyboard;
+            Pressed(InputDevice.Keyboard);
             break;
         }
         if ((current.Gamepad & ~previous.Gamepad) != 0
             || (current.LeftStick.Length() >= Actions.StickThreshold && previous.LeftStick.Length() < Actions.StickThreshold))
-            LastDevice = InputDevice.Gamepad;
+            Pressed(InputDevice.Gamepad);
         var pointers = current.Pointers;
         for (var i = 0; i < pointers.Count; i++)
         {
             if (!pointers[i].Pressed || WasPressed(pointers[i].Id)) continue;
-            LastDevice = InputDevice.Pointer;
+            Pressed(InputDevice.Pointer);
             break;
         }
+    }
+
+    private void Pressed(InputDevice device)
+    {
+        LastDevice = device;
+        AnyWentDown = true;
     }
 
     private bool WasPressed(int id)

@@ -37,4 +37,6 @@ public static class PrefKeys
     public const string KEY_RATED_US = "rateus_rated";
     public const string KEY_LASTTIME_SHOW = "rateus_lasttime_showpopup";
     public const string KEY_COUNT_WIN_GAME_INAROW = "count_win_game_inarow";
+    /// <summary>Set once the splash has shown: later starts may skip it.</summary>
+    public const string KEY_SPLASH_SEEN = "user_splash_seen";
 }

@@ -151,15 +151,16 @@ public sealed class LevelPlayTests
             Assert.True(popup.GameObject.ActiveSelf);
             Assert.Equal(0f, f.Host.Runtime.Time.TimeScale);
             Assert.Null(f.Session.Outcome);
-            // The ball in the popup wears the worn skin and its revive loop runs on real time while the world is stopped.
+            // The ball in the popup wears the worn skin and pops in once on real time while the world is stopped, then idles
+            // at full size (a looping pop-in shrank it to a dot every 0.8 s).
             var player = popup.skeletonPlayer!;
             Assert.Equal("a_7", player.Skeleton.Skin.Name);
             var track = player.State.GetCurrent(0)!.Value;
-            Assert.Equal(Rollaway.Game.Ball.BallAnimations.Revive, track.Animation.Name);
+            Assert.Equal(Rollaway.Game.Ball.BallAnimations.IdleInHome, track.Animation.Name);
             Assert.True(track.Loop);
-            var before = track.TrackTime;
-            f.RunSeconds(0.5f);
-            Assert.InRange(player.State.GetCurrent(0)!.Value.TrackTime - before, 0.45f, 0.55f);
+            var smallest = float.MaxValue;
+            f.Host.RunUntil(() => { smallest = MathF.Min(smallest, player.Skeleton.FindBone("body")!.ScaleX); return false; }, 120);
+            Assert.True(smallest > 0.8f, $"the ball shrank to {smallest} after popping in");
         }
         else
         {
