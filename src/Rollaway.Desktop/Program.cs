@@ -48,7 +48,10 @@ public static class Program
                 Level = track?.Level ?? options.Level,
             };
             if (options.Headless) return RunHeadless(launch, options, track);
-            if (DisplayCheck.Problem() is { } noDisplay)
+            var noDisplay = DisplayCheck.Problem();
+            // A replay ends by itself, so without a screen it simply plays headless.
+            if (noDisplay is not null && track is not null) return RunHeadless(launch, options, track);
+            if (noDisplay is not null)
             {
                 Console.Error.WriteLine($"rollaway: {noDisplay}");
                 return 1;

@@ -246,6 +246,25 @@ public sealed class LevelPlayTests
         Assert.Null(f.Session.Outcome);
     }
 
+    // Level 3's open gate: rolling through it and hopping over it at the height of a full jump both finish.
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(2.6f)]
+    [InlineData(4.2f)]
+    public void The_open_gate_takes_a_ball_passing_through_or_over_it(float height)
+    {
+        using var f = new LevelFixture(3);
+        Start(f);
+        var flights = 0;
+        f.Session.Signals.Subscribe<FlyToFinishEvent>(() => flights++);
+        var gate = Engine.Objects.GameObject.FindObjectOfType<FinishLevel>()!.Transform.Position;
+        var body = f.Session.Ball.Rigidbody2D;
+        body.Position = new Vector2(gate.X - 2f, gate.Y + height);
+        body.Velocity = new Vector2(9f, 4f);
+        f.RunSeconds(0.8f);
+        Assert.True(flights > 0, $"a ball {height} units over the gate's foot went past it");
+    }
+
     [Fact]
     public void Without_a_checkpoint_the_first_death_ends_a_boss_play()
     {

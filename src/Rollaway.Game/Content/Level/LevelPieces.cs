@@ -61,13 +61,16 @@ public static class LevelPieces
         go.AddComponent<Rollaway.Game.Level.StartLevel>();
     }
 
+    /// <summary>How high above the gate's foot its trigger reaches: a hop at full height over the opening still counts.</summary>
+    public const float FinishTriggerHeight = 6f;
+
     public static void FinishLevel(GameObject go, ArtCache art)
     {
         go.Layer = ZoneLayer;
         go.AddComponent<BoxCollider2D>(c =>
         {
-            c.Size = new Vector2(1f, 1.6f);
-            c.Offset = new Vector2(0f, 0.8f);
+            c.Size = new Vector2(1f, FinishTriggerHeight);
+            c.Offset = new Vector2(0f, FinishTriggerHeight / 2f);
             c.IsTrigger = true;
         });
         Sprite(go, "Frame", art.GetSprite(LevelArt.GateFrame), Vector3.Zero, "Background");
