@@ -12,6 +12,7 @@ using Rollaway.Game.Camera;
 using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Content.Bosses;
 using Rollaway.Game.Content.Effects;
+using Rollaway.Game.Content.Enemies;
 using Rollaway.Game.Content.Level;
 using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.Sounds;
@@ -78,6 +79,7 @@ public sealed class LevelSession
         var art = RenderSystem.For(runtime).Art;
         RevivePopupTemplate.Register(resources, art);
         EffectPrefabs.Register(resources);
+        EnemyPrefabs.Register(resources);
         BossPortraits.Register(resources, art);
         var ballSetting = SettingsAsset.Load<BallSetting>(resources, BallSetting.Path);
         if (resources.Load<Prefab>(BallPrefab.Path) is null) resources.Register(BallPrefab.Path, BallPrefab.Create(ballSetting.body));
