@@ -17,6 +17,8 @@ public sealed class InputLatch
     private bool anyKey;
     private bool mouse;
     private Vector2 mouseAt;
+    private bool moved;
+    private Vector2 movedTo;
 
     /// <summary>A key went down (window key event).</summary>
     public void KeyPressed(Key key)
@@ -31,6 +33,20 @@ public sealed class InputLatch
     {
         mouse = true;
         mouseAt = position;
+    }
+
+    /// <summary>The mouse moved to a window position (window motion event).</summary>
+    public void MouseMoved(Vector2 position)
+    {
+        moved = true;
+        movedTo = position;
+    }
+
+    /// <summary>Where the mouse last moved, once any motion event has come; the polled position is used until then.</summary>
+    public bool TryGetMousePosition(out Vector2 position)
+    {
+        position = movedTo;
+        return moved;
     }
 
     /// <summary>Marks held in the frame every key pressed since the last call, then forgets them.</summary>

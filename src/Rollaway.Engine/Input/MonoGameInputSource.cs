@@ -88,7 +88,8 @@ public sealed class MonoGameInputSource : IInputSource, IRumble
 
         var mouse = Mouse.GetState(game.Window);
         var pos = new NumVector2(mouse.X, mouse.Y);
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < frame.ScreenWidth && mouse.Y < frame.ScreenHeight;
+        if (latch.TryGetMousePosition(out var moved)) pos = moved;
+        var inside = pos.X >= 0 && pos.Y >= 0 && pos.X < frame.ScreenWidth && pos.Y < frame.ScreenHeight;
         var polled = mouse.LeftButton == ButtonState.Pressed;
         var down = latch.ResolveMouse(polled, mouseWasDown, ref pos);
         if (down && !polled) inside = pos.X >= 0 && pos.Y >= 0 && pos.X < frame.ScreenWidth && pos.Y < frame.ScreenHeight;

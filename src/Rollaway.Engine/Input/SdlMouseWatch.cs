@@ -6,19 +6,21 @@ using Rollaway.Engine.Diagnostics;
 namespace Rollaway.Engine.Input;
 
 /// <summary>
-/// Hears the left mouse button go down in SDL's own event stream, which MonoGame does not expose:
-/// its mouse state is polled, so a click shorter than a frame never shows in it.
+/// Hears the mouse in SDL's own event stream, which MonoGame does not expose: its polled state
+/// misses a click shorter than a frame and, while a button is held, can keep the position where the
+/// press began, so a drag from one on-screen button onto another never arrives.
 /// </summary>
 /// <remarks>One latch per process (one window); when SDL cannot be found the game polls as before.</remarks>
 internal static unsafe class SdlMouseWatch
 {
+    private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const byte LeftButton = 1;
 
     private static InputLatch? target;
     private static bool attached;
 
-    /// <summary>Sends left-button presses to <paramref name="latch"/>; false when SDL is not available.</summary>
+    /// <summary>Sends left-button presses and mouse moves to <paramref name="latch"/>; false when SDL is not available.</summary>
     public static bool Attach(InputLatch latch)
     {
         target = latch;
@@ -51,11 +53,16 @@ internal static unsafe class SdlMouseWatch
     }
 
     // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y.
+    // SDL_MouseMotionEvent: type, timestamp, windowID, which, state (4 bytes each), x, y, xrel, yrel.
     [UnmanagedCallersOnly]
     private static int OnEvent(IntPtr userData, IntPtr ev)
     {
-        if (target is { } latch && (uint)Marshal.ReadInt32(ev) == MouseButtonDown && Marshal.ReadByte(ev, 16) == LeftButton)
+        if (target is not { } latch) return 1;
+        var type = (uint)Marshal.ReadInt32(ev);
+        if (type == MouseButtonDown && Marshal.ReadByte(ev, 16) == LeftButton)
             latch.MousePressed(new Vector2(Marshal.ReadInt32(ev, 20), Marshal.ReadInt32(ev, 24)));
+        else if (type == MouseMotion)
+            latch.MouseMoved(new Vector2(Marshal.ReadInt32(ev, 20), Marshal.ReadInt32(ev, 24)));
         return 1;
     }
 }

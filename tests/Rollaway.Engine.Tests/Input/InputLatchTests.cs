@@ -20,6 +20,7 @@ public class InputLatchTests
             foreach (var k in Held) frame.SetKey(k, true);
             Latch.ApplyKeys(frame);
             var pos = MouseAt;
+            if (Latch.TryGetMousePosition(out var moved)) pos = moved;
             var down = Latch.ResolveMouse(MouseHeld, mouseWasDown, ref pos);
             if (down || mouseWasDown) frame.AddPointer(new PointerSample(0, pos, down));
             mouseWasDown = down;
@@ -52,7 +53,7 @@ public class InputLatchTests
     }
 
     [Fact]
-    public void AClickShorterThanAFramePressesWhereItWentDownAndReleasesNextFrame()
+    public void AClickShorterThanAFramePressesWhereItWentDownAndADragFollowsTheMotionEvents()
     {
         using var host = new HeadlessHost();
         var src = new LatchedSource { MouseAt = new Vector2(500, 500) };
@@ -70,5 +71,9 @@ public class InputLatchTests
         src.MouseHeld = true;
         host.RunFrame();
         Assert.Equal(new PointerSample(0, new Vector2(500, 500), true), Assert.Single(input.Pointers));
+        // A drag: the polled position may stay where the press began; the window's motion events win.
+        src.Latch.MouseMoved(new Vector2(700, 200));
+        host.RunFrame();
+        Assert.Equal(new PointerSample(0, new Vector2(700, 200), true), Assert.Single(input.Pointers));
     }
 }
