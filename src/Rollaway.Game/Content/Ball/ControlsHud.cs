@@ -40,6 +40,7 @@ public static class ControlsHud
         {
             c.SortingOrder = 10;
             c.ScaleMode = CanvasScaleMode.Expand;
+            c.ReferenceResolution = Content.UI.UIBuilder.FitSize;
         });
         var safe = new GameObject("SafeArea", root.Transform);
         safe.AddComponent<RectTransform>().StretchToParent();

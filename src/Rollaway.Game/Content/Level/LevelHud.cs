@@ -56,7 +56,7 @@ public static class LevelHud
         var currency = purse.AddComponent<CurrencyTextUI>(c => c.txtCurrency = purseText);
         PauseButton.Build(ui, safe.Transform);
         var topRight = Anchor(safe, "TopRight", new Vector2(1f, 1f));
-        var magnet = ui.Image(topRight, "BonusMagnet", LevelArt.Magnet, new Vector2(-(PauseButton.Size + 130f), -111f), new Vector2(100f, 100f)).GameObject;
+        var magnet = ui.Image(topRight, "BonusMagnet", LevelArt.Magnet, new Vector2(-115f, -(PauseButton.Size + 136f)), new Vector2(100f, 100f)).GameObject;
         root.AddComponent<UIBonusInGame>(b =>
         {
             b.objBonus = bonus.GameObject;
