@@ -171,16 +171,22 @@ public sealed class LevelPlayTests
         Assert.Equal(0, GameStatic.HEART);
     }
 
-    [Fact]
-    public void The_revive_popup_revives_after_a_watched_video_and_closing_it_is_a_defeat()
+    // Plays three seconds, then kills the ball on its last heart: the revive offer is up.
+    private static (AdverraNetwork Network, PopupRevive Popup) LoseTheLastHeart(LevelFixture f)
     {
-        using var f = new LevelFixture(1);
         Start(f);
         var network = f.Session.Project.Container.Resolve<AdverraNetwork>();
         f.RunSeconds(3f);
         GameStatic.HEART = 1;
         Kill(f);
-        var popup = Assert.IsType<PopupRevive>(Assert.Single(f.Session.Scene.Resolve<PopupController>().popups));
+        return (network, Assert.IsType<PopupRevive>(Assert.Single(f.Session.Scene.Resolve<PopupController>().popups)));
+    }
+
+    [Fact]
+    public void The_revive_popup_revives_after_a_watched_video_and_closing_it_is_a_defeat()
+    {
+        using var f = new LevelFixture(1);
+        var (network, popup) = LoseTheLastHeart(f);
         var revived = 0;
         f.Session.Signals.Subscribe<BallRevived>(() => revived++);
 
@@ -216,12 +222,7 @@ public sealed class LevelPlayTests
     {
         using var f = new LevelFixture(1);
         var keys = Engine.Testing.Input.ScriptedInput.Install(f.Host.Runtime);
-        Start(f);
-        var network = f.Session.Project.Container.Resolve<AdverraNetwork>();
-        f.RunSeconds(3f);
-        GameStatic.HEART = 1;
-        Kill(f);
-        var popup = Assert.IsType<PopupRevive>(Assert.Single(f.Session.Scene.Resolve<PopupController>().popups));
+        var (network, popup) = LoseTheLastHeart(f);
         var revived = 0;
         f.Session.Signals.Subscribe<BallRevived>(() => revived++);
         void Escape()
