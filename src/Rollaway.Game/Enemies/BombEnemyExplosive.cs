@@ -143,7 +143,7 @@ public sealed class BombEnemyExplosive : Behaviour
     public bool IsHaveColliderInMid()
     {
         var from = Position2D;
-        var to = new Vector2(ballRelativePosition.XCurentPosition(), ballRelativePosition.YCurentPosition());
+        var to = new Vector2(ballRelativePosition.XCurrentPosition(), ballRelativePosition.YCurrentPosition());
         var d = Vector2.Distance(from, to);
         if (d <= 0f) return false;
         return EnemyProbe.Near(GameObject, shieldHits, (to - from) / d, d, ELEMENT_LAYER_MASK);

@@ -21,5 +21,5 @@ public sealed class BombEnemyMoveController : EnemyMoveController
             ?? throw new InvalidOperationException($"Enemy {GameObject.Name} needs a BombEnemyMovement.");
     }
 
-    public override void Move() => enemyMovement.Move(_transform.Position.X > ballRelativePosition.XCurentPosition() ? -1 : 1);
+    public override void Move() => enemyMovement.Move(_transform.Position.X > ballRelativePosition.XCurrentPosition() ? -1 : 1);
 }

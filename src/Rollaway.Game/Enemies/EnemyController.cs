@@ -114,7 +114,7 @@ public abstract class EnemyController : FSMSystem, IChangeRenderLayer
     private float DistanceToBall()
     {
         var p = Transform.Position;
-        return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(ballRelativePosition.XCurentPosition(), ballRelativePosition.YCurentPosition()));
+        return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(ballRelativePosition.XCurrentPosition(), ballRelativePosition.YCurrentPosition()));
     }
 
     public virtual void CheckAwake()

@@ -49,7 +49,7 @@ public sealed class FollowEnemyMoveController : EnemyMoveController
 
     public override void Move()
     {
-        velocity = _transform.Position.X > ballRelativePosition.XCurentPosition() ? -1 : 1;
+        velocity = _transform.Position.X > ballRelativePosition.XCurrentPosition() ? -1 : 1;
         enemyMovement.Move(velocity);
         if (IsLimitMove(velocity) && IsOnGround() && IsUnderBall()) enemyMovement.Jump(velocity);
     }
@@ -65,7 +65,7 @@ public sealed class FollowEnemyMoveController : EnemyMoveController
         Near(ELEMENT_LAYER_MASK, -Vector2.UnitY, boxJumpDistance) || Near(ENEMY_LAYER_MASK, -Vector2.UnitY, boxJumpDistance)
         || Near(TERRAIN_LAYER_MASK, -Vector2.UnitY, boxJumpDistance);
 
-    public bool IsUnderBall() => _collider2D.Bounds.Max.Y < ballRelativePosition.YCurentPosition();
+    public bool IsUnderBall() => _collider2D.Bounds.Max.Y < ballRelativePosition.YCurrentPosition();
 
     public bool Near(int layerMask, Vector2 dir, float distanceTarget) => EnemyProbe.Near(GameObject, hits, dir, distanceTarget, layerMask);
 

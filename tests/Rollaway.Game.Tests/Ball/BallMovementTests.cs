@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rollaway.Engine.Input;
 using Rollaway.Game.Ball.Reactions;
-using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Tests.Core;
+using Rollaway.Game.Sandbox;
 
 namespace Rollaway.Game.Tests.Ball;
 
@@ -70,7 +70,7 @@ public class BallMovementTests
         var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var normal = new Vector2(-along.Y, along.X);
         var foot = new Vector2(200f, 0f);
-        var ramp = new Engine.Objects.GameObject("Ramp") { Layer = Engine.Physics.PhysicsLayers.Terrain, Tag = "Terrain" };
+        var ramp = new Engine.Objects.GameObject("Ramp") { Layer = Rollaway.Game.Core.GamePhysics.Terrain, Tag = "Terrain" };
         ramp.Transform.Position = new Vector3(foot + (along * 20f) - (normal * 0.5f), 0f);
         ramp.Transform.EulerZ = degrees;
         ramp.AddComponent<Engine.Physics.BoxCollider2D>(b => b.Size = new Vector2(40f, 1f));

@@ -157,7 +157,7 @@ public class ControlsTests
         w.Settle();
         w.Keys.KeyDown(Engine.Input.Key.Right);
         w.Host.RunFrame();
-        w.Host.Runtime.Scenes.LoadSceneImmediately(BallSandbox.SceneName);
+        w.Host.Runtime.Scenes.LoadSceneImmediately(Rollaway.Game.Sandbox.BallSandbox.SceneName);
         w.Host.RunFrames(2);
         Assert.Equal(1, w.Sandbox.Input.x);
     }
@@ -206,7 +206,7 @@ public class ControlsTests
         var hints = new[] { new GameObject("L", tutorial.Transform), new GameObject("R", tutorial.Transform), new GameObject("J", tutorial.Transform) };
         foreach (var h in hints) h.SetActive(false);
         tutorial.SetActive(false);
-        var t = tutorial.AddComponent<TutorialButtonsIngame>(c =>
+        var t = tutorial.AddComponent<TutorialButtonsInGame>(c =>
         {
             c.tutLeft = hints[0];
             c.tutRight = hints[1];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollaway.Engine.Physics;
+using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Enemies;
 using Rollaway.Game.Tests.Core;
@@ -231,7 +232,7 @@ public sealed class EnemyTests
         f.Start();
         f.RunSeconds(0.3f);
         var bomb = f.All<BombEnemy>().Single();
-        var shield = new Rollaway.Engine.Objects.GameObject("Shield") { Layer = PhysicsLayers.Element };
+        var shield = new Rollaway.Engine.Objects.GameObject("Shield") { Layer = GamePhysics.Element };
         shield.Transform.Position = new Vector3(19f, 1f, 0f);
         shield.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.3f, 2f));
         var fuse = bomb.GetComponent<BombEnemyExplosive>()!;

@@ -50,6 +50,7 @@ public sealed class LevelInterfaceTests : IDisposable
             new SoundSetting { soundClip = new SoundClip() })).AsSingle();
         container.DeclareSignal<DataMessage>();
         container.DeclareSignal<SignalTransferScene>();
+        container.Bind<IRewardedVideoAds>().FromInstance(new Meta.Popups.FakeAds());
         Game.Meta.Popups.PopupController.Install(container);
         container.Bind<Game.Ball.Controls.InputController>().AsSingle();
         container.Build();
@@ -144,6 +145,8 @@ public sealed class LevelInterfaceTests : IDisposable
     public void The_menu_credits_a_won_plays_coins_after_the_show_and_shows_the_stars()
     {
         var menu = new GameObject("Menu");
+        // Injected before it is enabled, as a scene object is.
+        menu.SetActive(false);
         var coins = new GameObject("Coins", menu.Transform);
         var reward = menu.AddComponent<UIShowRewardFromInGame>(r => r.objCoinEff = coins);
         var caption = menu.AddComponent<UITextLevel>();

@@ -57,7 +57,7 @@ public static class ControlsHud
     {
         var tutorial = new GameObject("Tutorial", canvas.Transform);
         tutorial.AddComponent<RectTransform>().StretchToParent();
-        var hints = tutorial.AddComponent<TutorialButtonsIngame>();
+        var hints = tutorial.AddComponent<TutorialButtonsInGame>();
         hints.tutLeft = Hint(tutorial, "TutLeft", Vector2.Zero, LeftCenter, jumpHint: false);
         hints.tutRight = Hint(tutorial, "TutRight", Vector2.Zero, RightCenter, jumpHint: false);
         hints.tutJump = Hint(tutorial, "TutJump", Vector2.UnitX, JumpFromBottomRight, jumpHint: true);

@@ -3,6 +3,7 @@ using Rollaway.Engine.Animation;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Storage;
+using Rollaway.Game.Core;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Core.Factories;
 using Rollaway.Game.Enemies;
@@ -72,7 +73,7 @@ public static class EnemyPrefabs
     private static void Body(GameObject go, bool freezeRotation, float friction)
     {
         go.Tag = Tag;
-        go.Layer = PhysicsLayers.Enemy;
+        go.Layer = GamePhysics.Enemy;
         go.AddComponent<EnemyFactory>();
         go.AddComponent<Rigidbody2D>(rb =>
         {

@@ -17,11 +17,11 @@ public sealed class PopupRateUs : Popup
 
     public const string OPEN_BY_HAND = "Open {0} in your browser to rate us.";
 
-    private RateUsController? rateController;
-    private SignalBus? signalBus;
+    private RateUsController rateController = null!;
+    private SignalBus signalBus = null!;
 
     [Inject]
-    public void Constructor(SignalBus signalBus, RateUsController? rateController = null)
+    public void Constructor(SignalBus signalBus, RateUsController rateController)
     {
         this.signalBus = signalBus;
         this.rateController = rateController;
@@ -47,10 +47,10 @@ public sealed class PopupRateUs : Popup
         if (!canClose) return;
         PlayClickButton();
         for (var i = 0; i < btnStars.Length && i < k; i++) SetGrey(btnStars[i], false);
-        var asked = rateController?.SelectStars(k) ?? false;
+        var asked = rateController.SelectStars(k);
         Hide(null);
-        if (asked && rateController!.PageNotOpened is { } page)
-            signalBus?.Fire(new DataMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, OPEN_BY_HAND, page)));
+        if (asked && rateController.PageNotOpened is { } page)
+            signalBus.Fire(new DataMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, OPEN_BY_HAND, page)));
     }
 
     private static void SetGrey(Button star, bool grey)

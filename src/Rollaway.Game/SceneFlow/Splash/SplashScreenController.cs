@@ -27,8 +27,8 @@ public sealed class SplashScreenController : Behaviour
     public float timeFade = 0.6f;
     public float timeShow = 1.2f;
 
-    private SignalBus? signalBus;
-    private PrefsHelper? prefs;
+    private SignalBus signalBus = null!;
+    private PrefsHelper prefs = null!;
     private InputSystem? input;
     private bool skippable;
     private bool done;
@@ -46,8 +46,8 @@ public sealed class SplashScreenController : Behaviour
     protected override void Start()
     {
         input = InputSystem.For(Runtime);
-        skippable = prefs?.GetBool(PrefKeys.KEY_SPLASH_SEEN, false) ?? false;
-        prefs?.SetBool(PrefKeys.KEY_SPLASH_SEEN, true);
+        skippable = prefs.GetBool(PrefKeys.KEY_SPLASH_SEEN, false);
+        prefs.SetBool(PrefKeys.KEY_SPLASH_SEEN, true);
         StartCoroutine(ShowScreens());
     }
 
@@ -64,7 +64,7 @@ public sealed class SplashScreenController : Behaviour
     {
         if (done) return;
         done = true;
-        signalBus?.Fire(new SignalTransferScene(SceneName.SplashScreen, SceneName.MainMenu));
+        signalBus.Fire(new SignalTransferScene(SceneName.SplashScreen, SceneName.MainMenu));
     }
 
     private IEnumerator ShowScreens()

@@ -9,14 +9,14 @@ namespace Rollaway.Game.Ball.Controls;
 /// First level only: hints over the three buttons. The first roll either way hides both arrow hints (the level never
 /// asks for a roll left, so its hint must not wait for one), the first jump the jump hint; gone when both are done.
 /// </summary>
-public sealed class TutorialButtonsIngame : Behaviour
+public sealed class TutorialButtonsInGame : Behaviour
 {
     public GameObject? tutLeft;
     public GameObject? tutRight;
     public GameObject? tutJump;
     public bool isActiveTutorial;
     public int countDone;
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
 
     [Inject]
     public void Constructor(SignalBus signalBus) => this.signalBus = signalBus;
@@ -37,8 +37,8 @@ public sealed class TutorialButtonsIngame : Behaviour
     protected override void Start()
     {
         if (!isActiveTutorial) return;
-        signalBus?.Subscribe<SignalJumpInput>(OnJump);
-        signalBus?.Subscribe<SignalMoveInput>(OnMove);
+        signalBus.Subscribe<SignalJumpInput>(OnJump);
+        signalBus.Subscribe<SignalMoveInput>(OnMove);
     }
 
     private void OnJump(SignalJumpInput s)
@@ -65,7 +65,7 @@ public sealed class TutorialButtonsIngame : Behaviour
     protected override void OnDestroy()
     {
         if (!isActiveTutorial) return;
-        signalBus?.Unsubscribe<SignalJumpInput>(OnJump);
-        signalBus?.Unsubscribe<SignalMoveInput>(OnMove);
+        signalBus.Unsubscribe<SignalJumpInput>(OnJump);
+        signalBus.Unsubscribe<SignalMoveInput>(OnMove);
     }
 }
