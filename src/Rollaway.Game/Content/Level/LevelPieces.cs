@@ -6,6 +6,7 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Ball;
+using Rollaway.Game.Ball.Controls;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core;
 using Rollaway.Game.Level;
@@ -98,13 +99,16 @@ public static class LevelPieces
         go.AddComponent<Rollaway.Game.Level.StartLevel>();
     }
 
+    /// <summary>How high above the gate's foot its trigger reaches: a hop at full height over the opening still counts.</summary>
+    public const float FinishTriggerHeight = 6f;
+
     public static void FinishLevel(GameObject go, ArtCache art)
     {
         go.Layer = GamePhysics.Zone;
         go.AddComponent<BoxCollider2D>(c =>
         {
-            c.Size = new Vector2(1f, 1.6f);
-            c.Offset = new Vector2(0f, 0.8f);
+            c.Size = new Vector2(1f, FinishTriggerHeight);
+            c.Offset = new Vector2(0f, FinishTriggerHeight / 2f);
             c.IsTrigger = true;
         });
         Sprite(go, "Frame", art.GetSprite(LevelArt.GateFrame), Vector3.Zero, "Background");
@@ -237,7 +241,7 @@ public static class LevelPieces
         var size = o.Properties.TryGetValue("size", out var s) ? s.AsFloat : 0.6f;
         go.AddComponent<TextRenderer>(r =>
         {
-            r.Text = text;
+            r.Text = ControlNames.Fill(text, Engine.Input.InputDevice.Keyboard);
             r.FontSize = size;
             r.Bold = true;
             r.Color = CaptionColor;
@@ -245,6 +249,7 @@ public static class LevelPieces
             r.OutlineWidth = size * 0.12f;
             r.SortingLayerName = "Background";
         });
+        if (text.Contains('{', StringComparison.Ordinal)) go.AddComponent<ControlHintText>(h => h.template = text);
     }
 
     /// <summary>A trigger region that widens the view while the ball is inside it.</summary>
