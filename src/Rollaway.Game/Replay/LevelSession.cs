@@ -78,6 +78,7 @@ public sealed class LevelSession
         var art = RenderSystem.For(runtime).Art;
         RevivePopupTemplate.Register(resources, art);
         EffectPrefabs.Register(resources);
+        Content.Hazards.HazardPrefabs.Register(resources, art);
         BossPortraits.Register(resources, art);
         var ballSetting = SettingsAsset.Load<BallSetting>(resources, BallSetting.Path);
         if (resources.Load<Prefab>(BallPrefab.Path) is null) resources.Register(BallPrefab.Path, BallPrefab.Create(ballSetting.body));
