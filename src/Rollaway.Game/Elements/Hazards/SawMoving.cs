@@ -33,14 +33,17 @@ public sealed class BarSaw : Behaviour
     /// <summary>Designer value: the blade spins by itself from the start at this velocity (0: only when a driver says).</summary>
     public int spinOnStart;
 
-    protected override void Awake() => sawMoving = Core.FindChildByTagHelper.FindComponentInChildWithTag<SawMoving>(GameObject, SAW_TAG, true);
+    protected override void Awake() => Find();
 
     protected override void Start()
     {
         if (spinOnStart != 0) SetSawRotate(spinOnStart);
     }
 
-    public void SetSawRotate(int velocity) => sawMoving?.Rotate(velocity);
+    public void SetSawRotate(int velocity) => Find()?.Rotate(velocity);
 
-    public void SetSawStop() => sawMoving?.Stop();
+    public void SetSawStop() => Find()?.Stop();
+
+    // Also on first use, for a bar whose blade was added after it woke.
+    private SawMoving? Find() => sawMoving ??= Core.FindChildByTagHelper.FindComponentInChildWithTag<SawMoving>(GameObject, SAW_TAG, true);
 }
