@@ -26,6 +26,9 @@ public static class HazardPrefabs
     public const string TargetTag = BarSawVertical.TARGET_TAG;
     public const string SortingLayer = "Element";
 
+    /// <summary>How far below its map point a laser emitter's lens is.</summary>
+    public const float LensDepth = 0.72f;
+
     /// <summary>Bullets made each time the pool runs dry; enough for a gallery of guns without growing in play.</summary>
     public const int BulletPoolSize = 40;
 
@@ -130,7 +133,8 @@ public static class HazardPrefabs
     public static void RollingSaw(GameObject go, float radius, float travel, bool isVertical, int damage)
     {
         var mid = new Vector3(isVertical ? 0f : travel / 2f, isVertical ? travel / 2f : 0f, 0f);
-        var track = Tiled(go.Transform, "Track", HazardArt.SawRail, new Vector2(MathF.Abs(travel) + radius * 2f, 0.25f), mid, 0, rotate90: !isVertical);
+        var length = MathF.Abs(travel) + radius * 2f;
+        var track = Tiled(go.Transform, "Track", HazardArt.SawRail, isVertical ? new Vector2(0.25f, length) : new Vector2(length, 0.25f), mid, 0, rotate90: !isVertical);
         track.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, 0.7f);
         var target = Target(go.Transform, isVertical ? new Vector3(0f, travel, 0f) : new Vector3(travel, 0f, 0f));
         var blade = Blade(go.Transform, "Blade", radius, damage, kinematic: true);
@@ -205,7 +209,8 @@ public static class HazardPrefabs
         var tipBox = tips.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(1.9f, 0.7f));
         tips.AddComponent<DamageController>(d => d.damage = damage);
         tips.AddComponent<SpearsInSpearsDown>();
-        var warning = Simple(go.Transform, "Warning", HazardArt.Warning, new Vector3(0f, 1.1f, 0f), 4);
+        // Under the trap, where the ball sees it coming; it hides as the trap drops.
+        var warning = Simple(go.Transform, "Warning", HazardArt.Warning, new Vector3(0f, -1.8f, 0f), 4);
         go.AddComponent<SpearsDown>(s =>
         {
             s.woodenSpears = beamBox;
@@ -432,6 +437,8 @@ public static class HazardPrefabs
         });
         var beam = new GameObject("Beam", go.Transform) { Layer = PhysicsLayers.Element };
         beam.Transform.SetAsFirstSibling();
+        // The beam leaves from the lens, below the housing, so an emitter hung on a ceiling does not hit the ceiling.
+        beam.Transform.LocalPosition = new Vector3(0f, -LensDepth, 0f);
         beam.AddComponent<LineRenderer>(l =>
         {
             l.PositionCount = 2;
@@ -450,7 +457,7 @@ public static class HazardPrefabs
             l.SortingOrder = 4;
         });
         var impact = new GameObject(Laser.IMPACT, beam.Transform);
-        impact.Transform.LocalPosition = new Vector3(0f, -length, 0f);
+        impact.Transform.LocalPosition = new Vector3(0f, LensDepth - length, 0f);
         var particle = new GameObject(Laser.PARTICLE, beam.Transform) { Layer = GamePhysics.LAYER_ZONE };
         particle.AddComponent<SpriteRenderer>(r =>
         {
