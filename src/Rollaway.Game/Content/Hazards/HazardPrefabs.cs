@@ -48,7 +48,7 @@ public static class HazardPrefabs
     public static Prefab Bullet { get; } = new("Bullet", go =>
     {
         go.Tag = BulletController.TAG;
-        go.Layer = PhysicsLayers.Element;
+        go.Layer = GamePhysics.Element;
         go.AddComponent<Rigidbody2D>(b =>
         {
             b.BodyType = RigidbodyType2D.Kinematic;
@@ -74,7 +74,7 @@ public static class HazardPrefabs
     /// <summary>A saw blade of <paramref name="radius"/>: spinning picture, trigger and damage; <paramref name="kinematic"/> when it moves.</summary>
     public static GameObject Blade(Transform parent, string name, float radius, int damage, bool kinematic, int order = 2)
     {
-        var blade = new GameObject(name, parent) { Layer = GamePhysics.LAYER_ZONE };
+        var blade = new GameObject(name, parent) { Layer = GamePhysics.Zone };
         blade.Transform.LocalScale = new Vector3(radius, radius, 1f);
         if (kinematic) Kinematic(blade);
         blade.AddComponent<SpriteRenderer>(r =>
@@ -170,9 +170,9 @@ public static class HazardPrefabs
     /// <summary>A blade set in a tree stump (the stump is solid ground to the ball).</summary>
     public static void TrunkSaw(GameObject go, float radius, int damage)
     {
-        go.Layer = PhysicsLayers.Element;
+        go.Layer = GamePhysics.Element;
         var trunk = Simple(go.Transform, "Trunk", HazardArt.Trunk, Vector3.Zero, 3);
-        trunk.Layer = PhysicsLayers.Element;
+        trunk.Layer = GamePhysics.Element;
         trunk.AddComponent<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(1.3f, 1f);
@@ -198,14 +198,14 @@ public static class HazardPrefabs
     /// <summary>A spear trap hanging at its map point with its warning sign under it.</summary>
     public static void SpearTrap(GameObject go, int damage)
     {
-        go.Layer = PhysicsLayers.Element;
+        go.Layer = GamePhysics.Element;
         var body = go.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         var beam = Simple(go.Transform, "Beam", HazardArt.SpearBeam, Vector3.Zero, 3);
-        beam.Layer = PhysicsLayers.Element;
+        beam.Layer = GamePhysics.Element;
         var beamBox = beam.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(2f, 0.375f));
         beam.AddComponent<SpearsInSpearsDown>();
         var tips = Simple(go.Transform, "Spears", HazardArt.SpearTipsDown, new Vector3(0f, -0.55f, 0f), 2);
-        tips.Layer = PhysicsLayers.Element;
+        tips.Layer = GamePhysics.Element;
         var tipBox = tips.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(1.9f, 0.7f));
         tips.AddComponent<DamageController>(d => d.damage = damage);
         tips.AddComponent<SpearsInSpearsDown>();
@@ -224,7 +224,7 @@ public static class HazardPrefabs
     public static void SpearColumn(GameObject go, float travel, bool isVertical, float timeDelay, int damage)
     {
         Target(go.Transform, isVertical ? new Vector3(0f, travel, 0f) : new Vector3(travel, 0f, 0f));
-        var column = new GameObject("Platform", go.Transform) { Tag = PlatformSpearsMoveHorizontal.PLATFORM_TAG, Layer = GamePhysics.LAYER_ZONE };
+        var column = new GameObject("Platform", go.Transform) { Tag = PlatformSpearsMoveHorizontal.PLATFORM_TAG, Layer = GamePhysics.Zone };
         Kinematic(column);
         var sprite = column.AddComponent<SpriteRenderer>(r =>
         {
@@ -253,7 +253,7 @@ public static class HazardPrefabs
     public static void SpikedSquare(GameObject go, float travel, int damage)
     {
         var square = Simple(go.Transform, "Square", HazardArt.SpikedSquare, Vector3.Zero, 2);
-        square.Layer = GamePhysics.LAYER_ZONE;
+        square.Layer = GamePhysics.Zone;
         Kinematic(square);
         square.AddComponent<BoxCollider2D>(c =>
         {
@@ -276,7 +276,7 @@ public static class HazardPrefabs
     public static void SlidingSpike(GameObject go, float travel, bool isVertical, int damage)
     {
         var spike = Simple(go.Transform, "Spike", HazardArt.Spike, Vector3.Zero, 2);
-        spike.Layer = GamePhysics.LAYER_ZONE;
+        spike.Layer = GamePhysics.Zone;
         Kinematic(spike);
         spike.AddComponent<PolygonCollider2D>(c =>
         {
@@ -296,7 +296,7 @@ public static class HazardPrefabs
     /// <summary>A solid crate standing on its map point whose spears pop out of its top.</summary>
     public static void SpearCrate(GameObject go, float delayTime, int damage)
     {
-        go.Layer = PhysicsLayers.Element;
+        go.Layer = GamePhysics.Element;
         go.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = Art.GetSprite(HazardArt.Crate);
@@ -309,7 +309,7 @@ public static class HazardPrefabs
             c.Offset = new Vector2(0f, 0.75f);
         });
         var spears = Simple(go.Transform, "Spears", HazardArt.SpearTipsUp, new Vector3(0f, CrateSpears.BOT_TARGET_POS, 0f), 2);
-        spears.Layer = GamePhysics.LAYER_ZONE;
+        spears.Layer = GamePhysics.Zone;
         Kinematic(spears);
         spears.AddComponent<BoxCollider2D>(c =>
         {
@@ -331,7 +331,7 @@ public static class HazardPrefabs
         var press = new GameObject("Press", go.Transform);
         Kinematic(press);
         var head = Simple(press.Transform, "Head", HazardArt.PressHead, Vector3.Zero, 3);
-        head.Layer = GamePhysics.LAYER_ZONE;
+        head.Layer = GamePhysics.Zone;
         head.AddComponent<BoxCollider2D>(c =>
         {
             c.IsTrigger = true;
@@ -340,7 +340,7 @@ public static class HazardPrefabs
         });
         head.AddComponent<DamageController>(d => d.damage = damage);
         var rod = Tiled(press.Transform, "Rod", HazardArt.PressRod, new Vector2(0.52f, 1f), Vector3.Zero, 1);
-        rod.Layer = PhysicsLayers.Element;
+        rod.Layer = GamePhysics.Element;
         rod.GetComponent<SpriteRenderer>()!.Sprite = Art.GetSprite(HazardArt.PressRod);
         rod.AddComponent<BoxCollider2D>();
         var target = Target(go.Transform, new Vector3(0f, -travel, 0f));
@@ -367,7 +367,7 @@ public static class HazardPrefabs
         GameObject Block(string name, float x, bool mirrored)
         {
             var block = Simple(go.Transform, name, HazardArt.WoodenSpears, new Vector3(x, 0f, 0f), 2);
-            block.Layer = GamePhysics.LAYER_ZONE;
+            block.Layer = GamePhysics.Zone;
             if (mirrored) block.GetComponent<SpriteRenderer>()!.FlipX = true;
             Kinematic(block);
             block.AddComponent<BoxCollider2D>(c =>
@@ -435,7 +435,7 @@ public static class HazardPrefabs
             r.SortingLayerName = SortingLayer;
             r.SortingOrder = 4;
         });
-        var beam = new GameObject("Beam", go.Transform) { Layer = PhysicsLayers.Element };
+        var beam = new GameObject("Beam", go.Transform) { Layer = GamePhysics.Element };
         beam.Transform.SetAsFirstSibling();
         // The beam leaves from the lens, below the housing, so an emitter hung on a ceiling does not hit the ceiling.
         beam.Transform.LocalPosition = new Vector3(0f, -LensDepth, 0f);
@@ -458,7 +458,7 @@ public static class HazardPrefabs
         });
         var impact = new GameObject(Laser.IMPACT, beam.Transform);
         impact.Transform.LocalPosition = new Vector3(0f, LensDepth - length, 0f);
-        var particle = new GameObject(Laser.PARTICLE, beam.Transform) { Layer = GamePhysics.LAYER_ZONE };
+        var particle = new GameObject(Laser.PARTICLE, beam.Transform) { Layer = GamePhysics.Zone };
         particle.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = Art.GetSprite(HazardArt.LaserGlow);
@@ -481,7 +481,7 @@ public static class HazardPrefabs
     private static void GunParts(GameObject go, GunBase.Type type, float barrelAngle)
     {
         go.Tag = BulletController.GUN_TAG;
-        go.Layer = PhysicsLayers.Element;
+        go.Layer = GamePhysics.Element;
         go.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.85f, 0.85f));
         var spine = new GameObject(GunBase.SPINE_GUN, go.Transform);
         spine.Transform.LocalEulerZ = barrelAngle;

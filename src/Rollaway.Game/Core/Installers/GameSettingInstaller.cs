@@ -3,6 +3,7 @@ using Rollaway.Engine.Storage;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Elements.Hazards;
+using Rollaway.Game.Enemies;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -20,12 +21,12 @@ public sealed class GameSettingInstaller : Installer
     public const string PoolSettingPath = "settings/pools.json";
 
     // ballSetting (BallSetting: movementSetting → BallMovement.Settings): bound by the ball movement work.
-    // enemySetting (EnemySetting: square, bomb, follow): bound by the enemies work.
     // bossSettings (BossSettings: boss1 … boss6): bound by the boss work.
     // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
     public PoolSetting poolSetting = new();
     public CameraSetting cameraSetting = new();
     public HazardSetting hazardSetting = new();
+    public EnemySetting enemySetting = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
@@ -37,6 +38,7 @@ public sealed class GameSettingInstaller : Installer
             poolSetting = SettingsAsset.Load<PoolSetting>(resources, PoolSettingPath),
             cameraSetting = CameraSetting.Load(resources),
             hazardSetting = HazardSetting.Load(resources),
+            enemySetting = EnemySetting.Load(resources),
         };
     }
 
@@ -47,5 +49,8 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<EffectPool.Settings>().FromInstance(poolSetting.ball);
         container.Bind<FollowCamController.Setting>().FromInstance(cameraSetting.settingMove);
         hazardSetting.InstallBindings(container);
+        container.Bind<SquareEnemySettings>().FromInstance(enemySetting.square);
+        container.Bind<FollowEnemySettings>().FromInstance(enemySetting.follow);
+        container.Bind<BombEnemySettings>().FromInstance(enemySetting.bomb);
     }
 }

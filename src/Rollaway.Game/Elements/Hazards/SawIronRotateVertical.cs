@@ -42,7 +42,7 @@ public sealed class SawIronRotateVertical : Behaviour
         distance = MathF.Abs(posYCurrent - posYTargetMove);
         var t = distance / setting.speedMove;
         sawIronMove = sawMove.GetComponent<SawIronMove>();
-        sawIronMove?.ChainLeght(distance);
+        sawIronMove?.ChainLength(distance);
         if (!isDelayMovement)
         {
             sawMove.TweenMoveY(posYTargetMove, t).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetDelay(timeDelay);
@@ -67,7 +67,7 @@ public sealed class SawIronMove : Behaviour
         spriteRenderer = chain?.GetComponent<SpriteRenderer>();
     }
 
-    public void ChainLeght(float distance)
+    public void ChainLength(float distance)
     {
         if (spriteRenderer is null) return;
         spriteRenderer.Size = new Vector2(CHAIN_WIDTH, distance + 0.5f);

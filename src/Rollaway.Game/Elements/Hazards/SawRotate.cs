@@ -78,7 +78,7 @@ public sealed class SawRotate : Behaviour
     /// <summary>True while the ball is at most <see cref="SawRotateSetting.distanceAwake"/> away horizontally (its height does not matter).</summary>
     public bool CheckAwake() =>
         ballRelativePosition is not null && sawRotate is not null
-        && MathF.Abs(ballRelativePosition.XCurentPosition() - sawRotate.Position.X) <= setting.distanceAwake;
+        && MathF.Abs(ballRelativePosition.XCurrentPosition() - sawRotate.Position.X) <= setting.distanceAwake;
 
     protected override void Update()
     {

@@ -87,8 +87,8 @@ public sealed class SpearsDown : Behaviour
     private bool InZone(float radius)
     {
         if (ballRelativePosition is null) return false;
-        var dx = MathF.Abs(ballRelativePosition.XCurentPosition() - _transform.Position.X);
-        var dy = _transform.Position.Y - ballRelativePosition.YCurentPosition();
+        var dx = MathF.Abs(ballRelativePosition.XCurrentPosition() - _transform.Position.X);
+        var dy = _transform.Position.Y - ballRelativePosition.YCurrentPosition();
         return dx <= radius && dy <= settings.radiusHeight;
     }
 

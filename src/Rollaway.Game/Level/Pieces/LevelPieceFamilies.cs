@@ -8,5 +8,6 @@ public static class LevelPieceFamilies
     [
         CorePieces.All,
         Content.Hazards.HazardPieces.All,
+        Enemies.EnemyPieces.All,
     ];
 }
