@@ -30,19 +30,21 @@ public sealed class BarSawVertical : MoveByObjectControl
     {
         if (ready) return;
         ready = true;
-        var goal = FindChildByTagHelper.FindComponentInChildWithTag<Transform>(GameObject, TARGET_TAG, true);
-        tfBarsaw = Transform.Find(BAR_NAME);
-        if (goal is null || tfBarsaw is null) return;
-        posYTargetMove = goal.Position.Y;
-        currentPosY = tfBarsaw.Position.Y;
-        barSaw = tfBarsaw.GetComponent<BarSaw>();
-        velocityToTarget = 1;
-        distance = currentPosY - posYTargetMove;
-        if (distance < 0f)
-        {
-            velocityToTarget = -1;
-            distance = -distance;
-        }
+        (tfBarsaw, barSaw, posYTargetMove, currentPosY, distance, velocityToTarget) = Read(this);
+    }
+
+    /// <summary>
+    /// The bar ("BarSaw"), its blade holder, the goal's and the bar's world y, the distance between them and the spin
+    /// toward the goal (+1, counter-clockwise, for a goal below; -1 for one above); no bar when a part is missing.
+    /// </summary>
+    internal static (Transform? Bar, BarSaw? Saw, float GoalY, float HomeY, float Distance, int Spin) Read(Behaviour owner)
+    {
+        var goal = FindChildByTagHelper.FindComponentInChildWithTag<Transform>(owner.GameObject, TARGET_TAG, true);
+        var bar = owner.Transform.Find(BAR_NAME);
+        if (goal is null || bar is null) return (null, null, 0f, 0f, 0f, 0);
+        var home = bar.Position.Y;
+        var distance = home - goal.Position.Y;
+        return (bar, bar.GetComponent<BarSaw>(), goal.Position.Y, home, MathF.Abs(distance), distance < 0f ? -1 : 1);
     }
 
     public override void MoveByToTarget(float time) => Drive(time, posYTargetMove, velocityToTarget);

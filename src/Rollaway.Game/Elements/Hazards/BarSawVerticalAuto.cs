@@ -2,7 +2,6 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Tweens;
-using Rollaway.Game.Core;
 using Rollaway.Game.Core.Sound;
 
 namespace Rollaway.Game.Elements.Hazards;
@@ -46,20 +45,9 @@ public sealed class BarSawVerticalAuto : Behaviour, IVisibilityHandler
 
     protected override void Start()
     {
-        var goal = FindChildByTagHelper.FindComponentInChildWithTag<Transform>(GameObject, BarSawVertical.TARGET_TAG, true);
-        tfBarsaw = Transform.Find(BarSawVertical.BAR_NAME);
         sound.Subscribe();
-        if (goal is null || tfBarsaw is null) return;
-        posYTargetMove = goal.Position.Y;
-        currentPosY = tfBarsaw.Position.Y;
-        barSaw = tfBarsaw.GetComponent<BarSaw>();
-        velocityToTarget = 1;
-        distance = currentPosY - posYTargetMove;
-        if (distance < 0f)
-        {
-            velocityToTarget = -1;
-            distance = -distance;
-        }
+        (tfBarsaw, barSaw, posYTargetMove, currentPosY, distance, velocityToTarget) = BarSawVertical.Read(this);
+        if (tfBarsaw is null) return;
         timeMove = distance / setting.speedMove;
         MoveByToTarget();
     }

@@ -51,6 +51,14 @@ internal sealed class FixtureMap
         return this;
     }
 
+    /// <summary>An empty object at a world point, for building one hazard in a bare scene.</summary>
+    public static GameObject Root(System.Numerics.Vector2 at)
+    {
+        var go = new GameObject("Hazard");
+        go.Transform.Position = new System.Numerics.Vector3(at, 0f);
+        return go;
+    }
+
     public string Json() => $$"""
         { "type": "map", "orientation": "orthogonal", "tilewidth": 32, "tileheight": 32,
           "layers": [

@@ -15,12 +15,7 @@ namespace Rollaway.Game.Tests.Elements.Hazards;
 [Collection(GameStaticCollection.Name)]
 public sealed class SawTests
 {
-    private static GameObject Root(Vector2 at)
-    {
-        var go = new GameObject("Hazard");
-        go.Transform.Position = new Vector3(at, 0f);
-        return go;
-    }
+    private static GameObject Root(Vector2 at) => FixtureMap.Root(at);
 
     [Theory]
     [InlineData(-3f, 1)]

@@ -13,12 +13,7 @@ namespace Rollaway.Game.Tests.Elements.Hazards;
 [Collection(GameStaticCollection.Name)]
 public sealed class SpearTests
 {
-    private static GameObject Root(Vector2 at)
-    {
-        var go = new GameObject("Hazard");
-        go.Transform.Position = new Vector3(at, 0f);
-        return go;
-    }
+    private static GameObject Root(Vector2 at) => FixtureMap.Root(at);
 
     [Fact]
     public void A_spear_trap_warns_while_the_ball_is_near_and_falls_once_it_is_close_even_if_the_ball_leaves()
