@@ -72,17 +72,12 @@ public static class HazardPrefabs
     // ----- saws -----
 
     /// <summary>A saw blade of <paramref name="radius"/>: spinning picture, trigger and damage; <paramref name="kinematic"/> when it moves.</summary>
-    public static GameObject Blade(Transform parent, string name, float radius, int damage, bool kinematic, int order = 2)
+    public static GameObject Blade(Transform parent, string name, float radius, int damage, bool kinematic, bool picture = true)
     {
         var blade = new GameObject(name, parent) { Layer = GamePhysics.Zone };
         blade.Transform.LocalScale = new Vector3(radius, radius, 1f);
         if (kinematic) Kinematic(blade);
-        blade.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = Art.GetSprite(HazardArt.SawBlade);
-            r.SortingLayerName = SortingLayer;
-            r.SortingOrder = order;
-        });
+        if (picture) BladePicture(blade);
         blade.AddComponent<CircleCollider2D>(c =>
         {
             c.Radius = 0.9f;
@@ -92,12 +87,32 @@ public static class HazardPrefabs
         return blade;
     }
 
+    /// <summary>
+    /// A blade whose picture ("Teeth", returned, where the spinning component goes) turns inside a still holder that
+    /// carries the trigger: a collider turning against its body would be rebuilt every physics step.
+    /// </summary>
+    public static GameObject SpinningBlade(Transform parent, string name, float radius, int damage, Vector3 local = default)
+    {
+        var holder = Blade(parent, name, radius, damage, kinematic: false, picture: false);
+        holder.Transform.LocalPosition = local;
+        var teeth = new GameObject("Teeth", holder.Transform);
+        BladePicture(teeth);
+        return teeth;
+    }
+
+    private static void BladePicture(GameObject go) => go.AddComponent<SpriteRenderer>(r =>
+    {
+        r.Sprite = Art.GetSprite(HazardArt.SawBlade);
+        r.SortingLayerName = SortingLayer;
+        r.SortingOrder = 2;
+    });
+
     /// <summary>A blade on a horizontal bar, spinning clockwise from the start.</summary>
     public static void BarSaw(GameObject go, float radius, float barLength, int damage)
     {
         Tiled(go.Transform, "Rail", HazardArt.SawRail, new Vector2(barLength, 0.375f), Vector3.Zero, 0, rotate90: true);
         go.AddComponent<Elements.Hazards.BarSaw>(b => b.spinOnStart = -1);
-        var saw = Blade(go.Transform, "Saw", radius, damage, kinematic: false);
+        var saw = SpinningBlade(go.Transform, "Saw", radius, damage);
         saw.Tag = Elements.Hazards.BarSaw.SAW_TAG;
         saw.AddComponent<SawMoving>();
     }
@@ -121,7 +136,7 @@ public static class HazardPrefabs
         bar.Transform.LocalPosition = new Vector3(0f, -travelY / 2f, 0f);
         Kinematic(bar);
         bar.AddComponent<Elements.Hazards.BarSaw>();
-        var saw = Blade(bar.Transform, "Saw", radius, damage, kinematic: false);
+        var saw = SpinningBlade(bar.Transform, "Saw", radius, damage);
         saw.Tag = Elements.Hazards.BarSaw.SAW_TAG;
         saw.AddComponent<SawMoving>();
         Target(go.Transform, new Vector3(0f, travelY / 2f, 0f));
@@ -157,8 +172,7 @@ public static class HazardPrefabs
         chain.Tag = SawIronMove.CHAIN_TAG;
         chain.GetComponent<SpriteRenderer>()!.Sprite = PivotBottom(HazardArt.Chain);
         move.AddComponent<SawIronMove>();
-        var blade = Blade(move.Transform, "Blade", radius, damage, kinematic: false);
-        blade.AddComponent<SawIronRotate>();
+        SpinningBlade(move.Transform, "Blade", radius, damage).AddComponent<SawIronRotate>();
         Target(go.Transform, new Vector3(0f, -travel, 0f));
         go.AddComponent<SawIronRotateVertical>(s =>
         {
@@ -178,9 +192,7 @@ public static class HazardPrefabs
             c.Size = new Vector2(1.3f, 1f);
             c.Offset = new Vector2(0f, 0.5f);
         });
-        var blade = Blade(go.Transform, "Blade", radius, damage, kinematic: false);
-        blade.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
-        blade.AddComponent<SawInTronc>();
+        SpinningBlade(go.Transform, "Blade", radius, damage, new Vector3(0f, 1.05f, 0f)).AddComponent<SawInTronc>();
     }
 
     /// <summary>A blade turning on an iron mount standing on the map point.</summary>
@@ -188,9 +200,7 @@ public static class HazardPrefabs
     {
         var mount = Simple(go.Transform, "Mount", HazardArt.IronMount, new Vector3(0f, 0f, 0f), 3);
         _ = mount;
-        var blade = Blade(go.Transform, "Blade", radius, damage, kinematic: false);
-        blade.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        blade.AddComponent<SawIronRotate>();
+        SpinningBlade(go.Transform, "Blade", radius, damage, new Vector3(0f, 1.1f, 0f)).AddComponent<SawIronRotate>();
     }
 
     // ----- spears, spikes, crushers -----
@@ -459,12 +469,11 @@ public static class HazardPrefabs
         var impact = new GameObject(Laser.IMPACT, beam.Transform);
         impact.Transform.LocalPosition = new Vector3(0f, LensDepth - length, 0f);
         var particle = new GameObject(Laser.PARTICLE, beam.Transform) { Layer = GamePhysics.Zone };
-        particle.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = Art.GetSprite(HazardArt.LaserGlow);
-            r.SortingLayerName = SortingLayer;
-            r.SortingOrder = 6;
-        });
+        // Kinematic: moved by its transform every frame without rebuilding a static body each time.
+        Kinematic(particle);
+        // The glow breathes on a child: scaling the collider's own object would rebuild its shape every step.
+        var glow = Simple(particle.Transform, "Glow", HazardArt.LaserGlow, Vector3.Zero, 6);
+        glow.AddComponent<Pulse>();
         particle.AddComponent<CircleCollider2D>(c =>
         {
             c.Radius = 0.2f;
@@ -472,7 +481,6 @@ public static class HazardPrefabs
         });
         particle.AddComponent<DamageController>(d => d.damage = damage);
         particle.AddComponent<LaserParticle>();
-        particle.AddComponent<Pulse>();
         beam.AddComponent<Laser>();
         go.AddComponent<GunLaser>();
         return beam;

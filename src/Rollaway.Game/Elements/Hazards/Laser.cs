@@ -65,7 +65,8 @@ public sealed class Laser : Behaviour
             End = raycastHit2Ds[best].Point;
         }
         for (var i = 0; i < n; i++) raycastHit2Ds[i] = default;
-        if (particle is not null) particle.Position = new Vector3(End, particle.Position.Z);
+        if (particle is not null && Vector2.DistanceSquared(End, new Vector2(particle.Position.X, particle.Position.Y)) > 1e-8f)
+            particle.Position = new Vector3(End, particle.Position.Z);
         Draw(_lineRenderer, origin);
         Draw(halo, origin);
     }
