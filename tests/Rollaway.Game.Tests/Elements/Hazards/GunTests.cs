@@ -138,6 +138,21 @@ public sealed class GunTests
     }
 
     [Fact]
+    public void A_gun_destroyed_while_its_shot_is_due_sends_no_bullet()
+    {
+        var map = new FixtureMap();
+        map.Point("GunController", 5f, 6f);
+        using var f = new HazardFixture(map);
+        var gun = f.One<GunController>();
+        var shots = gun.ShotCount;
+        Assert.True(f.Host.RunUntil(() => gun.ShotCount > shots, 200));
+        var flying = Flying(f).ToHashSet();
+        Rollaway.Engine.Objects.EngineObject.Destroy(gun.GameObject);
+        f.RunSeconds(0.5f);
+        Assert.DoesNotContain(Flying(f), b => !flying.Contains(b));
+    }
+
+    [Fact]
     public void A_laser_ends_at_its_reach_over_nothing_on_the_first_solid_thing_and_on_the_ball()
     {
         var map = new FixtureMap().Block(14f, 2f, 16f, 3f);
