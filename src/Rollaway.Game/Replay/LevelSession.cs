@@ -79,6 +79,7 @@ public sealed class LevelSession
         var art = RenderSystem.For(runtime).Art;
         RevivePopupTemplate.Register(resources, art);
         EffectPrefabs.Register(resources);
+        Content.Hazards.HazardPrefabs.Register(resources, art);
         EnemyPrefabs.Register(resources);
         BossPortraits.Register(resources, art);
         var ballSetting = SettingsAsset.Load<BallSetting>(resources, BallSetting.Path);
