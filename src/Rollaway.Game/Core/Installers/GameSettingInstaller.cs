@@ -2,6 +2,7 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Elements.Mechanisms;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -24,6 +25,7 @@ public sealed class GameSettingInstaller : Installer
     // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
     public PoolSetting poolSetting = new();
     public CameraSetting cameraSetting = new();
+    public MechanismSetting mechanismSetting = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
@@ -34,6 +36,7 @@ public sealed class GameSettingInstaller : Installer
         {
             poolSetting = SettingsAsset.Load<PoolSetting>(resources, PoolSettingPath),
             cameraSetting = CameraSetting.Load(resources),
+            mechanismSetting = MechanismSetting.Load(resources),
         };
     }
 
@@ -43,5 +46,6 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<BulletPool.Settings>().FromInstance(poolSetting.bullet);
         container.Bind<EffectPool.Settings>().FromInstance(poolSetting.ball);
         container.Bind<FollowCamController.Setting>().FromInstance(cameraSetting.settingMove);
+        mechanismSetting.Install(container);
     }
 }
