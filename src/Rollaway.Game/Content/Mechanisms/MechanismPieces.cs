@@ -175,9 +175,14 @@ public static class MechanismPieces
 
     private static MapClass Rect(string name, params P[] properties) => new(name, properties) { Shapes = [MapShape.Rectangle] };
 
-    private static float Float(MapObject o, string name) => o.Properties.TryGetValue(name, out var v) ? v.AsFloat : 0f;
+    // A property the map leaves out has its class default.
+    private static float Float(MapObject o, string name) =>
+        o.Properties.TryGetValue(name, out var v) ? v.AsFloat : Convert.ToSingle(Default(o, name), System.Globalization.CultureInfo.InvariantCulture);
 
-    private static int Int(MapObject o, string name) => o.Properties.TryGetValue(name, out var v) ? v.AsInt : 0;
+    private static int Int(MapObject o, string name) =>
+        o.Properties.TryGetValue(name, out var v) ? v.AsInt : Convert.ToInt32(Default(o, name), System.Globalization.CultureInfo.InvariantCulture);
+
+    private static object Default(MapObject o, string name) => LevelClasses.Catalogue.Find(o.Class)?.Find(name)?.Default ?? 0;
 
     private static void Turn(GameObject go, MapObject o) => go.Transform.EulerZ = o.Rotation;
 

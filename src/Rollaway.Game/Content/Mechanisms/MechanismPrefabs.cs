@@ -25,7 +25,7 @@ public static class MechanismPrefabs
     public const float ARM_LIMIT = 70f;
 
     /// <summary>Hinge friction: holds the arm where the ball leaves it against its own weight.</summary>
-    public const float ARM_FRICTION = 2.5f;
+    public const float ARM_FRICTION = 0.8f;
 
     public const float BUTTON_WIDTH = 2.4f;
     public const float BUTTON_HEIGHT = 0.3f;
@@ -46,8 +46,8 @@ public static class MechanismPrefabs
         var arm = new GameObject("Arm", root.Transform) { Layer = PhysicsLayers.Element };
         arm.AddComponent<Rigidbody2D>(b =>
         {
-            b.Mass = 0.3f;
-            b.AngularDrag = 2f;
+            b.Mass = 0.1f;
+            b.AngularDrag = 0.5f;
         });
         arm.AddComponent<BoxCollider2D>(c =>
         {
