@@ -25,7 +25,7 @@ public static class MechanismPrefabs
     public const float ARM_LIMIT = 70f;
 
     /// <summary>Hinge friction: holds the arm where the ball leaves it against its own weight.</summary>
-    public const float ARM_FRICTION = 0.8f;
+    public const float ARM_FRICTION = 1.2f;
 
     public const float BUTTON_WIDTH = 2.4f;
     public const float BUTTON_HEIGHT = 0.3f;
@@ -39,11 +39,14 @@ public static class MechanismPrefabs
     private const string BackgroundLayer = "Background";
 
     /// <summary>A lever arm hanging from a hinge at <paramref name="root"/>, on its frame; returns the arm.</summary>
-    /// <remarks>The ball pushing its knob rightward turns it counter-clockwise: tilted past +44.7° the lever is on.</remarks>
+    /// <remarks>
+    /// The ball pushing its knob rightward turns it counter-clockwise: tilted past +44.7° the lever is on. The arm is on
+    /// the zone layer, which meets only the ball, so the camera's edge bar sweeping past never knocks it back.
+    /// </remarks>
     public static Transform LeverArm(GameObject root, ArtCache art)
     {
         Picture(root, "Frame", art.GetSprite(MechanismArt.LeverFrame), Vector3.Zero, BackgroundLayer, 1);
-        var arm = new GameObject("Arm", root.Transform) { Layer = PhysicsLayers.Element };
+        var arm = new GameObject("Arm", root.Transform) { Layer = GamePhysics.LAYER_ZONE };
         arm.AddComponent<Rigidbody2D>(b =>
         {
             b.Mass = 0.1f;

@@ -7,7 +7,7 @@ namespace Rollaway.Game.Elements.Mechanisms;
 
 /// <summary>
 /// A body that shuttles along world x between its own starting x and its linked target's x by physics moves at
-/// <see cref="speedMove"/> units per second, heading right first.
+/// <see cref="speedMove"/> units per second, heading right first. It carries what rides on it.
 /// </summary>
 public sealed class AutoMoveToTarget : Behaviour
 {
@@ -49,10 +49,11 @@ public sealed class AutoMoveToTarget : Behaviour
         }
     }
 
+    // Moving the transform drives the kinematic body there over the step, as a position move would, and also carries
+    // a ball riding as the body's child (a position move leaves the rider behind).
     protected override void FixedUpdate()
     {
         if (_rigidbody2D is null || _transform is null) return;
-        var p = _transform.Position + (director * Time.DeltaTime * speedMove);
-        _rigidbody2D.MovePosition(new Vector2(p.X, p.Y));
+        _transform.Position += director * Time.DeltaTime * speedMove;
     }
 }

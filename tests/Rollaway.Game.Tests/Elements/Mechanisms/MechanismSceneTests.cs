@@ -85,29 +85,32 @@ public sealed class MechanismSceneTests
     [Theory]
     [InlineData("ElevatorController", "Elevator", 5f)]
     [InlineData("PlatformMoveVertical", "", 3f)]
+    [InlineData("AutoMoveToTarget", "Platform", 0f)]
     public void A_ball_resting_on_a_moving_carrier_rides_it(string cls, string part, float moveY)
     {
         var map = new FixtureMap();
-        var lift = map.Rect(cls, 10f, 0.25f, 3f, 0.5f, ("moveY", moveY));
+        var lift = moveY == 0f ? map.Rect(cls, 10f, 0.25f, 3f, 0.5f, ("moveX", 6f)) : map.Rect(cls, 10f, 0.25f, 3f, 0.5f, ("moveY", moveY));
         if (cls == "ElevatorController") map.Point("SwitchController", 4f, 2f, ("target", new Link(lift)));
         using var f = new MechanismLevel(map);
         var carrier = part.Length > 0 ? f.Map.Transform.FindDeep(part)! : f.Find<PlatformMoveVertical>().Transform;
-        Place(f, 10f, carrier.Position.Y + 0.85f);
+        Place(f, carrier.Position.X, carrier.Position.Y + 0.85f);
         f.Seconds(0.3f);
         if (cls == "ElevatorController") f.Find<ElevatorController>().MoveByToTarget(1.5f);
-        float low = float.MaxValue, high = float.MinValue;
+        var offsetX = f.Ball.Transform.Position.X - carrier.Position.X;
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
         var carried = 0;
         for (var i = 0; i < 8; i++)
         {
             f.Seconds(0.25f);
-            var y = carrier.Position.Y;
-            (low, high) = (MathF.Min(low, y), MathF.Max(high, y));
+            var c = new Vector2(carrier.Position.X, carrier.Position.Y);
+            (low, high) = (Vector2.Min(low, c), Vector2.Max(high, c));
             // Where a yo-yo turns at the top the ball hops for a moment, so it is carried most of the time, never left behind.
             if (f.Ball.Transform.Parent == carrier) carried++;
-            Assert.InRange(f.Ball.Transform.Position.Y - y, 0.7f, 0.95f);
-            Assert.InRange(f.Ball.Transform.Position.X, 9.5f, 10.5f);
+            Assert.InRange(f.Ball.Transform.Position.Y - c.Y, 0.7f, 0.95f);
+            Assert.InRange(f.Ball.Transform.Position.X - c.X - offsetX, -0.5f, 0.5f);
         }
-        Assert.True(high - low > 1f, $"the carrier moved only {high - low}");
+        var moved = MathF.Max(high.X - low.X, high.Y - low.Y);
+        Assert.True(moved > 1f, $"the carrier moved only {moved}");
         Assert.True(carried >= 6, $"the ball was carried in {carried} of 8 looks");
     }
 
