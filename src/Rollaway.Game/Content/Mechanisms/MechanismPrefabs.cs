@@ -80,14 +80,14 @@ public static class MechanismPrefabs
     /// </summary>
     public static SpringButtonController SpringButton(GameObject go, ArtCache art, Game.Level.Pieces.SwitchTiming timing, float posButtonDown)
     {
-        Sliced(go, "Housing", art.GetSprite(MechanismArt.ButtonBase), new Vector3(0f, -0.1f, 0f), new Vector2(BUTTON_WIDTH + 0.4f, 0.5f), ElementLayer, 3);
+        Sliced(go, "Housing", art.GetSprite(MechanismArt.ButtonBase), new Vector3(0f, -0.25f, 0f), new Vector2(BUTTON_WIDTH + 0.4f, 0.8f), ElementLayer, 0);
         var holder = new GameObject("Spring", go.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, BUTTON_REST, 0f);
         var plate = new GameObject("Button", holder.Transform) { Layer = PhysicsLayers.Element };
         plate.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         plate.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT));
-        // Drawn under the ground so a pressed plate disappears into its slot.
-        Sliced(plate, "Cap", art.GetSprite(MechanismArt.ButtonCap), Vector3.Zero, new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT + 0.1f), "Terrain", -1);
+        // In front of its housing, which frames the slot a pressed cap sinks into.
+        Sliced(plate, "Cap", art.GetSprite(MechanismArt.ButtonCap), Vector3.Zero, new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT + 0.1f), ElementLayer, 1);
         plate.AddComponent<SpringButtonCheckHaveAbove>();
         SpringButtonTime.AddTo(plate, timing);
         var button = plate.AddComponent<SpringButtonController>(c => c.posButtonDown = posButtonDown);
