@@ -46,7 +46,7 @@ public static class MechanismPrefabs
     public static Transform LeverArm(GameObject root, ArtCache art)
     {
         Picture(root, "Frame", art.GetSprite(MechanismArt.LeverFrame), Vector3.Zero, BackgroundLayer, 1);
-        var arm = new GameObject("Arm", root.Transform) { Layer = GamePhysics.LAYER_ZONE };
+        var arm = new GameObject("Arm", root.Transform) { Layer = GamePhysics.Zone };
         arm.AddComponent<Rigidbody2D>(b =>
         {
             b.Mass = 0.1f;
@@ -83,7 +83,7 @@ public static class MechanismPrefabs
         Sliced(go, "Housing", art.GetSprite(MechanismArt.ButtonBase), new Vector3(0f, -0.25f, 0f), new Vector2(BUTTON_WIDTH + 0.4f, 0.8f), ElementLayer, 0);
         var holder = new GameObject("Spring", go.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, BUTTON_REST, 0f);
-        var plate = new GameObject("Button", holder.Transform) { Layer = PhysicsLayers.Element };
+        var plate = new GameObject("Button", holder.Transform) { Layer = GamePhysics.Element };
         plate.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         plate.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT));
         // In front of its housing, which frames the slot a pressed cap sinks into.
@@ -105,7 +105,7 @@ public static class MechanismPrefabs
 
     /// <summary>A solid kinematic board on the element layer; <paramref name="rideable"/> adds the parenting marker.</summary>
     public static GameObject Board(Transform parent, string name, Vector3 local, Vector2 size, Sprite sprite, bool rideable,
-        string sortingLayer = ElementLayer, int order = 0, int layer = PhysicsLayers.Element)
+        string sortingLayer = ElementLayer, int order = 0, int layer = GamePhysics.Element)
     {
         var go = new GameObject(name, parent) { Layer = layer };
         go.Transform.LocalPosition = local;
@@ -182,7 +182,7 @@ public static class MechanismPrefabs
     /// <summary>A leafy barrier of <paramref name="size"/> hanging on two vines, raised by <paramref name="moveY"/>.</summary>
     public static VinesController Vines(GameObject go, Vector2 size, float moveY, ArtCache art)
     {
-        var vines = new GameObject("Vines", go.Transform) { Tag = MechanismTags.Vines, Layer = PhysicsLayers.Element };
+        var vines = new GameObject("Vines", go.Transform) { Tag = MechanismTags.Vines, Layer = GamePhysics.Element };
         vines.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         vines.AddComponent<BoxCollider2D>(c => c.Size = size);
         vines.AddComponent<SpriteRenderer>(r =>
@@ -231,7 +231,7 @@ public static class MechanismPrefabs
 
     private static Transform Hinged(Transform parent, string name, Vector3 hinge, float angle, float length, float side, ArtCache art)
     {
-        var bar = new GameObject(name, parent) { Layer = PhysicsLayers.Element };
+        var bar = new GameObject(name, parent) { Layer = GamePhysics.Element };
         bar.Transform.LocalPosition = hinge;
         bar.Transform.LocalEulerZ = angle;
         bar.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
@@ -260,7 +260,7 @@ public static class MechanismPrefabs
 
     public static PlatformMoveVertical Platform(GameObject go, Vector2 size, float moveY, ArtCache art)
     {
-        go.Layer = PhysicsLayers.Element;
+        go.Layer = GamePhysics.Element;
         go.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         go.AddComponent<BoxCollider2D>(c => c.Size = size);
         Sliced(go, "Picture", art.GetSprite(MechanismArt.HazardPlate), Vector3.Zero, size, ElementLayer, 0);
@@ -308,7 +308,7 @@ public static class MechanismPrefabs
 
     public static TerrainMove GroundBlock(GameObject go, Vector2 size, float move, bool vertical, ArtCache art)
     {
-        go.Layer = PhysicsLayers.Terrain;
+        go.Layer = GamePhysics.Terrain;
         go.Tag = Game.Content.Level.LevelPieces.TerrainTag;
         go.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         go.AddComponent<BoxCollider2D>(c => c.Size = size);
@@ -334,7 +334,7 @@ public static class MechanismPrefabs
     /// <summary>A plank of <paramref name="length"/> pivoting at its left end on a post, with its trigger underneath.</summary>
     public static WoodVerticalRotate TippingPlank(GameObject go, float length, ArtCache art)
     {
-        go.Layer = PhysicsLayers.Element;
+        go.Layer = GamePhysics.Element;
         go.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         var size = new Vector2(length, 0.3f);
         go.AddComponent<BoxCollider2D>(c =>
@@ -343,7 +343,7 @@ public static class MechanismPrefabs
             c.Offset = new Vector2(length / 2f, 0f);
         });
         Sliced(go, "Picture", art.GetSprite(MechanismArt.Plank), new Vector3(length / 2f, 0f, 0f), size, ElementLayer, 0);
-        var below = new GameObject("Below", go.Transform) { Layer = GamePhysics.LAYER_ZONE };
+        var below = new GameObject("Below", go.Transform) { Layer = GamePhysics.Zone };
         below.Transform.LocalPosition = new Vector3(length / 2f, -0.55f, 0f);
         below.AddComponent<BoxCollider2D>(c =>
         {

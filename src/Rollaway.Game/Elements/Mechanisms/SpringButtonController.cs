@@ -37,7 +37,7 @@ public sealed class SpringButtonController : FSMSystem
     private Action? onRisen;
 
     [Inject]
-    public void Constructor(SoundManager? soundManager = null) => this.soundManager = soundManager;
+    public void Constructor(SoundManager soundManager) => this.soundManager = soundManager;
 
     public void SetMoveBySpringButton(MoveByObjectControl? target) => moveBySpringButton = target;
 

@@ -34,7 +34,7 @@ public sealed class SwitchController : FSMSystem
     public SoundManager? soundManager { get; set; }
 
     [Inject]
-    public void Constructor(SoundManager? soundManager = null) => this.soundManager = soundManager;
+    public void Constructor(SoundManager soundManager) => this.soundManager = soundManager;
 
     public MoveByObjectControl? MoveByObjectControl() => moveByObjectControl;
 

@@ -59,7 +59,7 @@ public sealed class MechanismMapTests
     [InlineData("no-target", "required property 'target' of class 'SwitchController' is not set")]
     [InlineData("negative-delay", "property 'timeDelayForCutScene' must be 0 or more")]
     [InlineData("still-bar", "property 'moveY' must be a number other than 0, or the WoodBarVertical cannot move")]
-    [InlineData("flat-bar", "the WoodBarVertical needs a width and a height")]
+    [InlineData("flat-bar", "the rectangle has no area (0.6 x 0)")]
     [InlineData("button-that-cannot-sink", "property 'posButtonDown' must be below 0, or the button never sinks")]
     [InlineData("arm-twice", "property 'arm3' links to an arm another property already names; the row needs three arms")]
     [InlineData("arm-not-an-arm", "property 'arm2' must link to a LeverArm, not a 'WoodBarVertical'")]

@@ -73,7 +73,7 @@ public sealed class MechanismSceneTests
         Place(f, 3f, 0.6f);
 
         // A crate is weight too.
-        var crate = new Engine.Objects.GameObject("Crate", f.Map.Transform) { Layer = PhysicsLayers.Element, Tag = "Crate" };
+        var crate = new Engine.Objects.GameObject("Crate", f.Map.Transform) { Layer = GamePhysics.Element, Tag = "Crate" };
         crate.Transform.Position = new Vector3(8f, 2f, 0f);
         crate.AddComponent<Rigidbody2D>(b => b.Mass = 2f);
         crate.AddComponent<BoxCollider2D>(c => c.Size = Vector2.One);
