@@ -22,6 +22,8 @@ public static class LevelBench
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        if (args.Length > 1 && args[0] == "replay")
+            return Replay(ContentFolder.Find(args.Length > 2 ? args[2] : null), int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
         var content = ContentFolder.Find(args.Length > 1 ? args[1] : null);
         if (args.Length > 0 && args[0] == "author") return Author(content);
         return Measure(content);
@@ -53,8 +55,14 @@ public static class LevelBench
             }
         }
         TryDelete(data);
+        return Replay(content, 1);
+    }
 
-        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, "level-001.replay"));
+    /// <summary>Replays one shipped level's track several times and reports the speed and allocation of the later rounds.</summary>
+    private static int Replay(string content, int level)
+    {
+        string data;
+        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, $"level-{level:000}.replay"));
         // A 16 s level replays in a fraction of a second, well inside the JIT's first tier: replay it several times in
         // this process and report the later rounds, as a long play session would run.
         const int ReplayRounds = 8, DroppedRounds = 3;
@@ -82,11 +90,10 @@ public static class LevelBench
             TryDelete(data);
         }
         var first = replays[0];
-        Console.WriteLine($"  replay level 1, first round (JIT still warming): {first.Ratio:F0}x real time");
+        Console.WriteLine($"  replay level {level}, first round (JIT still warming): {first.Ratio:F0}x real time");
         var later = replays.Skip(DroppedRounds).OrderBy(r => r.Ratio).ToList();
         var median = later[later.Count / 2];
-        Console.WriteLine($"  replay level 1: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
-        TryDelete(data);
+        Console.WriteLine($"  replay level {level}: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
         return 0;
     }
 
