@@ -61,7 +61,6 @@ public static class LevelBench
             }
         }
         TryDelete(data);
-
         Replay(content, 1);
         return 0;
     }

@@ -248,8 +248,8 @@ public sealed class PhysicsSystem
                 if (poseChanged) FollowTransformDynamic(rb, b, t, dt);
                 else if (rb.Inherited != Vector2.Zero)
                 {
-                    // The parent stopped: give back the motion it lent.
-                    b.LinearVelocity -= rb.Inherited.ToXna();
+                    // The parent stopped: give back the motion it lent (what the last step's drag left of it).
+                    b.LinearVelocity -= (rb.Inherited * DragFactor(rb, dt)).ToXna();
                     rb.Inherited = Vector2.Zero;
                 }
                 if (rb.HasMovePosition || rb.HasMoveRotation)
@@ -289,6 +289,9 @@ public sealed class PhysicsSystem
         if (v != Vector2.Zero || w != 0f) b.Awake = true;
     }
 
+    /// <summary>What one step's linear drag leaves of a velocity.</summary>
+    private static float DragFactor(Rigidbody2D rb, float dt) => 1f / (1f + dt * rb.LinearDrag);
+
     private static void FollowTransformDynamic(Rigidbody2D rb, Body b, Objects.Transform t, float dt)
     {
         var parent = t.Parent;
@@ -303,7 +306,9 @@ public sealed class PhysicsSystem
             {
                 // Only ancestors moved: ride along by taking on their motion as velocity.
                 var inherited = (wp - rb.SyncedWorldPosition) / dt;
-                var v = b.LinearVelocity.ToNumerics() + inherited - rb.Inherited;
+                // Drag acts on the motion relative to the carrier, so the lent part is given back whole each step;
+                // otherwise a rider on a sideways carrier would slow down against it and slide off.
+                var v = b.LinearVelocity.ToNumerics() + inherited - rb.Inherited * DragFactor(rb, dt);
                 b.LinearVelocity = v.ToXna();
                 rb.Inherited = inherited;
                 if (inherited != Vector2.Zero) b.Awake = true;
