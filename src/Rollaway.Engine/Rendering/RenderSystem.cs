@@ -77,7 +77,7 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
     public FontService Fonts => fonts ??= new FontService();
 
     /// <summary>Baked art used by the engine's own renderers (particle dots and similar).</summary>
-    public ArtCache Art => art ??= new ArtCache();
+    public ArtCache Art => art ??= new ArtCache(deferBaking: runtime.IsHeadless);
 
     /// <summary>Enabled cameras in draw order as of the last culling.</summary>
     public IReadOnlyList<Camera2D> Cameras => drawCameras;
