@@ -85,6 +85,8 @@ public static class LevelBench
             var loads = new List<double>();
             var ratios = new List<double>();
             var added = new List<double>();
+            var oursBytes = new List<double>();
+            var bareBytes = new List<double>();
             var bareRatios = new List<double>();
             for (var r = 0; r < WarmRounds; r++)
             {
@@ -94,12 +96,20 @@ public static class LevelBench
                 loads.Add(ours.LoadMs);
                 ratios.Add(ours.Ratio);
                 added.Add(ours.BytesPerFrame - bare.BytesPerFrame);
+                oursBytes.Add(ours.BytesPerFrame);
+                bareBytes.Add(bare.BytesPerFrame);
                 bareRatios.Add(rec.MeasuredFrames / 60.0 / bare.Time.TotalSeconds);
             }
             var line = $"    {map}: {reference.What}, {reference.Frames} frames, {rec.Bodies} bodies, {rec.MeasuredContacts:F1} touching/step\n" +
                 $"      load {Median(loads),5:F2} ms (worst {loads.Max(),5:F2})   replay {Median(ratios),5:F0}x (worst {ratios.Min(),5:F0}x; bare Aether alone {Median(bareRatios):F0}x)\n" +
-                $"      added {Median(added),7:F1} B/frame (worst {added.Max(),7:F1}; per round {string.Join(", ", added.Select(a => a.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})";
+                $"      game {Median(oursBytes),7:F1} B/frame, bare Aether {Median(bareBytes),7:F1}: added {Median(added),7:F1} (worst {added.Max(),7:F1}; per round {string.Join(", ", added.Select(a => a.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})";
             Console.WriteLine(line);
+            var idleRec = new WorldRecording();
+            PlayIdle(content, track.Level, idleRec);
+            var idle = PlayIdle(content, track.Level, null);
+            var idleBare = idleRec.RunBare(Dt);
+            Console.WriteLine($"      no input: game {idle.Bytes,7:F1} B/frame, bare Aether {idleBare.BytesPerFrame,7:F1}: added {idle.Bytes - idleBare.BytesPerFrame,7:F1}");
+            if (idle.Bytes - idleBare.BytesPerFrame > 0.5) missed++;
             if (Median(loads) >= LaterLoadTarget) missed++;
             if (Median(ratios) < WarmTarget) missed++;
             if (Median(added) > 0.5) missed++;
@@ -107,6 +117,32 @@ public static class LevelBench
         }
         Console.WriteLine(missed == 0 ? "  all targets met" : $"  {missed} target(s) missed");
         return missed == 0 ? 0 : 1;
+    }
+
+    private const int IdleFrames = 600;
+
+    // Steady play with no input: the level loaded, the reveal over, the ball resting; bytes per frame over the last frames.
+    private static (double Bytes, int Frames) PlayIdle(string content, int level, WorldRecording? rec)
+    {
+        var data = TempFolder();
+        try
+        {
+            using var host = new HeadlessHost();
+            var session = LevelSession.Prepare(host.Runtime, content, data, SoundLibrary.Deferred());
+            if (rec is not null) PhysicsSystem.For(host.Runtime).BeforeWorldStep = rec.Capture;
+            session.Load(level);
+            host.RunFrames(IdleFrames / 2);
+            rec?.BeginMeasure(0);
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(IdleFrames / 2);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            rec?.EndMeasure(IdleFrames / 2);
+            return (bytes / (double)(IdleFrames / 2), IdleFrames / 2);
+        }
+        finally
+        {
+            TryDelete(data);
+        }
     }
 
     private readonly record struct Play(double LoadMs, double Ratio, double BytesPerFrame, int Frames, string What);
@@ -201,7 +237,7 @@ public static class LevelBench
         var tracks = ShippedTracks(content).Select(t => LevelTrack.Load(t.Track)).ToList();
         using var sampler = new AllocationSampler();
         foreach (var t in tracks) PlayOurs(content, t, null, sampler);
-        for (var r = 0; r < 10; r++)
+        for (var r = 0; r < 2; r++)
             foreach (var t in tracks) PlayOurs(content, t, null, sampler);
         foreach (var (type, bytes) in sampler.BytesByType.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
         return 0;

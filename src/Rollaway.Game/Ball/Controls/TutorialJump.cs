@@ -18,15 +18,29 @@ public sealed class TutorialJump : Behaviour
         ShowRight();
     }
 
-    private void ShowRight() => Show(ANIMATION_JUMP_RIGHT, ShowWrong);
+    // The loop's handlers are made once: the hint runs for the whole level.
+    private Action? showRight, showWrong;
+    private Action<TrackEntry>? afterRight, afterWrong;
 
-    private void ShowWrong() => Show(ANIMATION_JUMP_WRONG, ShowRight);
+    private void ShowRight()
+    {
+        showWrong ??= ShowWrong;
+        afterRight ??= _ => Runtime.Timers.Schedule(showWrong, PAUSE, -1f, realTime: true, owner: this);
+        Show(ANIMATION_JUMP_RIGHT, afterRight);
+    }
 
-    private void Show(string animation, Action next)
+    private void ShowWrong()
+    {
+        showRight ??= ShowRight;
+        afterWrong ??= _ => Runtime.Timers.Schedule(showRight, PAUSE, -1f, realTime: true, owner: this);
+        Show(ANIMATION_JUMP_WRONG, afterWrong);
+    }
+
+    private void Show(string animation, Action<TrackEntry> then)
     {
         if (skeletonAnimation is null || !skeletonAnimation.IsValid) return;
         skeletonAnimation.Initialize(true);
         var entry = skeletonAnimation.SetAnimation(animation, false);
-        entry.Complete += _ => Runtime.Timers.Schedule(next, PAUSE, -1f, realTime: true, owner: this);
+        entry.Complete += then;
     }
 }
