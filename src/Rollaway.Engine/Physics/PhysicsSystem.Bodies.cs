@@ -7,7 +7,6 @@ namespace Rollaway.Engine.Physics;
 // Bodies joining and leaving the world.
 public sealed partial class PhysicsSystem
 {
-
     internal void EnableBody(Rigidbody2D rb)
     {
         ThrowIfLocked();

@@ -4,9 +4,13 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Rollaway.Engine.Physics;
 
-// Colliders: fixtures built from their shapes and kept on the right body.
+// Colliders: fixtures built from their shapes and kept on the right body. A body-less collider starts on one static
+// body shared by all of them (Aether steps far fewer bodies that way); the first time its transform moves it takes a
+// static body of its own, which then follows it by teleports instead of shape rebuilds.
 public sealed partial class PhysicsSystem
 {
+    // Not the joints' ground: a joint to the ground would stop its body colliding with every shared collider.
+    private Body SharedStatic => sharedStatic ??= World.CreateBody(XnaVector2.Zero, 0f, BodyType.Static);
 
     internal void AddCollider(Collider2D c)
     {
@@ -34,6 +38,7 @@ public sealed partial class PhysicsSystem
             World.Remove(c.OwnBody);
             c.OwnBody = null;
         }
+        c.OnShared = false;
         c.Built = false;
         var last = colliders.Count - 1;
         var moved = colliders[last];
@@ -127,13 +132,27 @@ public sealed partial class PhysicsSystem
     {
         var t = c.Transform;
         var rb = c.FindBody();
-        if (rb != c.Attached || (rb is null && c.OwnBody is null)) Reattach(c, rb);
+        if (rb != c.Attached || (rb is null && c.OwnBody is null && !c.OnShared)) Reattach(c, rb);
         var wp3 = t.Position;
         var wp = new Vector2(wp3.X, wp3.Y);
         var wa = t.WorldAngleRaw;
         Body host;
         Matrix3x2 bodyPose;
         var moved = false;
+        if (rb is null && c.OnShared)
+        {
+            if (!c.Built || Close(t.LocalToWorld, c.BuiltRelative))
+            {
+                host = SharedStatic;
+                bodyPose = Matrix3x2.Identity;
+                goto Build;
+            }
+            // It moves: from now on it rides a body of its own.
+            RemoveFixtures(c);
+            c.OnShared = false;
+            c.OwnBody = World.CreateBody(wp.ToXna(), wa * PhysicsConvert.Deg2Rad, BodyType.Static);
+            c.Built = false;
+        }
         if (rb is null)
         {
             host = c.OwnBody!;
@@ -142,6 +161,8 @@ public sealed partial class PhysicsSystem
             var a = wa * PhysicsConvert.Deg2Rad;
             if (hp.X != wp.X || hp.Y != wp.Y || ha != a)
             {
+                // Bodies resting on it where it was must notice it left, not only those where it arrives.
+                if (c.Built) WakeOverlapping(c);
                 var p = wp.ToXna();
                 host.SetTransform(ref p, a);
                 moved = true;
@@ -155,6 +176,7 @@ public sealed partial class PhysicsSystem
             var bp = bt.Position;
             bodyPose = Rigid(new Vector2(bp.X, bp.Y), bt.WorldAngleRaw);
         }
+    Build:
         Matrix3x2.Invert(bodyPose, out var inv);
         var rel = t.LocalToWorld * inv;
         if (!c.Built || c.BuiltVersion != c.GeometryVersion || !Close(rel, c.BuiltRelative)) Rebuild(c, host, rel);
@@ -172,18 +194,14 @@ public sealed partial class PhysicsSystem
         if (rb is not null)
         {
             rb.Colliders.Add(c);
+            c.OnShared = false;
             if (c.OwnBody is not null)
             {
                 World.Remove(c.OwnBody);
                 c.OwnBody = null;
             }
         }
-        else if (c.OwnBody is null)
-        {
-            var t = c.Transform;
-            var wp = t.Position;
-            c.OwnBody = World.CreateBody(new XnaVector2(wp.X, wp.Y), t.WorldAngleRaw * PhysicsConvert.Deg2Rad, BodyType.Static);
-        }
+        c.OnShared = rb is null && c.OwnBody is null;
         c.Attached = rb;
         c.Built = false;
     }

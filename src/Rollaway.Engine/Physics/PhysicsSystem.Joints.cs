@@ -6,7 +6,6 @@ namespace Rollaway.Engine.Physics;
 // Joints and effectors.
 public sealed partial class PhysicsSystem
 {
-
     internal void AddJoint(HingeJoint2D j)
     {
         if (!joints.Contains(j)) joints.Add(j);

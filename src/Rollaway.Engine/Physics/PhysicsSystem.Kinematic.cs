@@ -5,7 +5,6 @@ namespace Rollaway.Engine.Physics;
 // Kinematic contacts Aether does not make: triggers and opt-in solid contacts with static and kinematic colliders.
 public sealed partial class PhysicsSystem
 {
-
     private void ScanKinematic(Rigidbody2D rb)
     {
         var full = rb.UseFullKinematicContacts;

@@ -7,7 +7,6 @@ namespace Rollaway.Engine.Physics;
 // The fixed step: bodies from transforms, one Aether step, transforms from bodies, contact polling.
 public sealed partial class PhysicsSystem
 {
-
     private void Step()
     {
         var dt = runtime.Time.FixedDeltaTime;
@@ -50,6 +49,7 @@ public sealed partial class PhysicsSystem
                 rb.HasMovePosition = rb.HasMoveRotation = false;
                 if (poseChanged)
                 {
+                    for (var i = 0; i < rb.Colliders.Count; i++) WakeOverlapping(rb.Colliders[i]);
                     var wp = t.Position;
                     b.SetTransform(new XnaVector2(wp.X, wp.Y), t.WorldAngleRaw * PhysicsConvert.Deg2Rad);
                     for (var i = 0; i < rb.Colliders.Count; i++) WakeOverlapping(rb.Colliders[i]);
@@ -227,6 +227,8 @@ public sealed partial class PhysicsSystem
         var t = rb.Transform;
         var wp = t.Position;
         var p = new XnaVector2(wp.X, wp.Y);
+        if (rb.BodyType == RigidbodyType2D.Static)
+            for (var i = 0; i < rb.Colliders.Count; i++) WakeOverlapping(rb.Colliders[i]);
         rb.Body.SetTransform(ref p, t.WorldAngleRaw * PhysicsConvert.Deg2Rad);
         if (rb.BodyType != RigidbodyType2D.Static) rb.Body.Awake = true;
         else

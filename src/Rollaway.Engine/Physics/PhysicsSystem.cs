@@ -42,6 +42,7 @@ public sealed partial class PhysicsSystem
     private readonly QueryReportFixtureDelegate kinematicCallback;
     private SolverIterations iterations;
     private Body? ground;
+    private Body? sharedStatic;
     private int nextColliderId;
     private int stepStamp;
     private bool stepping;
