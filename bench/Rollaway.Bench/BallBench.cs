@@ -45,7 +45,7 @@ public static class BallBench
         var o = ours.OrderBy(x => x.Ratio).ElementAt(ours.Count / 2);
         var bytes = ours.Select(x => x.Bytes).Order().ElementAt(ours.Count / 2);
         var b = bare.OrderBy(x => x.Bytes).ElementAt(bare.Count / 2);
-        Console.WriteLine($"  game:       {o.Ratio,8:F0}x real time   {bytes,8:F2} B/frame   ({o.Jumps} jumps, {rec.MeasuredContacts:F2} touching contacts/step)");
+        Console.WriteLine($"  game:       {o.Ratio,8:F0}x real time (worst {ours.Min(x => x.Ratio):F0}x)   {bytes,8:F2} B/frame   ({o.Jumps} jumps, {rec.MeasuredContacts:F2} touching contacts/step)");
         Console.WriteLine($"  bare Aether:                      {b.Bytes,8:F2} B/frame   (the game's world replayed: {b.Contacts:F2} touching contacts/step, moving bodies within {b.Drift:F3} m)");
         Console.WriteLine($"  added by the game: {bytes - b.Bytes:F2} B/frame   target: >= 200x, 0 B added");
         if (rec.WorldChanged) Console.WriteLine("  (warning: bodies or fixtures were added or removed during the run; the bare copy has only the first step's)");

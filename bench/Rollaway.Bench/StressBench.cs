@@ -19,7 +19,7 @@ namespace Rollaway.Bench;
 /// 3k moving bars, generated here into a temporary content folder (never shipped). Replays level 1's track headless at
 /// k = 1, 2, 5, 10 and prints the ratio to real time and bytes per frame, median and worst of the rounds (target at 10×:
 /// ≥ 100× real time); then, with a display (run under xvfb-run), plays the 10× copy in a 1280×720 window and prints the
-/// frame rate (target ≥ 60 fps). Exits 1 when a target is missed or the window could not be measured.
+/// frame rate (target ≥ 60 fps); <c>stress window [--screenshot FILE.png]</c> runs only the window. Exits 1 when a target is missed or the window could not be measured.
 /// </summary>
 public static class StressBench
 {
@@ -30,7 +30,7 @@ public static class StressBench
 
     public static int Run(string[] args)
     {
-        var source = ContentFolder.Find(args.Length > 0 && args[0] != "window" ? args[0] : null);
+        var source = ContentFolder.Find(args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) && args[0] != "window" ? args[0] : null);
         var track = LevelTrack.Load(Path.Combine(source, LevelLayouts.Folder, "level-001" + LevelCheck.ReplayExtension));
         var missed = 0;
         if (!args.Contains("window"))
@@ -63,7 +63,8 @@ public static class StressBench
             Console.WriteLine("  window: not measured (no display; run the bench under xvfb-run)");
             return 1;
         }
-        var fps = Window(source, track, 10);
+        var shotAt = Array.IndexOf(args, "--screenshot");
+        var fps = Window(source, track, 10, shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null);
         Console.WriteLine($"  window, 10x at 1280x720: {fps:F0} fps (target >= 60: {(fps >= 60 ? "met" : "MISSED")})");
         if (fps < 60) missed++;
         return missed == 0 ? 0 : 1;
@@ -100,7 +101,7 @@ public static class StressBench
         }
     }
 
-    private static double Window(string source, LevelTrack track, int k)
+    private static double Window(string source, LevelTrack track, int k, string? screenshot)
     {
         var content = MakeContent(source, k);
         var data = Path.Combine(Path.GetTempPath(), "rollaway-stress-" + Guid.NewGuid().ToString("N"));
@@ -108,7 +109,7 @@ public static class StressBench
         {
             var clock = new Stopwatch();
             var counted = 0;
-            using var host = new DesktopHost(new DesktopHostOptions { Title = "Rollaway stress bench", MaxFrames = WindowWarmup + WindowFrames }, rt =>
+            using var host = new DesktopHost(new DesktopHostOptions { Title = "Rollaway stress bench", MaxFrames = WindowWarmup + WindowFrames, ScreenshotPath = screenshot }, rt =>
             {
                 var session = LevelSession.Prepare(rt, content, data, SoundLibrary.Deferred());
                 session.Load(track.Level);
