@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -248,26 +249,49 @@ public sealed partial class PhysicsSystem
     // The collider's own body is left as it is: a body put to sleep stays asleep while its shapes are built.
     private void WakeAround(Collider2D c) => WakeOverlapping(c);
 
-    /// <summary>Wakes every non-static body whose shapes' boxes overlap the collider's (teleports do not wake in Aether).</summary>
+    /// <summary>Wakes every sleeping non-static body whose shapes' boxes come within Aether's box margin of the collider's (teleports do not wake in Aether).</summary>
+    /// <remarks>
+    /// Visits the sleeping bodies rather than the world's shapes under the collider: a tall moving collider over a
+    /// column of coins or terrain would otherwise cost a callback per shape, every time it moves.
+    /// </remarks>
     private void WakeOverlapping(Collider2D c)
     {
-        wakeExcept = c.Attached?.Body;
+        var except = c.Attached?.Body;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i].Body!;
+            if (b == except || b.Awake || b.BodyType == BodyType.Static || !b.Enabled) continue;
+            if (Overlaps(c, b)) b.Awake = true;
+        }
+    }
+
+    private static bool Overlaps(Collider2D c, Body sleeper)
+    {
+        var margin = new XnaVector2(nkast.Aether.Physics2D.Settings.AABBExtension);
+        var sleeperXf = sleeper.GetTransform();
         for (var i = 0; i < c.Fixtures.Count; i++)
         {
             var f = c.Fixtures[i];
             var xf = f.Body.GetTransform();
             for (var child = 0; child < f.Shape.ChildCount; child++)
             {
-                f.Shape.ComputeAABB(out var aabb, ref xf, child);
-                World.QueryAABB(wakeCallback, ref aabb);
+                f.Shape.ComputeAABB(out var box, ref xf, child);
+                box.LowerBound -= margin;
+                box.UpperBound += margin;
+                var list = sleeper.FixtureList;
+                for (var j = 0; j < list.Count; j++)
+                {
+                    var g = list[j];
+                    for (var k = 0; k < g.Shape.ChildCount; k++)
+                    {
+                        // Computed here: Aether's stored proxy box is not kept current.
+                        g.Shape.ComputeAABB(out var other, ref sleeperXf, k);
+                        if (AABB.TestOverlap(ref box, ref other)) return true;
+                    }
+                }
             }
         }
-    }
-
-    private bool WakeFixture(Fixture f)
-    {
-        if (f.Body != wakeExcept && f.Body.BodyType != BodyType.Static && !f.Body.Awake) f.Body.Awake = true;
-        return true;
+        return false;
     }
 
     private static Matrix3x2 Rigid(Vector2 position, float angleDegrees) =>

@@ -38,7 +38,6 @@ public sealed partial class PhysicsSystem
     private readonly List<Shape> shapeBuffer = [];
     private readonly List<Collider2D> colliderBuffer = [];
     private readonly int[] layerMasks = new int[32];
-    private readonly QueryReportFixtureDelegate wakeCallback;
     private readonly QueryReportFixtureDelegate kinematicCallback;
     private SolverIterations iterations;
     private Body? ground;
@@ -46,7 +45,6 @@ public sealed partial class PhysicsSystem
     private int nextColliderId;
     private int stepStamp;
     private bool stepping;
-    private Body? wakeExcept;
     private Fixture? scanFixture;
     private int scanChild;
     private AetherTransform scanTransform;
@@ -67,7 +65,6 @@ public sealed partial class PhysicsSystem
         };
         Contacts = new ContactTracker(runtime);
         Queries = new PhysicsQueries(this);
-        wakeCallback = WakeFixture;
         kinematicCallback = KinematicCandidate;
         runtime.AddPhaseHandler(FramePhase.PhysicsStep, Step);
         runtime.AddPhaseHandler(FramePhase.PhysicsCallbacks, Contacts.Deliver);
