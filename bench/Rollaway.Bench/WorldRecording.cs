@@ -23,6 +23,7 @@ public sealed class WorldRecording
     private readonly Dictionary<Body, Live> live = new(ReferenceEqualityComparer.Instance);
     private readonly List<BodyCopy> copies = [];
     private readonly List<Change> changes = [];
+    private readonly List<FixtureCopy> fixtureCopies = [];
     private readonly List<StepState> states = [];
     private readonly List<int> stepStart = [];
     private readonly List<Body> gone = [];
@@ -63,19 +64,21 @@ public sealed class WorldRecording
         gone.Clear();
         foreach (var (body, known) in live)
         {
-            if (body.World != world || !SameFixtures(body, known.Fixtures)) gone.Add(body);
+            if (body.World != world) gone.Add(body);
+            else SyncFixtures(body, known);
         }
         foreach (var body in gone)
         {
-            changes.Add(new Change(steps, live[body].Copy, Added: false));
+            changes.Add(new Change(steps, live[body].Copy, null, Added: false));
             live.Remove(body);
         }
         foreach (var body in world.BodyList)
         {
             if (live.ContainsKey(body)) continue;
-            var copy = Snapshot(body);
-            live[body] = new Live(copy, [.. body.FixtureList]);
-            changes.Add(new Change(steps, copy, Added: true));
+            var known = new Live(Snapshot(body), new Dictionary<Fixture, FixtureCopy>(ReferenceEqualityComparer.Instance));
+            live[body] = known;
+            changes.Add(new Change(steps, known.Copy, null, Added: true));
+            SyncFixtures(body, known);
         }
         if (measureStart >= 0 && measureEnd < 0) contactSum += CountTouching(world);
         stepStart.Add(states.Count);
@@ -88,11 +91,41 @@ public sealed class WorldRecording
         steps++;
     }
 
+    // Fixtures come and go on a living body (coins leave the shared static body one by one): record each, not the body.
+    private void SyncFixtures(Body body, Live known)
+    {
+        var current = body.FixtureList;
+        if (current.Count == known.Fixtures.Count)
+        {
+            var same = true;
+            for (var i = 0; i < current.Count && same; i++) same = known.Fixtures.ContainsKey(current[i]);
+            if (same) return;
+        }
+        var present = new HashSet<Fixture>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < current.Count; i++) present.Add(current[i]);
+        foreach (var (f, copy) in known.Fixtures.ToList())
+        {
+            if (present.Contains(f)) continue;
+            changes.Add(new Change(steps, known.Copy, copy, Added: false));
+            known.Fixtures.Remove(f);
+        }
+        for (var i = 0; i < current.Count; i++)
+        {
+            var f = current[i];
+            if (known.Fixtures.ContainsKey(f)) continue;
+            var copy = new FixtureCopy(fixtureCopies.Count, f.Shape.Clone(), f.Friction, f.Restitution, f.IsSensor, f.CollisionCategories, f.CollidesWith, f.CollisionGroup);
+            fixtureCopies.Add(copy);
+            known.Fixtures[f] = copy;
+            changes.Add(new Change(steps, known.Copy, copy, Added: true));
+        }
+    }
+
     /// <summary>Steps bare Aether through the recording; returns bytes allocated per measured frame and the measured time.</summary>
     public (double BytesPerFrame, TimeSpan Time) RunBare(float dt)
     {
         var world = new World(gravity);
         var made = new Body?[copies.Count];
+        var madeFixtures = new Fixture?[fixtureCopies.Count];
         var changeIndex = 0;
         long alloc0 = 0;
         var sw = new System.Diagnostics.Stopwatch();
@@ -109,7 +142,17 @@ public sealed class WorldRecording
             for (; changeIndex < changes.Count && changes[changeIndex].Step == k; changeIndex++)
             {
                 var c = changes[changeIndex];
-                if (c.Added) made[c.Copy.Index] = Build(world, c.Copy);
+                if (c.Fixture is { } fc)
+                {
+                    if (made[c.Copy.Index] is not { } host) continue;
+                    if (c.Added) madeFixtures[fc.Index] = AddFixture(host, fc);
+                    else if (madeFixtures[fc.Index] is { } gone)
+                    {
+                        host.Remove(gone);
+                        madeFixtures[fc.Index] = null;
+                    }
+                }
+                else if (c.Added) made[c.Copy.Index] = Build(world, c.Copy);
                 else if (made[c.Copy.Index] is { } b)
                 {
                     world.Remove(b);
@@ -153,34 +196,17 @@ public sealed class WorldRecording
 
     private BodyCopy Snapshot(Body b)
     {
-        var fixtures = new List<FixtureCopy>();
-        foreach (var f in b.FixtureList)
-            fixtures.Add(new FixtureCopy(f.Shape.Clone(), f.Friction, f.Restitution, f.IsSensor, f.CollisionCategories, f.CollidesWith, f.CollisionGroup));
         var copy = new BodyCopy(copies.Count, b.BodyType, b.Position, b.Rotation, b.LinearVelocity, b.AngularVelocity, b.LinearDamping, b.AngularDamping,
-            b.IgnoreGravity, b.FixedRotation, b.SleepingAllowed, b.IsBullet, b.Awake, b.Enabled, b.Mass, b.Inertia, fixtures);
+            b.IgnoreGravity, b.FixedRotation, b.SleepingAllowed, b.IsBullet, b.Awake, b.Enabled, b.Mass, b.Inertia);
         copies.Add(copy);
         return copy;
     }
 
+    // A body without fixtures; its fixtures follow as changes of the same step, then its mass is set.
     private static Body Build(World world, BodyCopy c)
     {
         var b = world.CreateBody(c.Position, c.Rotation, c.Type);
-        foreach (var f in c.Fixtures)
-        {
-            var nf = b.CreateFixture(f.Shape.Clone());
-            nf.Friction = f.Friction;
-            nf.Restitution = f.Restitution;
-            nf.IsSensor = f.IsSensor;
-            nf.CollisionCategories = f.Categories;
-            nf.CollidesWith = f.CollidesWith;
-            nf.CollisionGroup = f.Group;
-        }
         b.FixedRotation = c.FixedRotation;
-        if (c.Type == BodyType.Dynamic)
-        {
-            b.Mass = c.Mass;
-            if (!c.FixedRotation) b.Inertia = c.Inertia;
-        }
         b.IsBullet = c.IsBullet;
         b.SleepingAllowed = c.SleepingAllowed;
         b.IgnoreGravity = c.IgnoreGravity;
@@ -190,15 +216,25 @@ public sealed class WorldRecording
         b.AngularVelocity = c.AngularVelocity;
         b.Awake = c.Awake;
         b.Enabled = c.Enabled;
+        b.Tag = c;
         return b;
     }
 
-    private static bool SameFixtures(Body b, Fixture[] known)
+    private static Fixture AddFixture(Body host, FixtureCopy f)
     {
-        if (b.FixtureList.Count != known.Length) return false;
-        for (var i = 0; i < known.Length; i++)
-            if (!ReferenceEquals(b.FixtureList[i], known[i])) return false;
-        return true;
+        var nf = host.CreateFixture(f.Shape.Clone());
+        nf.Friction = f.Friction;
+        nf.Restitution = f.Restitution;
+        nf.IsSensor = f.IsSensor;
+        nf.CollisionCategories = f.Categories;
+        nf.CollidesWith = f.CollidesWith;
+        nf.CollisionGroup = f.Group;
+        if (host.BodyType == BodyType.Dynamic && host.Tag is BodyCopy c)
+        {
+            host.Mass = c.Mass;
+            if (!c.FixedRotation) host.Inertia = c.Inertia;
+        }
+        return nf;
     }
 
     public static int CountTouching(World world)
@@ -210,15 +246,14 @@ public sealed class WorldRecording
         return n;
     }
 
-    private sealed record Live(BodyCopy Copy, Fixture[] Fixtures);
+    private sealed record Live(BodyCopy Copy, Dictionary<Fixture, FixtureCopy> Fixtures);
 
-    private readonly record struct Change(int Step, BodyCopy Copy, bool Added);
+    private readonly record struct Change(int Step, BodyCopy Copy, FixtureCopy? Fixture, bool Added);
 
-    private readonly record struct FixtureCopy(Shape Shape, float Friction, float Restitution, bool IsSensor, Category Categories, Category CollidesWith, short Group);
+    private sealed record FixtureCopy(int Index, Shape Shape, float Friction, float Restitution, bool IsSensor, Category Categories, Category CollidesWith, short Group);
 
     private sealed record BodyCopy(int Index, BodyType Type, XnaVector2 Position, float Rotation, XnaVector2 LinearVelocity, float AngularVelocity, float LinearDamping,
-        float AngularDamping, bool IgnoreGravity, bool FixedRotation, bool SleepingAllowed, bool IsBullet, bool Awake, bool Enabled, float Mass, float Inertia,
-        List<FixtureCopy> Fixtures);
+        float AngularDamping, bool IgnoreGravity, bool FixedRotation, bool SleepingAllowed, bool IsBullet, bool Awake, bool Enabled, float Mass, float Inertia);
 
     private readonly record struct StepState(BodyCopy Copy, XnaVector2 Position, float Rotation, XnaVector2 LinearVelocity, float AngularVelocity, XnaVector2 Force,
         float Torque, float LinearDamping, float AngularDamping, bool IgnoreGravity, bool Awake, bool Enabled);
