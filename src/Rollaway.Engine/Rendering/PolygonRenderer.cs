@@ -52,6 +52,7 @@ public sealed class PolygonRenderer : Renderer
             if (ReferenceEquals(fillTexture, value)) return;
             fillTexture = value;
             meshDirty = true;
+            MarkBoundsChanged();
         }
     }
 
@@ -91,7 +92,10 @@ public sealed class PolygonRenderer : Renderer
         PolygonTriangulator.Triangulate(outline, triangles);
         points = outline.ToArray();
         meshDirty = true;
+        MarkBoundsChanged();
     }
+
+    private protected override bool BoundsFollowTransform => true;
 
     /// <inheritdoc/>
     public override bool TryGetBounds(out Bounds2D bounds)
@@ -121,6 +125,7 @@ public sealed class PolygonRenderer : Renderer
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         meshDirty = true;
+        MarkBoundsChanged();
     }
 
     private void EnsureMesh()

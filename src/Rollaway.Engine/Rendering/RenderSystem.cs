@@ -211,7 +211,7 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
             var r = renderers[i];
             ulong mask = 0;
             // Zero-area bounds (a sprite scaled to 0) draw nothing, so they are never visible.
-            if (r.GameObject.ActiveInHierarchy && r.TryGetBounds(out var b) && b.Max.X > b.Min.X && b.Max.Y > b.Min.Y)
+            if (r.GameObject.ActiveInHierarchy && r.CullBounds(out var b) && b.Max.X > b.Min.X && b.Max.Y > b.Min.Y)
             {
                 var layerBit = 1 << r.GameObject.Layer;
                 for (var c = 0; c < n; c++)
