@@ -5,8 +5,8 @@ using Rollaway.Engine.Input;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Ball;
-using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Core;
+using Rollaway.Game.Sandbox;
 
 namespace Rollaway.Bench;
 

@@ -151,7 +151,7 @@ public static class StressBench
             ArtDraw.RoundedRect(c, new SKRect(2, 2, 126, 30), 8, new SKColor(200, 200, 210), new SKColor(120, 120, 140), new SKColor(60, 60, 70), 3), 64));
         for (var i = 0; i < count; i++)
         {
-            var go = new GameObject("StressBar" + i) { Layer = PhysicsLayers.Element };
+            var go = new GameObject("StressBar" + i) { Layer = Rollaway.Game.Core.GamePhysics.Element };
             var home = new Vector2(3f + (i * 60f / count), 5.5f + (i % 3 * 0.8f));
             go.Transform.Position = new Vector3(home, 0f);
             var rb = go.AddComponent<Rigidbody2D>(r => r.BodyType = RigidbodyType2D.Kinematic);

@@ -14,7 +14,7 @@ public class SharedStaticBodyTests
         var list = new List<GameObject>();
         for (var i = 0; i < count; i++)
         {
-            var go = new GameObject("Step" + i) { Layer = PhysicsLayers.Terrain };
+            var go = new GameObject("Step" + i) { Layer = TestLayers.Terrain };
             go.Transform.Position = new Vector3(i * 2f, -0.5f, 0f);
             go.Transform.EulerZ = i % 3 * 5f;
             go.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(2f, 1f));
