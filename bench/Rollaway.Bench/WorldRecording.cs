@@ -178,7 +178,9 @@ public sealed class WorldRecording
                     continue;
                 }
                 if (!b.Awake) b.Awake = true;
-                if (b.BodyType == BodyType.Kinematic && (b.Position != st.Position || b.Rotation != st.Rotation)) b.SetTransform(st.Position, st.Rotation);
+                // Kinematic bodies move by their velocities, as in the game; a teleport only when the game teleported one.
+                if (b.BodyType == BodyType.Kinematic && (XnaVector2.DistanceSquared(b.Position, st.Position) > 1e-4f || MathF.Abs(b.Rotation - st.Rotation) > 1e-3f))
+                    b.SetTransform(st.Position, st.Rotation);
                 b.LinearVelocity = st.LinearVelocity;
                 b.AngularVelocity = st.AngularVelocity;
                 b.LinearDamping = st.LinearDamping;
