@@ -2,6 +2,7 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Elements.Props;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -24,6 +25,7 @@ public sealed class GameSettingInstaller : Installer
     // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
     public PoolSetting poolSetting = new();
     public CameraSetting cameraSetting = new();
+    public PropsSetting propsSetting = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
@@ -34,6 +36,7 @@ public sealed class GameSettingInstaller : Installer
         {
             poolSetting = SettingsAsset.Load<PoolSetting>(resources, PoolSettingPath),
             cameraSetting = CameraSetting.Load(resources),
+            propsSetting = SettingsAsset.Load<PropsSetting>(resources, PropsSetting.Path),
         };
     }
 
@@ -43,5 +46,12 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<BulletPool.Settings>().FromInstance(poolSetting.bullet);
         container.Bind<EffectPool.Settings>().FromInstance(poolSetting.ball);
         container.Bind<FollowCamController.Setting>().FromInstance(cameraSetting.settingMove);
+        container.Bind<ChainTriangleController.Setting>().FromInstance(propsSetting.chainTriangle);
+        container.Bind<ChainTeeController.Setting>().FromInstance(propsSetting.chainTee);
+        container.Bind<ChainSemicircleController.Setting>().FromInstance(propsSetting.chainSemicircle);
+        container.Bind<Pendulum.Setting>().FromInstance(propsSetting.pendulum);
+        container.Bind<BigWheels.Settings>().FromInstance(propsSetting.bigWheels);
+        container.Bind<BarrowMoveController.Setting>().FromInstance(propsSetting.barrow);
+        container.Bind<Mushroom.Settings>().FromInstance(propsSetting.mushroom);
     }
 }
