@@ -6,7 +6,6 @@ using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
-using Rollaway.Game.Level;
 using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Replay;
 using Rollaway.Game.Sandbox;
@@ -60,8 +59,8 @@ public static class GameApp
         var run = new GameRun(root, levels);
         if (launch.Level is { } level)
         {
-            if (level is < 1 or > GameController.MAX_LEVEL)
-                throw new GameStartException($"there is no level {level}; levels run from 1 to {GameController.MAX_LEVEL}.");
+            if (level is < LevelNumbers.FIRST or > LevelNumbers.LAST)
+                throw new GameStartException($"there is no level {level}; levels run from {LevelNumbers.FIRST} to {LevelNumbers.LAST}.");
             // The menu seeds a fresh save's balances; a start straight in a level passes it by.
             var currencies = root.Project.Container.Resolve<CurrencySetting>();
             _ = new CoinCurrency(currencies, prefs);

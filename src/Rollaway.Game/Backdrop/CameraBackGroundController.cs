@@ -45,7 +45,7 @@ public sealed class CameraBackGroundController : Behaviour
         _camera = GetComponent<Camera2D>() ?? throw new InvalidOperationException("The backdrop camera needs a Camera2D.");
         _orthographicSize = _camera.OrthographicSize;
         mvCamOrthographicSize = mvCam?.OrthographicSize ?? _orthographicSize;
-        _orthographicSize += (mvCamOrthographicSize - (mvCam?.defautSize ?? mvCamOrthographicSize)) / DEFAULT_SCALE;
+        _orthographicSize += (mvCamOrthographicSize - (mvCam?.defaultSize ?? mvCamOrthographicSize)) / DEFAULT_SCALE;
         Apply(_orthographicSize);
         signalBus?.Subscribe<ZoomCameraSignal>(OnZoom);
         if (background is not null) background.LocalScale = new Vector3(WideScreenScale(ScreenInfo.For(Runtime).Aspect), WideScreenScale(ScreenInfo.For(Runtime).Aspect), 1f);

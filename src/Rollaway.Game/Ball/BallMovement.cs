@@ -58,7 +58,7 @@ public sealed class BallMovement(Ball ball, BallMovement.Settings settings, Ball
         Body.AddForce(new Vector2(0f, push));
     }
 
-    public void JumpResever(int movement)
+    public void JumpReserve(int movement)
     {
         ResetVelocity();
         Body.AddForce(new Vector2(settings.moveReserve * movement, settings.jumpReserve));

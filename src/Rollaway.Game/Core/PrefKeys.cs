@@ -35,6 +35,6 @@ public static class PrefKeys
     // Owned by UsersLevelRecorder, RateUsController and the main menu; listed here so the table stays complete.
     public const string KEY_DATA_LEVEL_PASSED = "user_data_level_passed";
     public const string KEY_RATED_US = "rateus_rated";
-    public const string KEY_LASTTIME_SHOW = "rateus_lasttime_showpopup";
-    public const string KEY_COUNT_WIN_GAME_INAROW = "count_win_game_inarow";
+    public const string KEY_LAST_TIME_SHOW = "rateus_lasttime_showpopup";
+    public const string KEY_COUNT_WIN_GAME_IN_A_ROW = "count_win_game_inarow";
 }

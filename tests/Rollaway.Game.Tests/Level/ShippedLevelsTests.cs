@@ -25,7 +25,7 @@ public sealed class ShippedLevelsTests
         var output = new StringWriter();
         var code = LevelCheck.Run(Content, output);
         Assert.True(code == 0, output.ToString());
-        var maps = Directory.GetFiles(Path.Combine(Content, "levels"), "level-*.tmj").Length;
+        var maps = Directory.GetFiles(Path.Combine(Content, LevelLayouts.Folder), "*" + LevelLayouts.Extension).Length;
         Assert.Contains($"{maps} level maps checked: no problems.", output.ToString(), StringComparison.Ordinal);
     }
 

@@ -39,11 +39,11 @@ public sealed class RewardedVideoAdsTests : IDisposable
         {
             network.AvailabilityChanged += a =>
             {
-                if (a) OnLoadSuccessed();
+                if (a) OnLoadSucceeded();
                 else OnLoadFailed();
             };
             network.VideoRewarded += _ => OnGetReward();
-            network.VideoClosed += OnShowSuccessed;
+            network.VideoClosed += OnShowSucceeded;
             network.VideoShowFailed += _ => OnShowFailed();
         }
 
@@ -57,7 +57,7 @@ public sealed class RewardedVideoAdsTests : IDisposable
 
         public void Fail() => OnLoadFailed();
 
-        public void Succeed() => OnLoadSuccessed();
+        public void Succeed() => OnLoadSucceeded();
 
         public RewardedVideoAdsAdverra Inner => inner;
     }

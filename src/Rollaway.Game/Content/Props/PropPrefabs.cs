@@ -19,7 +19,7 @@ public static class PropPrefabs
 {
     public const string TerrainTag = "Terrain";
     public const string CrateTag = "Crate";
-    private const int Element = PhysicsLayers.Element;
+    private const int Element = GamePhysics.Element;
 
     /// <summary>The kinds of hanging chain.</summary>
     public enum ChainKind
@@ -59,7 +59,7 @@ public static class PropPrefabs
             ChainKind.Tee => (PropsArt.WeightTee, 1),
             _ => (PropsArt.WeightSemicircle, 2),
         };
-        if (shape == 0) weight.AddComponent<PolygonCollider2D>(c => c.Points = [new(0f, -0.08f), new(0.53f, -1.16f), new(-0.53f, -1.16f)]);
+        if (shape == 0) weight.AddComponent<PolygonCollider2D>(c => c.Points = [new(0f, -0.08f), new(-0.53f, -1.16f), new(0.53f, -1.16f)]);
         else weight.AddComponent<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(1.1f, 0.9f);
@@ -247,7 +247,7 @@ public static class PropPrefabs
         // Stoppers a little outside the limits, under the rope, tagged as ground so the barrow stops on them.
         foreach (var (x, name) in new[] { (-1.6f, "StopLeft"), (length + 1.6f, "StopRight") })
         {
-            var stop = new GameObject(name, track.Transform) { Layer = PhysicsLayers.Terrain, Tag = TerrainTag };
+            var stop = new GameObject(name, track.Transform) { Layer = GamePhysics.Terrain, Tag = TerrainTag };
             stop.Transform.LocalPosition = new Vector3(x, -0.9f, 0f);
             stop.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.3f, 1.1f));
             Sprite(stop, "Bolt", art.GetSprite(PropsArt.Bolt), new Vector3(0f, 0.9f, 0f), "Element", 2);
@@ -346,14 +346,14 @@ public static class PropPrefabs
         go.Layer = Element;
         go.AddComponent<Rigidbody2D>(rb =>
         {
-            rb.Mass = 2.2f;
+            rb.Mass = 1.2f;
             rb.LinearDrag = 0.5f;
             rb.AngularDrag = 4f;
         });
-        go.AddComponent<PolygonCollider2D>(c => c.Points = [new(-1.75f, 0.1f), new(1.75f, 0.1f), new(1.2f, -0.45f), new(-1.2f, -0.45f)]);
+        go.AddComponent<PolygonCollider2D>(c => c.Points = [new(-1.2f, -0.45f), new(1.2f, -0.45f), new(1.75f, 0.1f), new(-1.75f, 0.1f)]);
         go.AddComponent<ParentController>();
         Sprite(go, "Hull", art.GetSprite(PropsArt.Boat), new Vector3(0f, -0.2f, 0f), "Element", Elements.Props.Boat.ORDER_LAYER);
-        var region = new GameObject("Region", go.Transform) { Layer = GamePhysics.LAYER_ZONE };
+        var region = new GameObject("Region", go.Transform) { Layer = GamePhysics.Zone };
         region.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         region.AddComponent<BoxCollider2D>(c =>
         {
@@ -366,7 +366,7 @@ public static class PropPrefabs
     /// <summary>A tree in front of the path whose region draws passing bodies behind it.</summary>
     public static void FrontTree(GameObject go, ArtCache art)
     {
-        go.Layer = GamePhysics.LAYER_ZONE;
+        go.Layer = GamePhysics.Zone;
         Sprite(go, "Picture", art.GetSprite(PropsArt.FrontTree), Vector3.Zero, "FrontCharacter", 1);
         go.AddComponent<BoxCollider2D>(c =>
         {

@@ -24,7 +24,7 @@ public static class WaterPrefab
     public static void Build(GameObject go, ArtCache art, float width, float depth, int damage, float floatingRange)
     {
         go.Transform.LocalScale = new Vector3(width, depth, 1f);
-        var physics = new GameObject(Water2DSetting.PHYSICS, go.Transform) { Layer = PhysicsLayers.Terrain, Tag = WaterTag };
+        var physics = new GameObject(Water2DSetting.PHYSICS, go.Transform) { Layer = GamePhysics.Terrain, Tag = WaterTag };
         physics.AddComponent<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(width, depth);
@@ -54,9 +54,9 @@ public static class WaterPrefab
         });
         surface.AddComponent<Water2DRender>();
 
-        var sorting = new GameObject(Water2DSetting.SORTING_LAYER, go.Transform) { Layer = GamePhysics.LAYER_ZONE };
+        var sorting = new GameObject(Water2DSetting.SORTING_LAYER, go.Transform) { Layer = GamePhysics.Zone };
         // A child at world scale 1 holds the region's box, so it matches the physics area whatever the root's scale.
-        var region = new GameObject("Region", sorting.Transform) { Layer = GamePhysics.LAYER_ZONE };
+        var region = new GameObject("Region", sorting.Transform) { Layer = GamePhysics.Zone };
         region.Transform.LocalScale = new Vector3(1f / width, 1f / depth, 1f);
         region.AddComponent<BoxCollider2D>(c =>
         {

@@ -73,7 +73,7 @@ public sealed class MoveUnderBallRotate : Behaviour, IChangeRenderLayer
     }
 
     /// <summary>True when the ball is blocked by terrain in the pressed direction.</summary>
-    public bool BallLimitTerrain() => input is not null && ballRelativePosition is not null && ballRelativePosition.IsLimitTerrian(input.GetHorizontal());
+    public bool BallLimitTerrain() => input is not null && ballRelativePosition is not null && ballRelativePosition.IsLimitTerrain(input.GetHorizontal());
 
     protected override void Update()
     {

@@ -7,6 +7,7 @@ public static class LevelPieceFamilies
     public static IReadOnlyList<IReadOnlyList<LevelPiece>> All { get; } =
     [
         CorePieces.All,
+        Enemies.EnemyPieces.All,
         Content.Props.PropsPieces.All,
     ];
 }

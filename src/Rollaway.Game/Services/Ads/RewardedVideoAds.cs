@@ -17,7 +17,7 @@ namespace Rollaway.Game.Services.Ads;
 /// </remarks>
 public abstract class RewardedVideoAds(SignalBus signalBus, TimerScheduler timers) : IRewardedVideoAds
 {
-    protected int retryRewaredAttempt;
+    protected int retryRewardedAttempt;
     protected bool isLoading;
     protected bool isLoaded;
     protected Action<bool>? callback;
@@ -25,7 +25,7 @@ public abstract class RewardedVideoAds(SignalBus signalBus, TimerScheduler timer
     protected readonly SignalBus signalBus = signalBus;
 
     /// <summary>Consecutive availability losses.</summary>
-    public int RetryAttempt => retryRewaredAttempt;
+    public int RetryAttempt => retryRewardedAttempt;
 
     /// <summary>True while a show waits for its end.</summary>
     public bool IsShowing => callback is not null;
@@ -55,19 +55,19 @@ public abstract class RewardedVideoAds(SignalBus signalBus, TimerScheduler timer
     {
     }
 
-    protected void OnLoadSuccessed()
+    protected void OnLoadSucceeded()
     {
         isLoaded = true;
         isLoading = false;
-        retryRewaredAttempt = 0;
+        retryRewardedAttempt = 0;
     }
 
     protected void OnLoadFailed()
     {
         isLoaded = false;
         isLoading = false;
-        retryRewaredAttempt++;
-        var delay = MathF.Pow(2f, Math.Min(6, retryRewaredAttempt));
+        retryRewardedAttempt++;
+        var delay = MathF.Pow(2f, Math.Min(6, retryRewardedAttempt));
         timers.Schedule(LoadRewardedVideoAds, delay, realTime: true);
     }
 
@@ -76,7 +76,7 @@ public abstract class RewardedVideoAds(SignalBus signalBus, TimerScheduler timer
         if (callback is not null) isGotReward = true;
     }
 
-    protected void OnShowSuccessed() => EndShow(countWatched: true);
+    protected void OnShowSucceeded() => EndShow(countWatched: true);
 
     protected void OnShowFailed() => EndShow(countWatched: false);
 

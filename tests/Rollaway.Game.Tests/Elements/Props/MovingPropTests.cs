@@ -95,7 +95,7 @@ public sealed class MovingPropTests
         s.MoveBall(new Vector2(zoom.Transform.Position.X + 8f, 4f));
         s.Run(1f);
         Assert.False(zoom.IsBallAbove());
-        Assert.Equal(root.GetComponentInChildren<ZoomCameraInBarrow>()!.mvCam!.defautSize, zooms[^1]);
+        Assert.Equal(root.GetComponentInChildren<ZoomCameraInBarrow>()!.mvCam!.defaultSize, zooms[^1]);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Content.Props;
+using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Elements.Water;
 using Rollaway.Game.Tests.Core;
@@ -49,7 +50,7 @@ public sealed class WaterTests
             var before = effects.NextSplash;
             var box = new GameObject("Box");
             box.Transform.Position = new Vector3(x, Surface + 1.2f, 0f);
-            box.Layer = PhysicsLayers.Element;
+            box.Layer = GamePhysics.Element;
             box.AddComponent<Rigidbody2D>(r =>
             {
                 r.Mass = mass;
