@@ -244,13 +244,14 @@ public static class PropPrefabs
             r.SortingOrder = 3;
         });
         track.AddComponent<TrackController>();
-        // Stoppers a little outside the limits, under the rope, tagged as ground so the barrow stops on them.
+        // Stoppers a little outside the limits at the height of the bed, tagged as ground so the barrow stops on them;
+        // flush with the bed's floor, so a ball rolls over them into the barrow.
         foreach (var (x, name) in new[] { (-1.6f, "StopLeft"), (length + 1.6f, "StopRight") })
         {
             var stop = new GameObject(name, track.Transform) { Layer = GamePhysics.Terrain, Tag = TerrainTag };
-            stop.Transform.LocalPosition = new Vector3(x, -0.9f, 0f);
-            stop.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.3f, 1.1f));
-            Sprite(stop, "Bolt", art.GetSprite(PropsArt.Bolt), new Vector3(0f, 0.9f, 0f), "Element", 2);
+            stop.Transform.LocalPosition = new Vector3(x, -1.45f, 0f);
+            stop.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.3f, 0.2f));
+            Sprite(stop, "Bolt", art.GetSprite(PropsArt.Bolt), new Vector3(0f, 1.45f, 0f), "Element", 2);
         }
         var barrow = new GameObject("Barrow", go.Transform) { Layer = Element };
         barrow.Transform.LocalPosition = new Vector3(length * Math.Clamp(startAt, 0f, 1f), 0f, 0f);
@@ -263,23 +264,26 @@ public static class PropPrefabs
         // The bed the ball rides in, and low walls at both ends.
         barrow.AddComponent<BoxCollider2D>(c =>
         {
-            c.Size = new Vector2(2.1f, 0.25f);
-            c.Offset = new Vector2(0f, -1.55f);
+            c.Size = new Vector2(2.1f, 0.2f);
+            c.Offset = new Vector2(0f, -1.45f);
         });
-        foreach (var x in new[] { -1.15f, 1.15f })
+        // The side it leaves from is a low lip the ball rolls over to climb in; the side it travels to is a full wall.
+        var forward = startAt < 0.5f ? 1f : -1f;
+        foreach (var x in new[] { -1.1f, 1.1f })
         {
-            var wall = new GameObject("Side", barrow.Transform) { Layer = Element };
-            wall.Transform.LocalPosition = new Vector3(x, -1.2f, 0f);
-            wall.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.18f, 0.8f));
+            var front = MathF.Sign(x) == forward;
+            var wall = new GameObject(front ? "Front" : "Back", barrow.Transform) { Layer = Element };
+            wall.Transform.LocalPosition = new Vector3(x, front ? -1.05f : -1.3f, 0f);
+            wall.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.18f, front ? 0.9f : 0.4f));
         }
-        Sprite(barrow, "Picture", art.GetSprite(PropsArt.Barrow), new Vector3(0f, -0.2f, 0f), "Element", 1);
+        Sprite(barrow, "Picture", art.GetSprite(PropsArt.Barrow), Vector3.Zero, "Element", 1);
         barrow.AddComponent<ParentController>();
         barrow.AddComponent<BarrowMoveController>();
         barrow.AddComponent<ZoomCameraInBarrow>(z =>
         {
             z.zoomOut = zoomOut;
             z.radiusCheck = 1.8f;
-            z.deltaPos = 1.6f;
+            z.deltaPos = 1.5f;
         });
         go.AddComponent<BarrowInRope>();
     }

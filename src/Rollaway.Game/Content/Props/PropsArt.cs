@@ -156,7 +156,7 @@ public static class PropsArt
         using var board = ArtDraw.Stroke(WoodDark, 5);
         c.DrawLine(30, 140, 290, 140, board);
         c.DrawLine(38, 178, 282, 178, board);
-    }, Ppu, new Vector2(0.5f, 100f / 224f));
+    }, Ppu, new Vector2(0.5f, 1f - 24f / 224f));
 
     /// <summary>A vine rope, 4.4 long, stretched by its track.</summary>
     public static readonly ArtRecipe Rope = new("props/rope", 32, 564, c =>
