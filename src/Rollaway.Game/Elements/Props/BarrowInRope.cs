@@ -10,11 +10,16 @@ public sealed class BarrowInRope : MoveByObjectControl
     public TrackController? trackController;
     public int movementToTarget = 1;
 
+    /// <summary>How far past each limit the barrow may hang, short of its stopper.</summary>
+    public const float ROPE_END = 0.6f;
+
     protected override void Start()
     {
         barrowMoveController ??= GetComponentInChildren<BarrowMoveController>();
         trackController ??= GetComponentInChildren<TrackController>();
         if (barrowMoveController is null || trackController is null) return;
+        barrowMoveController.minX = trackController.LeftPositionX() - ROPE_END;
+        barrowMoveController.maxX = trackController.RightPositionX() + ROPE_END;
         var x = barrowMoveController.XPosition();
         movementToTarget = MathF.Abs(x - trackController.LeftPositionX()) > MathF.Abs(x - trackController.RightPositionX()) ? -1 : 1;
     }

@@ -11,7 +11,8 @@ namespace Rollaway.Game.Elements.Props;
 /// </summary>
 /// <remarks>
 /// The rope holds it at the height it started at: every step its vertical speed is set to bring it back to that line,
-/// so a riding ball's weight does not drag it down. Horizontal motion is left to physics once it stopped driving.
+/// so a riding ball's weight does not drag it down. Horizontal motion is left to physics once it stopped driving, within
+/// the stretch of rope between <see cref="minX"/> and <see cref="maxX"/>.
 /// </remarks>
 public sealed class BarrowMoveController : Behaviour
 {
@@ -30,6 +31,10 @@ public sealed class BarrowMoveController : Behaviour
     public bool isMove;
     private Transform _transform = null!;
     private float ropeY;
+
+    /// <summary>The stretch of rope the barrow hangs on (world x of its centre); the track sets it.</summary>
+    public float minX = float.NegativeInfinity;
+    public float maxX = float.PositiveInfinity;
 
     [Inject]
     public void Construct(Setting setting) => this.setting = setting;
@@ -59,6 +64,13 @@ public sealed class BarrowMoveController : Behaviour
         var dt = Runtime.Time.FixedDeltaTime;
         var hold = (ropeY - bodyRigidbody.Position.Y) / dt;
         var x = isMove ? dt * setting.speed * movement : bodyRigidbody.Velocity.X;
+        // Shoved past the end of its rope (by the view's edge bar, say), it is put back: the rope does not end in mid-air.
+        var px = bodyRigidbody.Position.X;
+        if (!isMove && (px > maxX || px < minX))
+        {
+            bodyRigidbody.Position = new Vector2(Math.Clamp(px, minX, maxX), bodyRigidbody.Position.Y);
+            x = 0f;
+        }
         if (isMove || MathF.Abs(hold) > 1e-4f || bodyRigidbody.IsAwake) bodyRigidbody.Velocity = new Vector2(x, hold);
     }
 
