@@ -11,7 +11,7 @@ namespace Rollaway.Bench;
 /// <summary>
 /// Level loading and replay speed. <c>level</c>: loads every shipped map (parse, build, first frame) in several rounds
 /// and reports the median (target &lt; 50 ms), then replays level 1 headless and reports the ratio to real time (target
-/// ≥ 200×) and the bytes allocated per frame after warm-up. <c>level author</c>: drives every level with the scripted
+/// ≥ 200×) and the bytes allocated per frame after warm-up; <c>level replay N</c> replays level N alone. <c>level author</c>: drives every level with the scripted
 /// player and writes the winning tracks beside the maps.
 /// </summary>
 public static class LevelBench
@@ -22,6 +22,8 @@ public static class LevelBench
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        if (args.Length > 1 && args[0] == "replay" && int.TryParse(args[1], out var only) && only > 0)
+            return Replay(ContentFolder.Find(args.Length > 2 ? args[2] : null), only);
         var content = ContentFolder.Find(args.Length > 1 ? args[1] : null);
         if (args.Length > 0 && args[0] == "author") return Author(content);
         return Measure(content);
@@ -53,15 +55,20 @@ public static class LevelBench
             }
         }
         TryDelete(data);
+        return Replay(content, 1);
+    }
 
-        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, "level-001.replay"));
+    /// <summary>Replays one shipped level's track in several rounds and reports the later ones.</summary>
+    private static int Replay(string content, int level)
+    {
+        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, $"level-{level:000}.replay"));
         // A 16 s level replays in a fraction of a second, well inside the JIT's first tier: replay it several times in
         // this process and report the later rounds, as a long play session would run.
         const int ReplayRounds = 8, DroppedRounds = 3;
         var replays = new List<(double Ratio, double Bytes, string What, int Frames)>();
         for (var round = 0; round < ReplayRounds; round++)
         {
-            data = TempFolder();
+            var data = TempFolder();
             using (var host = new HeadlessHost())
             {
                 var session = LevelSession.Start(host.Runtime, content, data, track.Level);
@@ -82,11 +89,10 @@ public static class LevelBench
             TryDelete(data);
         }
         var first = replays[0];
-        Console.WriteLine($"  replay level 1, first round (JIT still warming): {first.Ratio:F0}x real time");
+        Console.WriteLine($"  replay level {level}, first round (JIT still warming): {first.Ratio:F0}x real time");
         var later = replays.Skip(DroppedRounds).OrderBy(r => r.Ratio).ToList();
         var median = later[later.Count / 2];
-        Console.WriteLine($"  replay level 1: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
-        TryDelete(data);
+        Console.WriteLine($"  replay level {level}: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
         return 0;
     }
 
