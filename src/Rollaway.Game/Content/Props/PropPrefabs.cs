@@ -381,16 +381,6 @@ public static class PropPrefabs
         go.AddComponent<TreeFrontOfBall>();
     }
 
-    private static GameObject Sprite(GameObject parent, string name, Sprite sprite, Vector3 local, string layer, int order = 0)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.Transform.LocalPosition = local;
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingLayerName = layer;
-            r.SortingOrder = order;
-        });
-        return go;
-    }
+    private static GameObject Sprite(GameObject parent, string name, Sprite sprite, Vector3 local, string layer, int order = 0) =>
+        Level.LevelPieces.Sprite(parent, name, sprite, local, layer, order);
 }
