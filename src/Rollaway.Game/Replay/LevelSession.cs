@@ -97,9 +97,7 @@ public sealed class LevelSession
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var resources = new Resources(contentDir);
-        var store = new PreferenceStore(dataDir);
-        store.FlushWith(runtime);
-        var prefs = CoreStartup.Start(resources, store);
+        var prefs = CoreStartup.Start(runtime, resources, dataDir);
         PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
         var root = CompositionRoot.Start(runtime, resources, dataDir, clips ?? SilentClips(), prefs);
         var session = Register(runtime, resources, root);

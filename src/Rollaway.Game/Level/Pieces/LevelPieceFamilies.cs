@@ -8,6 +8,7 @@ public static class LevelPieceFamilies
     [
         CorePieces.All,
         Enemies.EnemyPieces.All,
+        Content.Decor.DecorPieces.All,
         Content.Props.PropsPieces.All,
     ];
 }
