@@ -10,6 +10,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["ball"] = BallBench.Run,
         ["level"] = LevelBench.Run,
+        ["author"] = AuthorBench.Run,
     };
 
     public static int Main(string[] args)

@@ -8,7 +8,8 @@ namespace Rollaway.Game.Core;
 /// clamps or fires signals (callers do). The store is given by the start-up with <see cref="Use"/>, which also empties
 /// every cache and forgets the map type, so a replaced store (a test, a second run in one process) never serves
 /// values read from the old one. The unlock code and the ad configuration come from settings through
-/// <see cref="UseSettings"/>. Main thread only.
+/// <see cref="UseSettings"/>. The registry belongs to the thread that started the game, so independent headless
+/// runs (the authoring search, the parallel replays) can each play on a thread of their own.
 /// </remarks>
 public static class GameStatic
 {
@@ -53,24 +54,24 @@ public static class GameStatic
     public const int LAYER_ELEMENT = 1 << 11;
     public const int LAYER_ENEMY = 1 << 12;
 
-    private static PrefsHelper? prefs;
-    private static Settings? settings;
+    [ThreadStatic] private static PrefsHelper? prefs;
+    [ThreadStatic] private static Settings? settings;
 
-    private static int? coin;
-    private static int? heart;
-    private static int? level;
-    private static float? bonusCoinDaily;
-    private static float? bonusCoinSpinWheel;
-    private static int? freeSpin;
-    private static int? currentSkin;
-    private static int? currentSkinTry;
-    private static int? currentSkinTry_Cache;
-    private static string? nameSkin;
-    private static bool? isSOUND;
-    private static bool? isMUSIC;
-    private static bool? isVIBRATION;
-    private static bool? isTestMode;
-    private static MapType? typeMapCurent;
+    [ThreadStatic] private static int? coin;
+    [ThreadStatic] private static int? heart;
+    [ThreadStatic] private static int? level;
+    [ThreadStatic] private static float? bonusCoinDaily;
+    [ThreadStatic] private static float? bonusCoinSpinWheel;
+    [ThreadStatic] private static int? freeSpin;
+    [ThreadStatic] private static int? currentSkin;
+    [ThreadStatic] private static int? currentSkinTry;
+    [ThreadStatic] private static int? currentSkinTry_Cache;
+    [ThreadStatic] private static string? nameSkin;
+    [ThreadStatic] private static bool? isSOUND;
+    [ThreadStatic] private static bool? isMUSIC;
+    [ThreadStatic] private static bool? isVIBRATION;
+    [ThreadStatic] private static bool? isTestMode;
+    [ThreadStatic] private static MapType? typeMapCurent;
 
     /// <summary>Makes <paramref name="helper"/> the save store behind every property; empties the caches and the map type.</summary>
     public static void Use(PrefsHelper helper)

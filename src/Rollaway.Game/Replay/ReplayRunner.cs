@@ -30,6 +30,15 @@ public static class ReplayRunner
             output.WriteLine(e.Message);
             return 2;
         }
+        var code = Play(contentDir, track, out var description, out var frames);
+        output.WriteLine($"{Path.GetFileName(replayFile)}: level {track.Level} {description} after {frames} frames.");
+        return code;
+    }
+
+    /// <summary>Plays a track headless on the calling thread with a fresh save; returns the exit code and how it ended.</summary>
+    public static int Play(string contentDir, LevelTrack track, out string description, out int frames)
+    {
+        ArgumentNullException.ThrowIfNull(track);
         var data = Path.Combine(Path.GetTempPath(), "rollaway-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -37,7 +46,8 @@ public static class ReplayRunner
             var session = LevelSession.Start(host.Runtime, contentDir, data, track.Level);
             var playback = ReplayPlayback.Start(host.Runtime, session, track);
             host.RunUntil(() => playback.IsOver, playback.FrameLimit);
-            output.WriteLine($"{Path.GetFileName(replayFile)}: level {track.Level} {playback.Describe()} after {playback.Frames} frames.");
+            description = playback.Describe();
+            frames = playback.Frames;
             return playback.ExitCode;
         }
         finally

@@ -7,5 +7,6 @@ public static class LevelPieceFamilies
     public static IReadOnlyList<IReadOnlyList<LevelPiece>> All { get; } =
     [
         CorePieces.All,
+        Authoring.RouteHintPieces.All,
     ];
 }

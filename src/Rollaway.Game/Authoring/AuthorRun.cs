@@ -1,0 +1,159 @@
+using System.Numerics;
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Input;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Physics;
+using Rollaway.Game.Ball;
+using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Replay;
+
+namespace Rollaway.Game.Authoring;
+
+/// <summary>How a simulated play ended.</summary>
+public enum RunEnding
+{
+    Won,
+    Lost,
+    Died,
+    Stuck,
+    OutOfFrames,
+}
+
+/// <summary>
+/// What one simulated play reached: how it ended, how far right the ball got, what hurt it, the last hint it reached,
+/// and (when asked for) the input track it played.
+/// </summary>
+public sealed record RunResult(RunEnding Ending, int Frames, float MaxX, float X, int Hurts, int Coins, int Stars)
+{
+    /// <summary>The last frame the ball got further right (or followed a hint); where a stuck ball stopped.</summary>
+    public int ProgressFrame { get; init; }
+
+    public string? Killer { get; init; }
+    public RouteHint? LastHint { get; init; }
+    public InputTrack? Track { get; init; }
+
+    public bool Won => Ending == RunEnding.Won;
+
+    public bool Failed => Ending is RunEnding.Lost or RunEnding.Died or RunEnding.Stuck;
+}
+
+/// <summary>
+/// Plays a level once, headless, on the calling thread: a fresh host, a fresh save in a temporary folder, the
+/// <see cref="AuthorDriver"/> with a plan, until the finish, a death, no progress for a while, or the frame limit.
+/// </summary>
+/// <remarks>
+/// Every run starts from scratch, so its result depends only on the plan: any thread may run any plan and get the
+/// same frames a replay of its track gets.
+/// </remarks>
+public static class AuthorRun
+{
+    /// <summary>Frames without getting further right (outside a hint) after which the ball counts as stuck.</summary>
+    public const int STUCK_FRAMES = 360;
+
+    /// <summary>How much further right counts as progress, in units.</summary>
+    public const float PROGRESS_STEP = 0.25f;
+
+    private const int MASK_DAMAGE = Core.GameStatic.LAYER_TERRAIN | Core.GameStatic.LAYER_ELEMENT | Core.GameStatic.LAYER_ENEMY;
+
+    /// <summary>Plays <paramref name="plan"/>; <paramref name="watch"/> sees the ball's place after every frame.</summary>
+    public static RunResult Play(string contentDir, int level, IReadOnlyList<RouteHint> hints, IReadOnlyList<InputChunk> plan,
+        int frameLimit, bool record, Action<int>? framesDone = null, Action<int, Vector2>? watch = null)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rollaway-author-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost();
+            var session = LevelSession.Start(host.Runtime, contentDir, data, level);
+            var input = InputSystem.For(host.Runtime);
+            var baseFrame = host.Runtime.Time.FrameCount;
+            var track = record ? new InputTrack() : null;
+            if (track is not null) input.Recorder = new OffsetRecorder(track, baseFrame);
+            var ball = session.Ball;
+            var driver = new AuthorDriver(input.Actions, ball, session.Scene.Resolve<BallRelativePosition>(), hints, plan, baseFrame,
+                h => FindNear(host.Runtime, h.TargetName, h.Target));
+            input.Source = driver;
+
+            var died = false;
+            var hurts = 0;
+            var coins = 0;
+            string? killer = null;
+            session.Signals.Subscribe<BallDie>(() => died = true);
+            session.Signals.Subscribe<BallHurt>(_ =>
+            {
+                hurts++;
+                killer = Killer(ball);
+            });
+            session.Signals.Subscribe<SignalCollectCoinIngame>(s =>
+            {
+                if (s.StateCoin == SignalCollectCoinIngame.State.Collected) coins++;
+            });
+
+            var maxX = ball.Position2D.X;
+            var mark = maxX;
+            var progressFrame = 0;
+            var frames = 0;
+            RunEnding ending;
+            while (true)
+            {
+                host.RunFrame();
+                frames++;
+                var x = ball.Position2D.X;
+                watch?.Invoke(frames, ball.Position2D);
+                if (x > maxX) maxX = x;
+                if (maxX >= mark + PROGRESS_STEP || driver.Active is not null || frames <= AuthorDriver.START_DELAY)
+                {
+                    mark = maxX;
+                    progressFrame = frames;
+                }
+                if (session.Outcome is { } outcome)
+                {
+                    ending = outcome.IsVictory ? RunEnding.Won : RunEnding.Lost;
+                    break;
+                }
+                if (died) { ending = RunEnding.Died; break; }
+                if (frames - progressFrame >= STUCK_FRAMES) { ending = RunEnding.Stuck; break; }
+                if (frames >= frameLimit) { ending = RunEnding.OutOfFrames; break; }
+            }
+            framesDone?.Invoke(frames);
+            var stars = session.Outcome is { IsVictory: true } won ? won.Star : 0;
+            return new RunResult(ending, frames, maxX, ball.Position2D.X, hurts, coins, stars)
+            {
+                Killer = ending is RunEnding.Died or RunEnding.Lost ? killer ?? "a fall" : null,
+                LastHint = driver.LastHint,
+                ProgressFrame = progressFrame,
+                Track = track,
+            };
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // Names what hurt the ball: the nearest damaging object it touches.
+    private static string? Killer(Ball.Ball ball)
+    {
+        var near = new Collider2D?[16];
+        var n = Physics2D.OverlapCircle(ball.Position2D, 1.2f, ContactFilter2D.ForLayerMask(MASK_DAMAGE, useTriggers: true), near);
+        for (var i = 0; i < n; i++)
+            if (near[i]?.GameObject.GetComponent<IDealDamage>() is not null) return near[i]!.GameObject.Name;
+        return null;
+    }
+
+    // The built object of a map object: same name, standing where the map put it.
+    private static Transform? FindNear(EngineRuntime runtime, string name, Vector2 at)
+    {
+        foreach (var root in runtime.Scenes.ActiveScene.RootObjects)
+            if (Find(root.Transform, name, at) is { } t) return t;
+        return null;
+    }
+
+    private static Transform? Find(Transform t, string name, Vector2 at)
+    {
+        var p = t.Position;
+        if (t.GameObject.Name == name && Vector2.DistanceSquared(new Vector2(p.X, p.Y), at) < 1e-4f) return t;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (Find(t.GetChild(i), name, at) is { } found) return found;
+        return null;
+    }
+}
