@@ -21,7 +21,7 @@ public static class FairnessProbe
         for (var k = 1; k <= MAX_SHIFT; k++)
             for (var trial = 0; trial < TRIALS; trial++)
                 jobs.Add(new LevelTrack(track.Level, Shift(track.Track, k, Seed(track.Level, k, trial))));
-        var won = pool.Map(jobs, t => ReplayRunner.Play(contentDir, t, out _, out _) == ReplayRunner.Won, cancel);
+        var won = pool.Map(jobs, t => TrackTuner.Play(pool, contentDir, t).Won, cancel);
         if (!won[0]) return -1;
         for (var k = 1; k <= MAX_SHIFT; k++)
             for (var trial = 0; trial < TRIALS; trial++)

@@ -23,18 +23,24 @@ public sealed record AuthorOptions
 
     /// <summary>Measure and record the fairness figure of a track it wrote.</summary>
     public bool Fairness { get; init; } = true;
+
+    /// <summary>Move each input of the winning track to the middle of the frames where it still wins.</summary>
+    public bool Tune { get; init; } = true;
 }
 
 /// <summary>The end of an authoring search: a verified winning track, or the failed play it could not get past.</summary>
 public sealed record AuthorOutcome(LevelTrack? Track, RunResult Last, int Chunks)
 {
+    /// <summary>The fresh replay of the written track.</summary>
+    public ReplayResult? Replay { get; init; }
+
     public bool Solved => Track is not null;
 }
 
 /// <summary>
 /// The level authoring tool (<c>rollaway --author N [--out FILE]</c>): finds a winning, human-looking track for
 /// level N's map with the route hints of its "authoring" layer, the driver's rules and a search where they fail,
-/// verifies it by a fresh replay, and writes it. Exit codes: 0 written, 1 the map is refused, 2 no such level,
+/// moves each input to the middle of the frames where it still wins, verifies it by a fresh replay, and writes it. Exit codes: 0 written, 1 the map is refused, 2 no such level,
 /// 3 not solved within the budget, 130 interrupted (the old track is left as it was).
 /// </summary>
 public static class LevelAuthor
@@ -118,7 +124,7 @@ public static class LevelAuthor
         track.Save(text);
         AtomicFile.Write(file, text.ToString());
         log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level} won with {last.Stars} star(s) and {last.Coins} coin(s) collected in {last.Frames} frames ({last.Frames / 60.0:0.0} s of play), {track.Track.Entries.Count} input changes, {outcome.Chunks} searched chunk(s), {last.Hurts} hurt(s); authored in {clock.Elapsed.TotalSeconds:0.0} s ({pool.FramesSimulated:N0} frames simulated); wrote {file}"));
+            $"level {level} {outcome.Replay!.Description} in {outcome.Replay.Frames} frames ({outcome.Replay.Frames / 60.0:0.0} s of play), {track.Track.Entries.Count} input changes, {outcome.Chunks} searched chunk(s); authored in {clock.Elapsed.TotalSeconds:0.0} s ({pool.FramesSimulated:N0} frames simulated); wrote {file}"));
         if (options.Fairness)
         {
             try
@@ -173,12 +179,14 @@ public static class LevelAuthor
             if (last.Won)
             {
                 var track = new LevelTrack(level, last.Track!);
-                var verified = pool.Map([track], t => ReplayRunner.Play(contentDir, t, out _, out _), cancel)[0];
-                if (verified != ReplayRunner.Won)
+                if (!pool.Map([track], t => ReplayRunner.Play(contentDir, t), cancel)[0].Won)
                     throw new InvalidOperationException($"level {level}: the authored track won live but not as a replay; the simulation is not deterministic.");
+                if (options.Tune) track = TrackTuner.Tune(pool, contentDir, track, cancel);
+                var verified = pool.Map([track], t => ReplayRunner.Play(contentDir, t), cancel)[0];
+                if (!verified.Won) throw new InvalidOperationException($"level {level}: the tuned track does not win.");
                 if (HumanTrackRule.Check(track.Track) is { Count: > 0 } problems)
                     throw new InvalidOperationException($"level {level}: the authored track breaks the human rule at {problems[0]}.");
-                return new AuthorOutcome(track, last, plan.Count);
+                return new AuthorOutcome(track, last, plan.Count) { Replay = verified };
             }
             if (DateTime.UtcNow > deadline) break;
             var next = search.Past(plan, last, deadline, cancel);
