@@ -53,13 +53,22 @@ public sealed class AuthorDriver : IInputSource
         this.baseFrame = baseFrame;
         targets = new Transform?[hints.Count];
         targetStarts = new System.Numerics.Vector3[hints.Count];
+        var unresolved = new List<RouteHint>();
         for (var i = 0; i < hints.Count; i++)
-            if (hints[i].Kind == HintKind.Wait && resolve(hints[i]) is { } t)
+        {
+            if (hints[i].Kind != HintKind.Wait) continue;
+            if (resolve(hints[i]) is { } t)
             {
                 targets[i] = t;
                 targetStarts[i] = t.Position;
             }
+            else unresolved.Add(hints[i]);
+        }
+        Unresolved = unresolved;
     }
+
+    /// <summary>Wait hints whose target has no object in the scene; they wait out their timeout.</summary>
+    public IReadOnlyList<RouteHint> Unresolved { get; }
 
     /// <summary>The frame last sampled, counted from the level's first frame.</summary>
     public int Frame { get; private set; }

@@ -29,6 +29,14 @@ public sealed record RunResult(RunEnding Ending, int Frames, float MaxX, float X
     public int ProgressFrame { get; init; }
 
     public string? Killer { get; init; }
+
+    /// <summary>The first frame the ball was hurt and where it was, or −1 and NaN when it never was.</summary>
+    public int HurtFrame { get; init; } = -1;
+
+    public float HurtX { get; init; } = float.NaN;
+
+    /// <summary>Wait hints whose target the scene does not hold.</summary>
+    public IReadOnlyList<RouteHint> Unresolved { get; init; } = [];
     public RouteHint? LastHint { get; init; }
     public InputTrack? Track { get; init; }
 
@@ -77,10 +85,17 @@ public static class AuthorRun
             var hurts = 0;
             var coins = 0;
             string? killer = null;
+            var hurtFrame = -1;
+            var hurtX = float.NaN;
+            var frames = 0;
             session.Signals.Subscribe<BallDie>(() => died = true);
             session.Signals.Subscribe<BallHurt>(_ =>
             {
-                hurts++;
+                if (hurts++ == 0)
+                {
+                    hurtFrame = frames;
+                    hurtX = ball.Position2D.X;
+                }
                 killer = Killer(ball);
             });
             session.Signals.Subscribe<SignalCollectCoinIngame>(s =>
@@ -91,7 +106,6 @@ public static class AuthorRun
             var maxX = ball.Position2D.X;
             var mark = maxX;
             var progressFrame = 0;
-            var frames = 0;
             RunEnding ending;
             while (true)
             {
@@ -121,6 +135,9 @@ public static class AuthorRun
                 Killer = ending is RunEnding.Died or RunEnding.Lost ? killer ?? "a fall" : null,
                 LastHint = driver.LastHint,
                 ProgressFrame = progressFrame,
+                HurtFrame = hurtFrame,
+                HurtX = hurtX,
+                Unresolved = driver.Unresolved,
                 Track = track,
             };
         }
@@ -140,20 +157,28 @@ public static class AuthorRun
         return null;
     }
 
-    // The built object of a map object: same name, standing where the map put it.
-    private static Transform? FindNear(EngineRuntime runtime, string name, Vector2 at)
+    /// <summary>Farthest a built object may stand from its place in the map and still be the one a hint links to.</summary>
+    public const float LINK_REACH = 1f;
+
+    /// <summary>The built object of a map object: the nearest of its name within <see cref="LINK_REACH"/> of its map place.</summary>
+    public static Transform? FindNear(EngineRuntime runtime, string name, Vector2 at)
     {
-        foreach (var root in runtime.Scenes.ActiveScene.RootObjects)
-            if (Find(root.Transform, name, at) is { } t) return t;
-        return null;
+        ArgumentNullException.ThrowIfNull(runtime);
+        Transform? best = null;
+        var bestDistance = LINK_REACH * LINK_REACH;
+        foreach (var root in runtime.Scenes.ActiveScene.RootObjects) Find(root.Transform, name, at, ref best, ref bestDistance);
+        return best;
     }
 
-    private static Transform? Find(Transform t, string name, Vector2 at)
+    private static void Find(Transform t, string name, Vector2 at, ref Transform? best, ref float bestDistance)
     {
         var p = t.Position;
-        if (t.GameObject.Name == name && Vector2.DistanceSquared(new Vector2(p.X, p.Y), at) < 1e-4f) return t;
-        for (var i = 0; i < t.ChildCount; i++)
-            if (Find(t.GetChild(i), name, at) is { } found) return found;
-        return null;
+        var d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), at);
+        if (t.GameObject.Name == name && d <= bestDistance)
+        {
+            best = t;
+            bestDistance = d;
+        }
+        for (var i = 0; i < t.ChildCount; i++) Find(t.GetChild(i), name, at, ref best, ref bestDistance);
     }
 }

@@ -103,7 +103,7 @@ public static class LevelAuthor
         AuthorOutcome outcome;
         try
         {
-            outcome = Author(pool, contentDir, level, hints, options, best, cancel);
+            outcome = Author(pool, contentDir, level, hints, options, best, cancel, log);
         }
         catch (OperationCanceledException)
         {
@@ -157,7 +157,7 @@ public static class LevelAuthor
     /// again, until a play wins (then verified by replaying its recorded track) or the budget runs out.
     /// </summary>
     public static AuthorOutcome Author(AuthorPool pool, string contentDir, int level, IReadOnlyList<RouteHint> hints,
-        AuthorOptions options, BestX? best = null, CancellationToken cancel = default)
+        AuthorOptions options, BestX? best = null, CancellationToken cancel = default, TextWriter? log = null)
     {
         ArgumentNullException.ThrowIfNull(pool);
         ArgumentNullException.ThrowIfNull(options);
@@ -171,11 +171,26 @@ public static class LevelAuthor
         }
         var search = new RouteSearch(pool, (plan, limit) => Play(plan, limit, false));
         var plan = new List<InputChunk>();
+        var avoided = new HashSet<int>();
         RunResult last = null!;
         for (var round = 0; round < MAX_ROUNDS; round++)
         {
             cancel.ThrowIfCancellationRequested();
             last = pool.Map([plan], p => Play(p, options.FrameLimit, true), cancel)[0];
+            if (round == 0)
+                foreach (var h in last.Unresolved)
+                    log?.WriteLine($"warning: {h.Describe()} links to '{h.TargetName}', which is not in the scene near its map place; it waits out its timeout.");
+            // A hurt the ball survives costs a star: try once per place to get past it unhurt.
+            if (last.HurtFrame >= 0 && !(last.Ending == RunEnding.Died && last.Hurts == 1) && avoided.Add((int)MathF.Round(last.HurtX)))
+            {
+                var hurt = last with { Ending = RunEnding.Died, Frames = last.HurtFrame, MaxX = last.HurtX, Hurts = 0 };
+                var hurtDeadline = Min(deadline, DateTime.UtcNow + options.Budget / 8);
+                if (search.Past(plan, hurt, hurtDeadline, cancel) is { } unhurt)
+                {
+                    plan = unhurt;
+                    continue;
+                }
+            }
             if (last.Won)
             {
                 var track = new LevelTrack(level, last.Track!);
@@ -195,6 +210,8 @@ public static class LevelAuthor
         }
         return new AuthorOutcome(null, last, plan.Count);
     }
+
+    private static DateTime Min(DateTime a, DateTime b) => a < b ? a : b;
 
     private static string Cause(RunResult r) => r.Ending switch
     {

@@ -3,7 +3,8 @@ namespace Rollaway.Game.Authoring;
 /// <summary>
 /// Finds a way past the place a play failed: from a frame a little before it, a beam search over short chunks of
 /// held keys, each chunk followed by the driver for a few seconds, all candidates played side by side. A candidate
-/// passes when the ball gets clearly further than the failed play without dying; fewer chunks and fewer hurts win.
+/// passes when the ball gets clearly further than the failed play without dying or more hurts; fewer chunks and
+/// fewer hurts win. A hurt the ball survives is searched past the same way, as a failure with no hurts allowed.
 /// </summary>
 public sealed class RouteSearch(AuthorPool pool, RouteSearch.Player play)
 {
@@ -70,7 +71,7 @@ public sealed class RouteSearch(AuthorPool pool, RouteSearch.Player play)
             for (var i = 0; i < candidates.Count; i++)
             {
                 var r = results[i];
-                var passes = r.Won || (r.Ending == RunEnding.OutOfFrames && r.MaxX >= failure.MaxX + CLEARANCE);
+                var passes = (r.Won || (r.Ending == RunEnding.OutOfFrames && r.MaxX >= failure.MaxX + CLEARANCE)) && r.Hurts <= failure.Hurts;
                 if (passes && (best < 0 || Better(r, results[best]))) best = i;
             }
             if (best >= 0) return [.. kept, .. candidates[best]];

@@ -33,7 +33,10 @@ internal sealed class AuthoringContent : IDisposable
 
     public void WriteMap(JsonObject map) => File.WriteAllText(Path.Combine(Levels, "level-001.tmj"), map.ToJsonString());
 
-    public static JsonObject Map(float length, float pitAt, float pitWidth, params JsonObject[] hints)
+    public static JsonObject Map(float length, float pitAt, float pitWidth, params JsonObject[] hints) => Map(length, pitAt, pitWidth, 3, hints);
+
+    /// <summary>The map with the pit's spikes dealing <paramref name="damage"/> (3 kills, 1 hurts).</summary>
+    public static JsonObject Map(float length, float pitAt, float pitWidth, int damage, params JsonObject[] hints)
     {
         var terrain = new JsonArray(Rect(1, -6, 30, 1, 40), Rect(2, length + 2, 30, 1, 40));
         var elements = new JsonArray(Point(10, 0, 1, "StartLevel"), Point(12, length - 4, 0, "FinishLevel"), Point(13, 20, 3, "Sign",
@@ -43,7 +46,7 @@ internal sealed class AuthoringContent : IDisposable
             terrain.Add(Rect(3, -5, 0, pitAt + 5, 8));
             terrain.Add(Rect(4, pitAt + pitWidth, 0, length - pitAt - pitWidth + 2, 8));
             terrain.Add(Rect(5, pitAt, -1.5f, pitWidth, 6.5f));
-            elements.Add(Rect(11, pitAt, -1, pitWidth, 0.5f, "DamageStrip", Prop("damage", "int", 3)));
+            elements.Add(Rect(11, pitAt, -1, pitWidth, 0.5f, "DamageStrip", Prop("damage", "int", damage)));
         }
         else terrain.Add(Rect(3, -5, 0, length + 7, 8));
         var bound = new JsonObject

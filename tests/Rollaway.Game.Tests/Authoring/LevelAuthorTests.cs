@@ -26,6 +26,7 @@ public sealed class LevelAuthorTests
 
         Assert.True(run.Won, $"{run.Ending} at x {run.X}");
         Assert.Equal(HintKind.Wait, run.LastHint!.Kind);
+        Assert.Empty(run.Unresolved);
         Assert.Empty(HumanTrackRule.Check(run.Track!));
         // Stopped: about 1.5 s near the hint; waited: the sign never moves, so the full 1 s timeout.
         Assert.InRange(path.Count(p => p.X is >= 8 and < 11), 80, 200);
@@ -65,6 +66,24 @@ public sealed class LevelAuthorTests
         var table = FairnessTable.Load(Path.Combine(content.Levels, FairnessTable.FileName));
         Assert.InRange(table.Rows[1].Fairness, 0, FairnessProbe.MAX_SHIFT);
         Assert.Contains($"level 1 fairness: {table.Rows[1].Fairness}", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_hurt_the_driver_survives_is_searched_past_so_the_track_keeps_its_third_star()
+    {
+        using var content = new AuthoringContent();
+        content.WriteMap(Map(60, 30, 6, damage: 1));
+        using (var pool = new AuthorPool(1))
+        {
+            var alone = pool.Map([0], _ => AuthorRun.Play(content.Dir, 1, [], [], 60 * 60, record: false))[0];
+            Assert.True(alone.Hurts > 0 && alone.HurtX is > 28 and < 37, $"{alone.Ending}, {alone.Hurts} hurt(s) at x {alone.HurtX}");
+        }
+
+        Assert.Equal(LevelAuthor.Written, LevelAuthor.Run(content.Dir, 1, null, TextWriter.Null, new AuthorOptions { Fairness = false }));
+
+        var replay = ReplayRunner.Play(content.Dir, LevelTrack.Load(content.Replay));
+        // No coins on the map: three stars means never hurt.
+        Assert.Equal((true, 3), (replay.Won, replay.Stars));
     }
 
     [Fact]
