@@ -35,6 +35,9 @@ public sealed record RunResult(RunEnding Ending, int Frames, float MaxX, float X
 
     public float HurtX { get; init; } = float.NaN;
 
+    /// <summary>Hits the ball landed on a boss: progress in an arena, where x says little.</summary>
+    public int BossHits { get; init; }
+
     /// <summary>Wait hints whose target the scene does not hold.</summary>
     public IReadOnlyList<RouteHint> Unresolved { get; init; } = [];
     public RouteHint? LastHint { get; init; }
@@ -55,7 +58,7 @@ public sealed record RunResult(RunEnding Ending, int Frames, float MaxX, float X
 /// </remarks>
 public static class AuthorRun
 {
-    /// <summary>Frames without getting further right (outside a hint) after which the ball counts as stuck.</summary>
+    /// <summary>Frames without getting further right or hitting a boss (outside a hint) after which the ball counts as stuck.</summary>
     public const int STUCK_FRAMES = 360;
 
     /// <summary>How much further right counts as progress, in units.</summary>
@@ -98,6 +101,8 @@ public static class AuthorRun
                 }
                 killer = Killer(ball);
             });
+            var bossHits = 0;
+            session.Signals.Subscribe<SignalBossHurt>(() => bossHits++);
             session.Signals.Subscribe<SignalCollectCoinIngame>(s =>
             {
                 if (s.StateCoin == SignalCollectCoinIngame.State.Collected) coins++;
@@ -106,6 +111,7 @@ public static class AuthorRun
             var maxX = ball.Position2D.X;
             var mark = maxX;
             var progressFrame = 0;
+            var bossHitsSeen = 0;
             RunEnding ending;
             while (true)
             {
@@ -114,8 +120,9 @@ public static class AuthorRun
                 var x = ball.Position2D.X;
                 watch?.Invoke(frames, ball.Position2D);
                 if (x > maxX) maxX = x;
-                if (maxX >= mark + PROGRESS_STEP || driver.Active is not null || frames <= AuthorDriver.START_DELAY)
+                if (maxX >= mark + PROGRESS_STEP || driver.Active is not null || frames <= AuthorDriver.START_DELAY || bossHits > bossHitsSeen)
                 {
+                    bossHitsSeen = bossHits;
                     mark = maxX;
                     progressFrame = frames;
                 }
@@ -136,6 +143,7 @@ public static class AuthorRun
                 LastHint = driver.LastHint,
                 ProgressFrame = progressFrame,
                 HurtFrame = hurtFrame,
+                BossHits = bossHits,
                 HurtX = hurtX,
                 Unresolved = driver.Unresolved,
                 Track = track,

@@ -3,7 +3,7 @@ namespace Rollaway.Game.Authoring;
 /// <summary>
 /// Finds a way past the place a play failed: from a frame a little before it, a beam search over short chunks of
 /// held keys, each chunk followed by the driver for a few seconds, all candidates played side by side. A candidate
-/// passes when the ball gets clearly further than the failed play without dying or more hurts; fewer chunks and
+/// passes when the ball gets clearly further (or hits a boss more) than the failed play without dying or more hurts; fewer chunks and
 /// fewer hurts win. A hurt the ball survives is searched past the same way, as a failure with no hurts allowed.
 /// </summary>
 public sealed class RouteSearch(AuthorPool pool, RouteSearch.Player play)
@@ -71,7 +71,8 @@ public sealed class RouteSearch(AuthorPool pool, RouteSearch.Player play)
             for (var i = 0; i < candidates.Count; i++)
             {
                 var r = results[i];
-                var passes = (r.Won || (r.Ending == RunEnding.OutOfFrames && r.MaxX >= failure.MaxX + CLEARANCE)) && r.Hurts <= failure.Hurts;
+                var further = r.MaxX >= failure.MaxX + CLEARANCE || r.BossHits > failure.BossHits;
+                var passes = (r.Won || (r.Ending == RunEnding.OutOfFrames && further)) && r.Hurts <= failure.Hurts;
                 if (passes && (best < 0 || Better(r, results[best]))) best = i;
             }
             if (best >= 0) return [.. kept, .. candidates[best]];
@@ -88,7 +89,7 @@ public sealed class RouteSearch(AuthorPool pool, RouteSearch.Player play)
     private static bool Better(RunResult a, RunResult b) =>
         a.Won != b.Won ? a.Won : a.Hurts != b.Hurts ? a.Hurts < b.Hurts : Score(a) > Score(b);
 
-    /// <summary>Progress first, then coins; a hurt costs a lot and a death more.</summary>
+    /// <summary>Progress first (x, and hits on a boss), then coins; a hurt costs a lot and a death more.</summary>
     public static float Score(RunResult r) =>
-        r.Won ? 1e6f - r.Frames : r.MaxX + 0.5f * r.Coins - 20f * r.Hurts - (r.Failed ? 1000f : 0f);
+        r.Won ? 1e6f - r.Frames : r.MaxX + 10f * r.BossHits + 0.5f * r.Coins - 20f * r.Hurts - (r.Failed ? 1000f : 0f);
 }
