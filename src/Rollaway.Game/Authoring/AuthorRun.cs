@@ -38,6 +38,19 @@ public sealed record RunResult(RunEnding Ending, int Frames, float MaxX, float X
     /// <summary>Hits the ball landed on a boss: progress in an arena, where x says little.</summary>
     public int BossHits { get; init; }
 
+    /// <summary>The coins collected, by their index in the coin group, in the order they were taken.</summary>
+    public IReadOnlyList<int> Collected { get; init; } = [];
+
+    /// <summary>For each whole unit of x from 0, the first frame the ball got that far right.</summary>
+    public IReadOnlyList<int> FramesAtX { get; init; } = [];
+
+    /// <summary>The first frame the ball got to <paramref name="x"/>, or −1 when it never did.</summary>
+    public int FrameAt(float x)
+    {
+        var unit = (int)MathF.Ceiling(MathF.Max(0f, x));
+        return unit < FramesAtX.Count ? FramesAtX[unit] : -1;
+    }
+
     /// <summary>Wait hints whose target the scene does not hold.</summary>
     public IReadOnlyList<RouteHint> Unresolved { get; init; } = [];
     public RouteHint? LastHint { get; init; }
@@ -103,9 +116,13 @@ public static class AuthorRun
             });
             var bossHits = 0;
             session.Signals.Subscribe<SignalBossHurt>(() => bossHits++);
+            var collected = new List<int>();
+            var framesAtX = new List<int>();
             session.Signals.Subscribe<SignalCollectCoinIngame>(s =>
             {
-                if (s.StateCoin == SignalCollectCoinIngame.State.Collected) coins++;
+                if (s.StateCoin != SignalCollectCoinIngame.State.Collected) return;
+                coins++;
+                collected.Add(s.IndexInparent);
             });
 
             var maxX = ball.Position2D.X;
@@ -120,6 +137,7 @@ public static class AuthorRun
                 var x = ball.Position2D.X;
                 watch?.Invoke(frames, ball.Position2D);
                 if (x > maxX) maxX = x;
+                while (framesAtX.Count <= maxX) framesAtX.Add(frames);
                 if (maxX >= mark + PROGRESS_STEP || driver.Active is not null || frames <= AuthorDriver.START_DELAY || bossHits > bossHitsSeen)
                 {
                     bossHitsSeen = bossHits;
@@ -144,6 +162,8 @@ public static class AuthorRun
                 ProgressFrame = progressFrame,
                 HurtFrame = hurtFrame,
                 BossHits = bossHits,
+                Collected = collected,
+                FramesAtX = framesAtX,
                 HurtX = hurtX,
                 Unresolved = driver.Unresolved,
                 Track = track,

@@ -24,6 +24,9 @@ public sealed record AuthorOptions
     /// <summary>Measure and record the fairness figure of a track it wrote.</summary>
     public bool Fairness { get; init; } = true;
 
+    /// <summary>Once a play wins, search for a way to each coin it left behind (for the third star).</summary>
+    public bool ChaseCoins { get; init; } = true;
+
     /// <summary>Move each input of the winning track to the middle of the frames where it still wins.</summary>
     public bool Tune { get; init; } = true;
 }
@@ -50,6 +53,9 @@ public static class LevelAuthor
     public const int NoSuchLevel = 2;
     public const int Unsolved = 3;
     public const int Interrupted = 130;
+
+    /// <summary>The fairness a track that chased coins must keep: a person repeats a timing within ±2 frames.</summary>
+    public const int HUMAN_FAIRNESS = 2;
 
     /// <summary>Whole plays the search may run in one go before it gives up (a loop guard, not a budget).</summary>
     private const int MAX_ROUNDS = 400;
@@ -103,7 +109,8 @@ public static class LevelAuthor
         AuthorOutcome outcome;
         try
         {
-            outcome = Author(pool, contentDir, level, hints, options, best, cancel, log);
+            var coinXs = map.Layer(LevelClasses.CoinsLayer)?.Objects.Where(o => o.Class == LevelClasses.Coin).Select(o => o.Position.X).ToList();
+            outcome = Author(pool, contentDir, level, hints, options, best, cancel, log, coinXs);
         }
         catch (OperationCanceledException)
         {
@@ -157,10 +164,14 @@ public static class LevelAuthor
     /// again, until a play wins (then verified by replaying its recorded track) or the budget runs out.
     /// </summary>
     public static AuthorOutcome Author(AuthorPool pool, string contentDir, int level, IReadOnlyList<RouteHint> hints,
-        AuthorOptions options, BestX? best = null, CancellationToken cancel = default, TextWriter? log = null)
+        AuthorOptions options, BestX? best = null, CancellationToken cancel = default, TextWriter? log = null,
+        IReadOnlyList<float>? coinXs = null)
     {
         ArgumentNullException.ThrowIfNull(pool);
         ArgumentNullException.ThrowIfNull(options);
+        coinXs ??= [];
+        var chased = new HashSet<int>();
+        var coinDeadline = DateTime.UtcNow + options.Budget / 3;
         best ??= new BestX();
         var deadline = DateTime.UtcNow + options.Budget;
         RunResult Play(IReadOnlyList<InputChunk> plan, int limit, bool record)
@@ -173,6 +184,7 @@ public static class LevelAuthor
         var plan = new List<InputChunk>();
         var avoided = new HashSet<int>();
         RunResult last = null!;
+        (RunResult Run, int Chunks)? firstWin = null;
         for (var round = 0; round < MAX_ROUNDS; round++)
         {
             cancel.ThrowIfCancellationRequested();
@@ -191,24 +203,64 @@ public static class LevelAuthor
                     continue;
                 }
             }
-            if (last.Won)
+            if (last.Won) firstWin ??= (last, plan.Count);
+            if (last.Won && options.ChaseCoins && DateTime.UtcNow < coinDeadline && Missed(last, coinXs, chased) is { } coin)
             {
-                var track = new LevelTrack(level, last.Track!);
-                if (!pool.Map([track], t => ReplayRunner.Play(contentDir, t), cancel)[0].Won)
-                    throw new InvalidOperationException($"level {level}: the authored track won live but not as a replay; the simulation is not deterministic.");
-                if (options.Tune) track = TrackTuner.Tune(pool, contentDir, track, cancel);
-                var verified = pool.Map([track], t => ReplayRunner.Play(contentDir, t), cancel)[0];
-                if (!verified.Won) throw new InvalidOperationException($"level {level}: the tuned track does not win.");
-                if (HumanTrackRule.Check(track.Track) is { Count: > 0 } problems)
-                    throw new InvalidOperationException($"level {level}: the authored track breaks the human rule at {problems[0]}.");
-                return new AuthorOutcome(track, last, plan.Count) { Replay = verified };
+                chased.Add(coin);
+                var x = coinXs[coin];
+                var before = last.Collected.Where(c => coinXs[c] < x).ToHashSet();
+                var won = last;
+                var missed = last with { Ending = RunEnding.Died, Frames = Math.Max(0, last.FrameAt(x - 1f)), MaxX = x };
+                bool Takes(RunResult r) => r.Collected.Contains(coin) && before.IsSubsetOf(r.Collected) && r.Hurts <= won.Hurts
+                    && (r.Won || r.MaxX >= x + RouteSearch.CLEARANCE);
+                if (search.Past(plan, missed, Min(deadline, coinDeadline), cancel, Takes) is { } richer) plan = richer;
+                continue;
             }
+            if (last.Won) return Finish(last, plan.Count);
             if (DateTime.UtcNow > deadline) break;
             var next = search.Past(plan, last, deadline, cancel);
             if (next is null) break;
             plan = next;
         }
-        return new AuthorOutcome(null, last, plan.Count);
+        return firstWin is not null ? Finish(firstWin.Value.Run, firstWin.Value.Chunks) : new AuthorOutcome(null, last, plan.Count);
+
+        // Chasing coins pays only when it earns a star a person could repeat; otherwise its presses just make it harder.
+        AuthorOutcome Finish(RunResult won, int chunks)
+        {
+            if (firstWin is { } first && won != first.Run)
+            {
+                if (won.Stars > first.Run.Stars)
+                {
+                    var rich = Prepare(won, chunks);
+                    if (FairnessProbe.Measure(pool, contentDir, rich.Track!, cancel) >= HUMAN_FAIRNESS) return rich;
+                    log?.WriteLine($"the {won.Stars}-star route needs frame-exact presses; keeping the {first.Run.Stars}-star one.");
+                }
+                (won, chunks) = first;
+            }
+            return Prepare(won, chunks);
+        }
+
+        AuthorOutcome Prepare(RunResult won, int chunks)
+        {
+            var track = new LevelTrack(level, won.Track!);
+            if (!pool.Map([track], t => ReplayRunner.Play(contentDir, t), cancel)[0].Won)
+                throw new InvalidOperationException($"level {level}: the authored track won live but not as a replay; the simulation is not deterministic.");
+            if (options.Tune) track = TrackTuner.Tune(pool, contentDir, track, cancel);
+            var verified = pool.Map([track], t => ReplayRunner.Play(contentDir, t), cancel)[0];
+            if (!verified.Won) throw new InvalidOperationException($"level {level}: the tuned track does not win.");
+            if (HumanTrackRule.Check(track.Track) is { Count: > 0 } problems)
+                throw new InvalidOperationException($"level {level}: the authored track breaks the human rule at {problems[0]}.");
+            return new AuthorOutcome(track, won, chunks) { Replay = verified };
+        }
+    }
+
+    // The leftmost coin the play left behind that has not been chased yet.
+    private static int? Missed(RunResult r, IReadOnlyList<float> coinXs, HashSet<int> chased)
+    {
+        int? best = null;
+        for (var i = 0; i < coinXs.Count; i++)
+            if (!chased.Contains(i) && !r.Collected.Contains(i) && (best is null || coinXs[i] < coinXs[best.Value])) best = i;
+        return best;
     }
 
     private static DateTime Min(DateTime a, DateTime b) => a < b ? a : b;

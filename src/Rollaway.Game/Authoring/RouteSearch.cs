@@ -30,9 +30,11 @@ public sealed class RouteSearch(AuthorPool pool, RouteSearch.Player play)
 
     /// <summary>
     /// The committed plan extended past <paramref name="failure"/>, or null when no candidate passed from any
-    /// start. Chunks of <paramref name="committed"/> after the search's start are dropped.
+    /// start. Chunks of <paramref name="committed"/> after the search's start are dropped. With a
+    /// <paramref name="goal"/>, a candidate must reach that instead of getting clearly further than the failure.
     /// </summary>
-    public List<InputChunk>? Past(IReadOnlyList<InputChunk> committed, RunResult failure, DateTime deadline, CancellationToken cancel)
+    public List<InputChunk>? Past(IReadOnlyList<InputChunk> committed, RunResult failure, DateTime deadline, CancellationToken cancel,
+        Func<RunResult, bool>? goal = null)
     {
         ArgumentNullException.ThrowIfNull(committed);
         ArgumentNullException.ThrowIfNull(failure);
@@ -44,12 +46,13 @@ public sealed class RouteSearch(AuthorPool pool, RouteSearch.Player play)
             if (!tried.Add(branch)) continue;
             if (DateTime.UtcNow > deadline) return null;
             var kept = committed.Where(c => c.End <= branch).ToList();
-            if (From(kept, branch, failure, deadline, cancel) is { } found) return found;
+            if (From(kept, branch, failure, deadline, cancel, goal) is { } found) return found;
         }
         return null;
     }
 
-    private List<InputChunk>? From(List<InputChunk> kept, int branch, RunResult failure, DateTime deadline, CancellationToken cancel)
+    private List<InputChunk>? From(List<InputChunk> kept, int branch, RunResult failure, DateTime deadline, CancellationToken cancel,
+        Func<RunResult, bool>? goal)
     {
         var beam = new List<List<InputChunk>> { new() };
         for (var depth = 1; depth <= DEPTH; depth++)
@@ -71,8 +74,8 @@ public sealed class RouteSearch(AuthorPool pool, RouteSearch.Player play)
             for (var i = 0; i < candidates.Count; i++)
             {
                 var r = results[i];
-                var further = r.MaxX >= failure.MaxX + CLEARANCE || r.BossHits > failure.BossHits;
-                var passes = (r.Won || (r.Ending == RunEnding.OutOfFrames && further)) && r.Hurts <= failure.Hurts;
+                var further = goal?.Invoke(r) ?? (r.Won || r.MaxX >= failure.MaxX + CLEARANCE || r.BossHits > failure.BossHits);
+                var passes = (r.Won || r.Ending == RunEnding.OutOfFrames) && further && r.Hurts <= failure.Hurts;
                 if (passes && (best < 0 || Better(r, results[best]))) best = i;
             }
             if (best >= 0) return [.. kept, .. candidates[best]];

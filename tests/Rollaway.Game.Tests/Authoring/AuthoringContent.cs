@@ -77,6 +77,10 @@ internal sealed class AuthoringContent : IDisposable
         };
     }
 
+    /// <summary>Adds a coin to a map's coin layer at world (x, y).</summary>
+    public static void AddCoin(JsonObject map, int id, float x, float y) =>
+        map["layers"]!.AsArray().First(l => (string?)l!["name"] == "coins")!["objects"]!.AsArray().Add(Point(id, x, y, "Coin"));
+
     /// <summary>A route hint (a point) at world x on the ground line.</summary>
     public static JsonObject Hint(int id, string cls, float x, params JsonObject[] properties) => Point(id, x, 0.5f, cls, properties);
 

@@ -87,6 +87,25 @@ public sealed class LevelAuthorTests
     }
 
     [Fact]
+    public void A_coin_the_driver_rolls_under_is_jumped_for_so_the_track_earns_the_third_star()
+    {
+        using var content = new AuthoringContent();
+        var map = Map(50, 0, 0);
+        AddCoin(map, 40, 25, 2.2f);
+        content.WriteMap(map);
+        using (var pool = new AuthorPool(1))
+        {
+            var alone = pool.Map([0], _ => AuthorRun.Play(content.Dir, 1, [], [], 60 * 60, record: false))[0];
+            Assert.True(alone.Won && alone.Collected.Count == 0, $"{alone.Ending}, coins {string.Join(",", alone.Collected)}");
+        }
+
+        Assert.Equal(LevelAuthor.Written, LevelAuthor.Run(content.Dir, 1, null, TextWriter.Null, new AuthorOptions { Fairness = false }));
+
+        var replay = ReplayRunner.Play(content.Dir, LevelTrack.Load(content.Replay));
+        Assert.Equal((true, 3), (replay.Won, replay.Stars));
+    }
+
+    [Fact]
     public void A_map_the_checker_refuses_is_refused_with_the_same_message_and_exit_1()
     {
         using var content = new AuthoringContent(60, 0, 0, Hint(31, "HintJump", 10, Prop("frames", "int", 1)));
