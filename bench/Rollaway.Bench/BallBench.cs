@@ -8,9 +8,9 @@ using Rollaway.Engine.Input;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Ball;
-using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Core;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using Rollaway.Game.Sandbox;
 
 namespace Rollaway.Bench;
 

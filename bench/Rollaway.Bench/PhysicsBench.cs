@@ -17,6 +17,9 @@ namespace Rollaway.Bench;
 /// </summary>
 public static class PhysicsBench
 {
+    // The game's layer numbers; the bench stands on the engine alone.
+    private const int BallLayer = 9, TerrainLayer = 10, ElementLayer = 11;
+
     private const int Steps = 3000;
     private const int WarmSteps = 300;
     private const float Dt = 0.02f;
@@ -106,17 +109,17 @@ public static class PhysicsBench
         var rt = host.Runtime;
         for (var i = 0; i < 300; i++)
         {
-            var go = new GameObject("Terrain") { Layer = PhysicsLayers.Terrain };
+            var go = new GameObject("Terrain") { Layer = TerrainLayer };
             go.AddComponent<PolygonCollider2D>(p => p.Points = TerrainPiece(i));
         }
         for (var i = 0; i < 30; i++)
         {
-            var go = new GameObject("Box") { Layer = PhysicsLayers.Element };
+            var go = new GameObject("Box") { Layer = ElementLayer };
             go.Transform.Position = new Vector3(BoxStart(i), 0f);
             go.AddComponent<Rigidbody2D>();
             go.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.8f, 0.8f));
         }
-        var ball = new GameObject("Ball") { Layer = PhysicsLayers.Ball };
+        var ball = new GameObject("Ball") { Layer = BallLayer };
         ball.Transform.Position = new Vector3(0f, 3f, 0f);
         var rb = ball.AddComponent<Rigidbody2D>();
         ball.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);

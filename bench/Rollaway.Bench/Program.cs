@@ -11,6 +11,8 @@ public static class Program
         ["ball"] = BallBench.Run,
         ["level"] = LevelBench.Run,
         ["author"] = AuthorBench.Run,
+        ["map"] = MapBench.Run,
+        ["save"] = SaveBench.Run,
     };
 
     public static int Main(string[] args)

@@ -35,11 +35,26 @@ public sealed class CommandLineTests
     [InlineData("--record a --replay b", "cannot be combined")]
     [InlineData("--out a.replay", "--out names the track --author writes")]
     [InlineData("--author 3 --level 3", "--author runs on its own")]
+    [InlineData("--record a.replay --headless --frames 5", "cannot be combined with --headless")]
+    [InlineData("--level 101", "from 1 to 100, not 101")]
+    [InlineData("--frames 5 --frames 6", "--frames is given twice")]
+    [InlineData("--headless --headless --frames 5", "--headless is given twice")]
     public void Bad_arguments_are_refused_with_a_reason(string args, string reason)
     {
         var o = CommandLine.Parse(args.Split(' '), out var error);
         Assert.Null(o);
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--record")]
+    [InlineData("--screenshot")]
+    public void An_empty_path_is_refused_rather_than_meaning_the_default(string option)
+    {
+        Assert.Null(CommandLine.Parse([option, "", "--frames", "5"], out var error));
+        Assert.Contains("not empty", error);
+        Assert.Null(CommandLine.Parse([option, "  ", "--frames", "5"], out _));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public static class Mathf
         return d > 180f ? d - 360f : d;
     }
 
-    /// <summary>Sign as Unity defines it: 1 for zero and positive values, -1 for negative ones.</summary>
+    /// <summary>Sign with zero counted as positive: 1 for zero and positive values, -1 for negative ones.</summary>
     public static float Sign(float v) => v >= 0f ? 1f : -1f;
 
     /// <summary>Whether two floats are equal within a small relative tolerance.</summary>

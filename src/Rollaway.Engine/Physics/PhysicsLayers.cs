@@ -1,22 +1,10 @@
 namespace Rollaway.Engine.Physics;
 
-/// <summary>The game's physics layer numbers and layer-mask helpers.</summary>
+/// <summary>Layer-mask helpers; the game numbers its own layers.</summary>
 public static class PhysicsLayers
 {
     /// <summary>Layer of objects that set none.</summary>
     public const int Default = 0;
-
-    /// <summary>The ball.</summary>
-    public const int Ball = 9;
-
-    /// <summary>Ground, walls, moving terrain and water.</summary>
-    public const int Terrain = 10;
-
-    /// <summary>Mechanisms, crates and platforms.</summary>
-    public const int Element = 11;
-
-    /// <summary>Enemies and bosses.</summary>
-    public const int Enemy = 12;
 
     /// <summary>A mask with every layer set.</summary>
     public const int AllLayers = -1;

@@ -34,10 +34,3 @@ public sealed class WaitUntil(Func<bool> condition) : CustomYieldInstruction
     /// <inheritdoc/>
     public override bool KeepWaiting => !condition();
 }
-
-/// <summary>Waits while a condition stays true (checked once per frame).</summary>
-public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
-{
-    /// <inheritdoc/>
-    public override bool KeepWaiting => condition();
-}

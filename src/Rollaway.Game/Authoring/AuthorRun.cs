@@ -118,11 +118,11 @@ public static class AuthorRun
             session.Signals.Subscribe<SignalBossHurt>(() => bossHits++);
             var collected = new List<int>();
             var framesAtX = new List<int>();
-            session.Signals.Subscribe<SignalCollectCoinIngame>(s =>
+            session.Signals.Subscribe<SignalCollectCoinInGame>(s =>
             {
-                if (s.StateCoin != SignalCollectCoinIngame.State.Collected) return;
+                if (s.StateCoin != SignalCollectCoinInGame.State.Collected) return;
                 coins++;
-                collected.Add(s.IndexInparent);
+                collected.Add(s.IndexInParent);
             });
 
             var maxX = ball.Position2D.X;

@@ -37,8 +37,8 @@ public sealed class Ball : Behaviour, IChangeRenderLayer
     private Rigidbody2D _rigidbody2d = null!;
     private Transform _transform = null!;
     public CircleCollider2D circleCollider2D = null!;
-    private SignalBus? signalBus;
-    private BallRelativePosition? ballRelativePosition;
+    private SignalBus signalBus = null!;
+    private BallRelativePosition ballRelativePosition = null!;
     public float gravityScale;
     public int rootSortingLayer;
     public GameObject dataBinding = null!;
@@ -77,14 +77,14 @@ public sealed class Ball : Behaviour, IChangeRenderLayer
     protected override void Start()
     {
         rootSortingLayer = Renderer.SortingLayerId;
-        signalBus?.Subscribe<BallDie>(OnBallDie);
-        signalBus?.Subscribe<BallRevived>(OnBallRevived);
+        signalBus.Subscribe<BallDie>(OnBallDie);
+        signalBus.Subscribe<BallRevived>(OnBallRevived);
     }
 
     protected override void OnDestroy()
     {
-        signalBus?.Unsubscribe<BallDie>(OnBallDie);
-        signalBus?.Unsubscribe<BallRevived>(OnBallRevived);
+        signalBus.Unsubscribe<BallDie>(OnBallDie);
+        signalBus.Unsubscribe<BallRevived>(OnBallRevived);
     }
 
     private SkeletonRenderer Renderer => dataBinding.GetComponent<SkeletonRenderer>()
@@ -101,7 +101,7 @@ public sealed class Ball : Behaviour, IChangeRenderLayer
     public void BallDamage(int damage, float posXCollision, bool isJumpReserved)
     {
         if (isDead) return;
-        signalBus?.Fire(new BallHurt(damage, posXCollision, isJumpReserved));
+        signalBus.Fire(new BallHurt(damage, posXCollision, isJumpReserved));
     }
 
     public void ReSetGravity() => _rigidbody2d.GravityScale = gravityScale;
@@ -150,13 +150,13 @@ public sealed class Ball : Behaviour, IChangeRenderLayer
             switch (go.Tag)
             {
                 case "Enemy":
-                    if (ballRelativePosition is not null && ballRelativePosition.IsOnEnemy(other)) return;
+                    if (ballRelativePosition.IsOnEnemy(other)) return;
                     break;
                 case "Water":
-                    signalBus?.Fire(new BallCollisionWater(true, other.Bounds.Max.Y, damage.DealDamage()));
+                    signalBus.Fire(new BallCollisionWater(true, other.Bounds.Max.Y, damage.DealDamage()));
                     return;
                 case "Bullet":
-                    if (Bottom > other.Transform.Position.Y && ballRelativePosition is not null && ballRelativePosition.IsOnElement()) return;
+                    if (Bottom > other.Transform.Position.Y && ballRelativePosition.IsOnElement()) return;
                     break;
             }
             BallDamage(damage.DealDamage(), x, true);

@@ -19,15 +19,15 @@ namespace Rollaway.Game.Ball;
 /// </remarks>
 public sealed class BallRelativePosition(BallEntity ball) : IInitializable
 {
-    public const int MAX_HIT_LEGHT = 16;
+    public const int MAX_HIT_LENGTH = 16;
     public const string TAG_CRATE = "Crate";
     public const string TAG_NOT_ELEMENT = "NotElement";
     public const string TAG_WATER = "Water";
 
     public readonly int elementLayer = GameStatic.LAYER_ELEMENT;
-    public readonly int terrianLayer = GameStatic.LAYER_TERRAIN;
+    public readonly int terrainLayer = GameStatic.LAYER_TERRAIN;
 
-    private readonly RaycastHit2D[] raycastHit2Ds = new RaycastHit2D[MAX_HIT_LEGHT];
+    private readonly RaycastHit2D[] raycastHit2Ds = new RaycastHit2D[MAX_HIT_LENGTH];
     private ContactFilter2D contactFilter;
     private float ballBoxCastDistance;
     private Vector2 ballBoxCastSizeJump;
@@ -56,11 +56,11 @@ public sealed class BallRelativePosition(BallEntity ball) : IInitializable
         if (!initialized) Initialize();
     }
 
-    public Vector3 CurentPosition() => ball.RootTransform.Position;
+    public Vector3 CurrentPosition() => ball.RootTransform.Position;
 
-    public float XCurentPosition() => ball.RootTransform.Position.X;
+    public float XCurrentPosition() => ball.RootTransform.Position.X;
 
-    public float YCurentPosition() => ball.RootTransform.Position.Y;
+    public float YCurrentPosition() => ball.RootTransform.Position.Y;
 
     public Bounds2D Bounds => ball.Bounds;
 
@@ -75,7 +75,7 @@ public sealed class BallRelativePosition(BallEntity ball) : IInitializable
     public GameObject Ball() => ball.GameObject;
 
     /// <summary>True when the ball is left of, or level with, <paramref name="posX"/>.</summary>
-    public bool BallIsInLeft(float posX) => XCurentPosition() <= posX;
+    public bool BallIsInLeft(float posX) => XCurrentPosition() <= posX;
 
     private Vector2 Center
     {
@@ -103,13 +103,13 @@ public sealed class BallRelativePosition(BallEntity ball) : IInitializable
     {
         EnsureInitialized();
         var hit = Physics2D.Raycast(Center, -Vector2.UnitY, radiusRaycast, elementLayer);
-        return hit.Collider is not null && hit.Collider.CompareTag(TAG_CRATE) && hit.Collider.Transform.Position.Y < YCurentPosition();
+        return hit.Collider is not null && hit.Collider.CompareTag(TAG_CRATE) && hit.Collider.Transform.Position.Y < YCurrentPosition();
     }
 
     public bool IsInWaterArea()
     {
         EnsureInitialized();
-        var hit = Physics2D.Raycast(Center, -Vector2.UnitY, 2f * radiusRaycast, terrianLayer);
+        var hit = Physics2D.Raycast(Center, -Vector2.UnitY, 2f * radiusRaycast, terrainLayer);
         return hit.Collider is not null && hit.Collider.CompareTag(TAG_WATER);
     }
 
@@ -123,7 +123,7 @@ public sealed class BallRelativePosition(BallEntity ball) : IInitializable
         return c is not null && IsOnEnemy(c);
     }
 
-    public bool IsLimitTerrian(int direction) => IsLimitSide(direction, terrianLayer) || IsLimitSide(direction, elementLayer);
+    public bool IsLimitTerrain(int direction) => IsLimitSide(direction, terrainLayer) || IsLimitSide(direction, elementLayer);
 
     public bool IsLimitSide(int direction, int layerMask)
     {

@@ -17,7 +17,7 @@ public sealed class BallUIController : Behaviour
     public ParticleEmitter? tryParticle;
     public GameObject? smallSmoke;
     public GameObject? secondParticle;
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private Action<TrackEntry>? onComplete;
 
     [Inject]
@@ -26,9 +26,9 @@ public sealed class BallUIController : Behaviour
     protected override void Start()
     {
         skeleton ??= GetComponent<SkeletonAnimation>() ?? throw new InvalidOperationException("BallUIController needs the ball's SkeletonAnimation.");
-        signalBus?.Subscribe<BallHurt>(OnHurt);
-        signalBus?.Subscribe<EnemyDie>(OnEnemyDie);
-        signalBus?.Subscribe<SignalChangeSkin>(OnChangeSkin);
+        signalBus.Subscribe<BallHurt>(OnHurt);
+        signalBus.Subscribe<EnemyDie>(OnEnemyDie);
+        signalBus.Subscribe<SignalChangeSkin>(OnChangeSkin);
         onComplete = OnComplete;
         skeleton.State.Complete += onComplete;
         ChangeBall();
@@ -36,9 +36,9 @@ public sealed class BallUIController : Behaviour
 
     protected override void OnDestroy()
     {
-        signalBus?.Unsubscribe<BallHurt>(OnHurt);
-        signalBus?.Unsubscribe<EnemyDie>(OnEnemyDie);
-        signalBus?.Unsubscribe<SignalChangeSkin>(OnChangeSkin);
+        signalBus.Unsubscribe<BallHurt>(OnHurt);
+        signalBus.Unsubscribe<EnemyDie>(OnEnemyDie);
+        signalBus.Unsubscribe<SignalChangeSkin>(OnChangeSkin);
         if (onComplete is not null && skeleton is { IsValid: true }) skeleton.State.Complete -= onComplete;
     }
 

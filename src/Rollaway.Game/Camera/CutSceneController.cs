@@ -3,7 +3,6 @@ using Rollaway.Engine.CameraRig;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Storage;
-using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Camera;
@@ -39,8 +38,8 @@ public sealed class CutSceneController : Behaviour
     public VirtualCamera? endVirtualCamera;
     public float halfPastEndCamera;
 
-    private SignalBus? signalBus;
-    private ICutSceneBall? ball;
+    private SignalBus signalBus = null!;
+    private ICutSceneBall ball = null!;
     private bool subscribed;
 
     [Inject]
@@ -57,7 +56,7 @@ public sealed class CutSceneController : Behaviour
         if (Transform.ChildCount > 0) end = Transform.GetChild(0).GameObject;
         end?.SetActive(false);
         endVirtualCamera = end?.GetComponent<VirtualCamera>();
-        var size = mvCam?.defautSize ?? 5f;
+        var size = mvCam?.defaultSize ?? 5f;
         if (endVirtualCamera is not null)
         {
             endVirtualCamera.OrthographicSize = size;
@@ -68,11 +67,8 @@ public sealed class CutSceneController : Behaviour
             halfPastEndCamera = CameraBrain.For(Runtime).OutputAspect * size;
         }
         mainCamera ??= GameObject.FindObjectOfType<MainCamera>();
-        if (signalBus is not null)
-        {
-            signalBus.Subscribe<CutScene>(OnCutScene);
-            subscribed = true;
-        }
+        signalBus.Subscribe<CutScene>(OnCutScene);
+        subscribed = true;
     }
 
     protected override void OnDestroy()
@@ -82,7 +78,7 @@ public sealed class CutSceneController : Behaviour
 
     public bool BallOutEndCamera()
     {
-        if (ball is null || end is null) return false;
+        if (end is null) return false;
         var b = ball.Position;
         var t = end.Transform.Position;
         return Vector2.Distance(new Vector2(b.X, b.Y), new Vector2(t.X, t.Y)) > halfPastEndCamera;
@@ -94,7 +90,7 @@ public sealed class CutSceneController : Behaviour
         end.SetActive(true);
         mainCamera.CutSceneStart(end.Transform.Position);
         isCutScene = true;
-        ball?.Freeze();
+        ball.Freeze();
     }
 
     private void OnCutScene(CutScene data)
@@ -107,7 +103,7 @@ public sealed class CutSceneController : Behaviour
                 break;
             case MainCamera.CutSceneState.Back:
                 mainCamera?.ResetState();
-                ball?.Unfreeze();
+                ball.Unfreeze();
                 if (setting.timeReset > 0f) Runtime.Timers.Schedule(HideEnd, setting.timeReset, realTime: true, owner: this);
                 else GameObject.SetActive(false);
                 break;

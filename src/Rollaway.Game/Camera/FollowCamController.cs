@@ -13,7 +13,7 @@ namespace Rollaway.Game.Camera;
 /// Zooms are linear tweens of the lens size on game time, announced first with <see cref="ZoomCameraSignal"/>; a new zoom
 /// replaces a running one, and a revive zooms back to the default size. A shake sets the noise gain and resets it on real
 /// time; of overlapping shakes, whichever reset comes first ends the shake. Widths are those of the view at the current
-/// lens on this screen, and on a 1920 × 1080 screen for <see cref="DefautWidth"/>.
+/// lens on this screen, and on a 1920 × 1080 screen for <see cref="DefaultWidth"/>.
 /// </remarks>
 public sealed class FollowCamController : Behaviour
 {
@@ -28,8 +28,8 @@ public sealed class FollowCamController : Behaviour
     }
 
     public const float MIN_TIME_ZONE = 2.0f;
-    public const float DEFAUT_HEIGHT = 1080.0f;
-    public const float DEFAUT_WIDTH = 1920.0f;
+    public const float DEFAULT_HEIGHT = 1080.0f;
+    public const float DEFAULT_WIDTH = 1920.0f;
 
     public VirtualCamera? virtualCamera;
     public CameraConfiner? confiner;
@@ -38,11 +38,11 @@ public sealed class FollowCamController : Behaviour
     public Setting setting = new();
     public float timeZoom = MIN_TIME_ZONE;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private ScreenInfo? screen;
-    private float defaut;
+    private float defaultOrthoSize;
 
-    public float defautSize => defaut;
+    public float defaultSize => defaultOrthoSize;
 
     public float OrthographicSize
     {
@@ -70,14 +70,14 @@ public sealed class FollowCamController : Behaviour
         confiner ??= GetComponent<CameraConfiner>();
         noise ??= GetComponent<CameraNoise>();
         currentSize = virtualCamera?.OrthographicSize ?? 5f;
-        defaut = currentSize;
+        defaultOrthoSize = currentSize;
         OrthographicSize = currentSize;
     }
 
     protected override void Start()
     {
-        signalBus?.Subscribe<SignalShakeCamera>(Shake);
-        signalBus?.Subscribe<BallRevived>(ZoomIn);
+        signalBus.Subscribe<SignalShakeCamera>(Shake);
+        signalBus.Subscribe<BallRevived>(ZoomIn);
     }
 
     protected override void OnDestroy()
@@ -89,18 +89,18 @@ public sealed class FollowCamController : Behaviour
 
     public void ZoomOut(float targetOut)
     {
-        signalBus?.Fire(new ZoomCameraSignal(targetOut, timeZoom));
+        signalBus.Fire(new ZoomCameraSignal(targetOut, timeZoom));
         Tweens.Kill(GameObject);
         Tweens.To(() => currentSize, v => OrthographicSize = v, targetOut, timeZoom).SetEase(Ease.Linear).SetTarget(GameObject);
     }
 
-    public void ZoomIn() => ZoomOut(defaut);
+    public void ZoomIn() => ZoomOut(defaultOrthoSize);
 
     public float GetWidth() => 2f * currentSize / Screen.Height * Screen.Width;
 
     public float StartWidth() => GetWidth();
 
-    public float DefautWidth() => currentSize * 2f / DEFAUT_HEIGHT * DEFAUT_WIDTH;
+    public float DefaultWidth() => currentSize * 2f / DEFAULT_HEIGHT * DEFAULT_WIDTH;
 
     public void ConfinerSetup(IReadOnlyList<System.Numerics.Vector2> worldOutline)
     {

@@ -3,7 +3,6 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Tweens;
-using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Camera;
@@ -22,7 +21,7 @@ public sealed class LimitCamera : Behaviour
     public float localPosX;
     public BoxCollider2D? boxCollider2D;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private bool subscribed;
 
     public bool IsPassable => boxCollider2D is { IsTrigger: true };
@@ -34,13 +33,10 @@ public sealed class LimitCamera : Behaviour
     {
         mvCam ??= GetComponentInParent<FollowCamController>();
         localPosX = Transform.LocalPosition.X;
-        if (signalBus is not null)
-        {
-            signalBus.Subscribe<ZoomCameraSignal>(OnZoom);
-            signalBus.Subscribe<CutScene>(OnCutScene);
-            subscribed = true;
-        }
-        if (mvCam is not null) localPosX += (mvCam.StartWidth() - mvCam.DefautWidth()) * -0.5f;
+        signalBus.Subscribe<ZoomCameraSignal>(OnZoom);
+        signalBus.Subscribe<CutScene>(OnCutScene);
+        subscribed = true;
+        if (mvCam is not null) localPosX += (mvCam.StartWidth() - mvCam.DefaultWidth()) * -0.5f;
         Transform.LocalPosition = new Vector3(localPosX, 0f, 0f);
         boxCollider2D ??= GetComponent<BoxCollider2D>();
     }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Rollaway.Engine.CameraRig;
 using Rollaway.Engine.Injection;
-using Rollaway.Game.Camera;
+using Rollaway.Engine.Objects;
 using Rollaway.Game.Core.Signals;
 
-namespace Rollaway.Game.Core;
+namespace Rollaway.Game.Camera;
 
 /// <summary>The cut-scene phases on the engine camera: travelling out, at the target, back on the ball, over.</summary>
 /// <remarks>
@@ -13,16 +13,24 @@ namespace Rollaway.Game.Core;
 /// camera may settle short of the exact point). <see cref="CutSceneState.Target"/> ends as soon as the ball is drawn
 /// again. <see cref="ResetState"/> (called by the cut scene's owner on the back state) unlocks control.
 /// </remarks>
-public sealed partial class MainCamera
+public sealed class MainCamera : Behaviour
 {
+    public enum CutSceneState
+    {
+        None = 0,
+        Start = 1,
+        Target = 2,
+        Back = 3,
+    }
+
     public const float ARRIVE_DISTANCE = 0.01f;
 
     public bool isCutScene;
     public CutSceneState currentCutSceneState;
-    public Vector3 targerPosition;
+    public Vector3 targetPosition;
 
-    private SignalBus? signalBus;
-    private ICutSceneBall? ball;
+    private SignalBus signalBus = null!;
+    private ICutSceneBall ball = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus, ICutSceneBall ball)
@@ -33,20 +41,20 @@ public sealed partial class MainCamera
 
     protected override void Start() => currentCutSceneState = CutSceneState.None;
 
-    public void CutSceneStart(Vector3 targerPosition)
+    public void CutSceneStart(Vector3 targetPosition)
     {
-        ball?.SetControlLocked(true);
+        ball.SetControlLocked(true);
         currentCutSceneState = CutSceneState.Start;
         isCutScene = true;
-        signalBus?.Fire(new CutScene(CutSceneState.Start));
-        this.targerPosition = targerPosition;
+        signalBus.Fire(new CutScene(CutSceneState.Start));
+        this.targetPosition = targetPosition;
     }
 
     public void ResetState()
     {
         currentCutSceneState = CutSceneState.None;
         isCutScene = false;
-        ball?.SetControlLocked(false);
+        ball.SetControlLocked(false);
     }
 
     protected override void Update()
@@ -55,11 +63,11 @@ public sealed partial class MainCamera
         {
             case CutSceneState.Start when Arrived():
                 currentCutSceneState = CutSceneState.Target;
-                signalBus?.Fire(new CutScene(CutSceneState.Target));
+                signalBus.Fire(new CutScene(CutSceneState.Target));
                 break;
             case CutSceneState.Target when ball is { IsSeenByCamera: true }:
                 currentCutSceneState = CutSceneState.Back;
-                signalBus?.Fire(new CutScene(CutSceneState.Back));
+                signalBus.Fire(new CutScene(CutSceneState.Back));
                 break;
         }
     }
@@ -71,7 +79,7 @@ public sealed partial class MainCamera
         return !brain.IsBlending && brain.ActiveCamera is { } shown && Near(shown.Transform.Position) && Near(brain.OutputPose.Position, shown.FinalPose.Position);
     }
 
-    private bool Near(Vector3 p) => Near(p, targerPosition);
+    private bool Near(Vector3 p) => Near(p, targetPosition);
 
     private static bool Near(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) <= ARRIVE_DISTANCE && MathF.Abs(a.Y - b.Y) <= ARRIVE_DISTANCE;
 }

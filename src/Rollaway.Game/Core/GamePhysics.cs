@@ -2,22 +2,35 @@ using Rollaway.Engine.Physics;
 
 namespace Rollaway.Game.Core;
 
-/// <summary>The game's physics layers and who collides with whom.</summary>
+/// <summary>The game's physics layer numbers and who collides with whom.</summary>
 /// <remarks>
 /// The ball's row is also its ground test mask, so it must leave out the ball itself and the
-/// default layer. Zone 13 holds the trigger regions that must stay out of the terrain and element
-/// rays (rays hit triggers); only the ball meets them.
+/// default layer. The zone layer holds the trigger regions that must stay out of the terrain and
+/// element rays (rays hit triggers); only the ball meets them. The masks of these layers are
+/// <see cref="GameStatic.LAYER_BALL"/> and its neighbours.
 /// </remarks>
 public static class GamePhysics
 {
-    public const int LAYER_ZONE = 13;
+    /// <summary>The ball.</summary>
+    public const int Ball = 9;
+
+    /// <summary>Ground, walls, moving terrain and water.</summary>
+    public const int Terrain = 10;
+
+    /// <summary>Mechanisms, crates and platforms.</summary>
+    public const int Element = 11;
+
+    /// <summary>Enemies and bosses.</summary>
+    public const int Enemy = 12;
+
+    /// <summary>Trigger regions only the ball meets.</summary>
+    public const int Zone = 13;
 
     public static void ApplyCollisionMatrix()
     {
-        const int ball = PhysicsLayers.Ball, terrain = PhysicsLayers.Terrain, element = PhysicsLayers.Element, enemy = PhysicsLayers.Enemy;
-        Physics2D.SetLayerCollisionMask(ball, PhysicsLayers.Mask(terrain, element, enemy, LAYER_ZONE));
-        Physics2D.SetLayerCollisionMask(enemy, PhysicsLayers.Mask(ball, terrain, element, enemy));
-        Physics2D.SetLayerCollisionMask(element, PhysicsLayers.Mask(PhysicsLayers.Default, ball, terrain, element, enemy));
-        Physics2D.SetLayerCollisionMask(LAYER_ZONE, PhysicsLayers.Mask(ball));
+        Physics2D.SetLayerCollisionMask(Ball, PhysicsLayers.Mask(Terrain, Element, Enemy, Zone));
+        Physics2D.SetLayerCollisionMask(Enemy, PhysicsLayers.Mask(Ball, Terrain, Element, Enemy));
+        Physics2D.SetLayerCollisionMask(Element, PhysicsLayers.Mask(PhysicsLayers.Default, Ball, Terrain, Element, Enemy));
+        Physics2D.SetLayerCollisionMask(Zone, PhysicsLayers.Mask(Ball));
     }
 }

@@ -38,50 +38,50 @@ public static class GameStatic
         }
     }
 
-    /// <summary>The advertising configuration: the mediation application key and the secondary network's identifiers (that network is not bound).</summary>
+    /// <summary>The advertising configuration: the mediation application key.</summary>
     public sealed class AdsSettings
     {
         public string appKey = "";
-        public string secondaryAppKey = "";
-        public string secondaryRewardedUnitId = "";
     }
 
     public const string SettingsPath = "settings/game-static.json";
 
-    // Physics layers: ball 9, terrain 10, element 11, enemy 12.
-    public const int LAYER_BALL = 1 << 9;
-    public const int LAYER_TERRAIN = 1 << 10;
-    public const int LAYER_ELEMENT = 1 << 11;
-    public const int LAYER_ENEMY = 1 << 12;
+    // Masks of the layers GamePhysics numbers.
+    public const int LAYER_BALL = 1 << GamePhysics.Ball;
+    public const int LAYER_TERRAIN = 1 << GamePhysics.Terrain;
+    public const int LAYER_ELEMENT = 1 << GamePhysics.Element;
+    public const int LAYER_ENEMY = 1 << GamePhysics.Enemy;
 
     [ThreadStatic] private static PrefsHelper? prefs;
     [ThreadStatic] private static Settings? settings;
 
-    [ThreadStatic] private static int? coin;
-    [ThreadStatic] private static int? heart;
-    [ThreadStatic] private static int? level;
-    [ThreadStatic] private static float? bonusCoinDaily;
-    [ThreadStatic] private static float? bonusCoinSpinWheel;
-    [ThreadStatic] private static int? freeSpin;
-    [ThreadStatic] private static int? currentSkin;
-    [ThreadStatic] private static int? currentSkinTry;
-    [ThreadStatic] private static int? currentSkinTry_Cache;
+    private static readonly SavedValue<int> coin = SavedValue.Int(PrefKeys.KEY_COIN, 0);
+    private static readonly SavedValue<int> heart = SavedValue.Int(PrefKeys.KEY_HEART, 0);
+    private static readonly SavedValue<int> level = SavedValue.Int(PrefKeys.KEY_LEVEL, 1);
+    private static readonly SavedValue<float> bonusCoinDaily = SavedValue.Float(PrefKeys.KEY_BONUS_COIN_DAILYREWARD, 0f);
+    private static readonly SavedValue<float> bonusCoinSpinWheel = SavedValue.Float(PrefKeys.KEY_BONUS_COIN_SPINWHEEL, 0f);
+    private static readonly SavedValue<int> freeSpin = SavedValue.Int(PrefKeys.KEY_BONUS_FREE_SPIN_WHEEL_TICKET, 0);
+    private static readonly SavedValue<int> currentSkin = SavedValue.Int(PrefKeys.KEY_USER_CURRENT_SKIN, 0);
+    private static readonly SavedValue<int> currentSkinTry = SavedValue.Int(PrefKeys.KEY_USER_CURRENT_SKIN_TRY, 0);
+    private static readonly SavedValue<int> skinBeforeTry = SavedValue.Int(PrefKeys.KEY_USER_CURRENT_SKIN_BEFORE_TRY, 0);
+    private static readonly SavedValue<bool> isSOUND = SavedValue.Bool(PrefKeys.KEY_SETTING_SOUND, true);
+    private static readonly SavedValue<bool> isMUSIC = SavedValue.Bool(PrefKeys.KEY_SETTING_MUSIC, true);
+    private static readonly SavedValue<bool> isVIBRATION = SavedValue.Bool(PrefKeys.KEY_SETTING_VIBRATION, true);
+    private static readonly SavedValue<bool> isTestMode = SavedValue.Bool(PrefKeys.KEY_TEST_MODE, false);
+    [ThreadStatic] private static int? coinWinPending;
+    [ThreadStatic] private static int levelFloor;
     [ThreadStatic] private static string? nameSkin;
-    [ThreadStatic] private static bool? isSOUND;
-    [ThreadStatic] private static bool? isMUSIC;
-    [ThreadStatic] private static bool? isVIBRATION;
-    [ThreadStatic] private static bool? isTestMode;
-    [ThreadStatic] private static MapType? typeMapCurent;
+    [ThreadStatic] private static MapType? currentMapType;
 
     /// <summary>Makes <paramref name="helper"/> the save store behind every property; empties the caches and the map type.</summary>
     public static void Use(PrefsHelper helper)
     {
         prefs = helper ?? throw new ArgumentNullException(nameof(helper));
-        coin = heart = level = freeSpin = currentSkin = currentSkinTry = currentSkinTry_Cache = null;
-        bonusCoinDaily = bonusCoinSpinWheel = null;
-        isSOUND = isMUSIC = isVIBRATION = isTestMode = null;
+        SavedValue.ForgetAll();
+        levelFloor = 0;
+        coinWinPending = null;
         nameSkin = null;
-        typeMapCurent = null;
+        currentMapType = null;
     }
 
     /// <summary>Gives the registry its settings (unlock code, ad configuration).</summary>
@@ -97,62 +97,85 @@ public static class GameStatic
 
     public static string ADS_APP_KEY => Configured.ads.appKey;
 
-    public static string ADS_SECONDARY_APP_KEY => Configured.ads.secondaryAppKey;
-
-    public static string ADS_SECONDARY_REWARDED_UNIT_ID => Configured.ads.secondaryRewardedUnitId;
 
     public static int COIN
     {
-        get => coin ??= Prefs.GetInt(PrefKeys.KEY_COIN, 0);
-        set { coin = value; Prefs.SetInt(PrefKeys.KEY_COIN, value); }
+        get => coin.Value;
+        set => coin.Value = value;
+    }
+
+    /// <summary>Coins a win earned that the menu has not credited yet; <see cref="SettlePendingWinCoins"/> pays them at the next start.</summary>
+    public static int COIN_WIN_PENDING
+    {
+        get => coinWinPending ??= Math.Max(0, Prefs.GetInt(PrefKeys.KEY_COIN_WIN_PENDING, 0));
+        set
+        {
+            coinWinPending = Math.Max(0, value);
+            if (coinWinPending == 0) Prefs.DeleteKey(PrefKeys.KEY_COIN_WIN_PENDING);
+            else Prefs.SetInt(PrefKeys.KEY_COIN_WIN_PENDING, coinWinPending.Value);
+        }
+    }
+
+    /// <summary>Credits the coins of a win whose show never ran (the game stopped between the two); called once at start.</summary>
+    public static void SettlePendingWinCoins()
+    {
+        var pending = COIN_WIN_PENDING;
+        if (pending <= 0) return;
+        COIN = (int)Math.Min(int.MaxValue, (long)COIN + pending);
+        COIN_WIN_PENDING = 0;
     }
 
     public static int HEART
     {
-        get => heart ??= Prefs.GetInt(PrefKeys.KEY_HEART, 0);
-        set { heart = value; Prefs.SetInt(PrefKeys.KEY_HEART, value); }
+        get => heart.Value;
+        set => heart.Value = value;
     }
 
     public static int LEVEL
     {
-        get => level ??= Prefs.GetInt(PrefKeys.KEY_LEVEL, 1);
-        set { level = value; Prefs.SetInt(PrefKeys.KEY_LEVEL, value); }
+        get => level.Value;
+        set
+        {
+            level.Value = value;
+            // The play goes on at the asked level, but the save never drops below the floor.
+            if (value < levelFloor) Prefs.SetInt(PrefKeys.KEY_LEVEL, levelFloor);
+        }
     }
 
     public static float BONUS_COIN_DAILY
     {
-        get => bonusCoinDaily ??= Prefs.GetFloat(PrefKeys.KEY_BONUS_COIN_DAILYREWARD, 0f);
-        set { bonusCoinDaily = value; Prefs.SetFloat(PrefKeys.KEY_BONUS_COIN_DAILYREWARD, value); }
+        get => bonusCoinDaily.Value;
+        set => bonusCoinDaily.Value = value;
     }
 
     public static float BONUS_COIN_SPINWHEEL
     {
-        get => bonusCoinSpinWheel ??= Prefs.GetFloat(PrefKeys.KEY_BONUS_COIN_SPINWHEEL, 0f);
-        set { bonusCoinSpinWheel = value; Prefs.SetFloat(PrefKeys.KEY_BONUS_COIN_SPINWHEEL, value); }
+        get => bonusCoinSpinWheel.Value;
+        set => bonusCoinSpinWheel.Value = value;
     }
 
     public static int FREE_SPIN
     {
-        get => freeSpin ??= Prefs.GetInt(PrefKeys.KEY_BONUS_FREE_SPIN_WHEEL_TICKET, 0);
-        set { freeSpin = value; Prefs.SetInt(PrefKeys.KEY_BONUS_FREE_SPIN_WHEEL_TICKET, value); }
+        get => freeSpin.Value;
+        set => freeSpin.Value = value;
     }
 
     public static int CURRENT_SKIN
     {
-        get => currentSkin ??= Prefs.GetInt(PrefKeys.KEY_USER_CURRENT_SKIN, 0);
-        set { currentSkin = value; Prefs.SetInt(PrefKeys.KEY_USER_CURRENT_SKIN, value); }
+        get => currentSkin.Value;
+        set => currentSkin.Value = value;
     }
 
     public static int CURRENT_SKIN_TRY
     {
-        get => currentSkinTry ??= Prefs.GetInt(PrefKeys.KEY_USER_CURRENT_SKIN_TRY, 0);
-        set { currentSkinTry = value; Prefs.SetInt(PrefKeys.KEY_USER_CURRENT_SKIN_TRY, value); }
+        get => currentSkinTry.Value;
+        set => currentSkinTry.Value = value;
     }
 
     public static int CURRENT_SKIN_BEFORE_TRY
     {
-        get => currentSkinTry_Cache ??= Prefs.GetInt(PrefKeys.KEY_USER_CURRENT_SKIN_BEFORE_TRY, 0);
-        set { currentSkinTry_Cache = value; Prefs.SetInt(PrefKeys.KEY_USER_CURRENT_SKIN_BEFORE_TRY, value); }
+        get => skinBeforeTry.Value;
+        set => skinBeforeTry.Value = value;
     }
 
     /// <summary>Skin name in the skeletal animation; an empty cached name counts as not loaded and is read again.</summary>
@@ -168,33 +191,42 @@ public static class GameStatic
 
     public static bool SOUND
     {
-        get => isSOUND ??= Prefs.GetBool(PrefKeys.KEY_SETTING_SOUND, true);
-        set { isSOUND = value; Prefs.SetBool(PrefKeys.KEY_SETTING_SOUND, value); }
+        get => isSOUND.Value;
+        set => isSOUND.Value = value;
     }
 
     public static bool MUSIC
     {
-        get => isMUSIC ??= Prefs.GetBool(PrefKeys.KEY_SETTING_MUSIC, true);
-        set { isMUSIC = value; Prefs.SetBool(PrefKeys.KEY_SETTING_MUSIC, value); }
+        get => isMUSIC.Value;
+        set => isMUSIC.Value = value;
     }
 
     public static bool VIBRATION
     {
-        get => isVIBRATION ??= Prefs.GetBool(PrefKeys.KEY_SETTING_VIBRATION, true);
-        set { isVIBRATION = value; Prefs.SetBool(PrefKeys.KEY_SETTING_VIBRATION, value); }
+        get => isVIBRATION.Value;
+        set => isVIBRATION.Value = value;
     }
 
     public static bool TEST_MODE
     {
-        get => isTestMode ??= Prefs.GetBool(PrefKeys.KEY_TEST_MODE, false);
-        set { isTestMode = value; Prefs.SetBool(PrefKeys.KEY_TEST_MODE, value); }
+        get => isTestMode.Value;
+        set => isTestMode.Value = value;
     }
+
+    /// <summary>
+    /// Keeps the saved level at <paramref name="floor"/> or above for the rest of the run while <see cref="LEVEL"/> is
+    /// free to name a lower level in play: a start from the command line never moves saved progress backwards.
+    /// </summary>
+    public static void KeepSavedLevelAtLeast(int floor) => levelFloor = Math.Max(levelFloor, floor);
+
+    /// <summary>Asks for the changes made so far to reach the disk at the end of this frame (a finish, a death, a pause).</summary>
+    public static void SaveSoon() => prefs?.RequestSave();
 
     /// <summary>Backdrop theme of the level being played; memory only. <see cref="MapType.Grass"/> until the game controller sets it.</summary>
     public static MapType CURRENT_TYPE_MAP
     {
-        get => typeMapCurent ?? MapType.Grass;
-        set => typeMapCurent = value;
+        get => currentMapType ?? MapType.Grass;
+        set => currentMapType = value;
     }
 
     /// <summary>Starts or switches a skin trial; the skin to return to is remembered only when no trial is running.</summary>
@@ -202,5 +234,60 @@ public static class GameStatic
     {
         if (CURRENT_SKIN_TRY == 0) CURRENT_SKIN_BEFORE_TRY = CURRENT_SKIN;
         CURRENT_SKIN_TRY = idTryBall;
+    }
+
+    // One save-backed value: read from the store once, then served from memory; every write goes to the store. The
+    // memory is one slot per thread, like the store it comes from.
+    private sealed class SavedValue<T>(string key, T fallback, Func<PrefsHelper, string, T, T> read, Action<PrefsHelper, string, T> write)
+        : SavedValue where T : struct
+    {
+        private static int count;
+        [ThreadStatic] private static T?[]? caches;
+
+        private readonly int slot = count++;
+
+        private static T?[] Caches
+        {
+            get
+            {
+                if (caches is null || caches.Length < count) Array.Resize(ref caches, count);
+                return caches;
+            }
+        }
+
+        public T Value
+        {
+            get => Caches[slot] ??= read(Prefs, key, fallback);
+            set
+            {
+                Caches[slot] = value;
+                write(Prefs, key, value);
+            }
+        }
+
+        protected override void Forget() => Caches[slot] = null;
+    }
+
+    private abstract class SavedValue
+    {
+        private static readonly List<SavedValue> All = [];
+
+        protected SavedValue() => All.Add(this);
+
+        protected abstract void Forget();
+
+        public static void ForgetAll()
+        {
+            foreach (var v in All) v.Forget();
+        }
+
+        public static SavedValue<int> Int(string key, int fallback) =>
+            new(key, fallback, static (p, k, d) => p.GetInt(k, d), static (p, k, v) => p.SetInt(k, v));
+
+        public static SavedValue<float> Float(string key, float fallback) =>
+            new(key, fallback, static (p, k, d) => p.GetFloat(k, d), static (p, k, v) => p.SetFloat(k, v));
+
+        public static SavedValue<bool> Bool(string key, bool fallback) =>
+            new(key, fallback, static (p, k, d) => p.GetBool(k, d), static (p, k, v) => p.SetBool(k, v));
     }
 }

@@ -17,13 +17,13 @@ public sealed class CheckPointController : Behaviour
 
     public CheckPointDataBinding? checkPointDataBinding;
     public bool isChecked;
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private GameObject? limitBack;
-    private GameController? gameController;
-    private SoundManager? soundManager;
+    private GameController gameController = null!;
+    private SoundManager soundManager = null!;
 
     [Inject]
-    public void Construct(SignalBus signalBus, GameController gameController, SoundManager? soundManager = null)
+    public void Construct(SignalBus signalBus, GameController gameController, SoundManager soundManager)
     {
         this.signalBus = signalBus;
         this.gameController = gameController;
@@ -37,16 +37,16 @@ public sealed class CheckPointController : Behaviour
         checkPointDataBinding ??= GetComponentInChildren<CheckPointDataBinding>(includeInactive: true);
         limitBack = Transform.Find(LIMIT_BACK)?.GameObject;
         if (limitBack is null) return;
-        if (gameController is not { IsCheckPoint: true }) limitBack.SetActive(false);
+        if (!gameController.IsCheckPoint) limitBack.SetActive(false);
         else limitBack.SetActive(Transform.Position.X <= gameController.posCheckPoint.X);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(TAG_BALL) || isChecked) return;
-        if (soundManager is not null) soundManager.PlayEffect(soundManager.soundClips.CheckPoint, 1f, false);
+        soundManager.PlayEffect(soundManager.soundClips.CheckPoint, 1f, false);
         isChecked = true;
         if (checkPointDataBinding is not null) checkPointDataBinding.Rotate = true;
-        signalBus?.Fire(new CheckPointActive(Transform.Position));
+        signalBus.Fire(new CheckPointActive(Transform.Position));
     }
 }

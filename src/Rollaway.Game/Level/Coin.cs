@@ -39,11 +39,11 @@ public sealed class Coin : Behaviour, ISensorHandler
     /// <summary>What swings: the child "Visual" when there is one, so the collider's pose stays still and physics never re-syncs it.</summary>
     public Transform? visual;
     public bool isMoveToBall;
-    private SignalBus? signalBus;
-    private EffectPool? effectPool;
-    private BallRelativePosition? ballRelativePosition;
-    private GameController? gameController;
-    private SoundManager? soundManager;
+    private SignalBus signalBus = null!;
+    private EffectPool effectPool = null!;
+    private BallRelativePosition ballRelativePosition = null!;
+    private GameController gameController = null!;
+    private SoundManager soundManager = null!;
     private Collider2D? coinCollider;
     private bool collected;
     private float swingDelay;
@@ -51,8 +51,8 @@ public sealed class Coin : Behaviour, ISensorHandler
     private bool subscribed;
 
     [Inject]
-    public void Construct(SignalBus signalBus, GameController gameController, EffectPool? effectPool = null,
-        BallRelativePosition? ballRelativePosition = null, SoundManager? soundManager = null)
+    public void Construct(SignalBus signalBus, GameController gameController, EffectPool effectPool,
+        BallRelativePosition ballRelativePosition, SoundManager soundManager)
     {
         this.signalBus = signalBus;
         this.gameController = gameController;
@@ -75,7 +75,7 @@ public sealed class Coin : Behaviour, ISensorHandler
     protected override void OnEnable()
     {
         isMoveToBall = false;
-        if (signalBus is not null && !subscribed)
+        if (!subscribed)
         {
             signalBus.Subscribe<SignalAutoCollectCoin>(OnAutoCollect);
             subscribed = true;
@@ -85,7 +85,7 @@ public sealed class Coin : Behaviour, ISensorHandler
     protected override void OnDisable()
     {
         isMoveToBall = false;
-        if (subscribed) signalBus?.Unsubscribe<SignalAutoCollectCoin>(OnAutoCollect);
+        if (subscribed) signalBus.Unsubscribe<SignalAutoCollectCoin>(OnAutoCollect);
         subscribed = false;
     }
 
@@ -97,9 +97,8 @@ public sealed class Coin : Behaviour, ISensorHandler
         targetRotation = new Vector3(0f, 0f, -swing.LocalEulerZ);
         swingDelay = Runtime.Random.Range(0f, MAX_SWING_DELAY);
         swingTime = 0f;
-        if (gameController is null) return;
         if (!gameController.IsRevived)
-            signalBus?.Fire(new SignalCollectCoinIngame(0, Transform.Position, indexInParent, SignalCollectCoinIngame.State.Create));
+            signalBus.Fire(new SignalCollectCoinInGame(0, Transform.Position, indexInParent, SignalCollectCoinInGame.State.Create));
         else if (!gameController.listIndexCoinExist.Contains(indexInParent))
         {
             collected = true;
@@ -124,8 +123,8 @@ public sealed class Coin : Behaviour, ISensorHandler
 
     protected override void LateUpdate()
     {
-        if (!isMoveToBall || ballRelativePosition is null) return;
-        var target = ballRelativePosition.CurentPosition();
+        if (!isMoveToBall) return;
+        var target = ballRelativePosition.CurrentPosition();
         var p = Transform.Position;
         var to = new Vector3(target.X, target.Y, 0f);
         var step = MAGNET_SPEED * Runtime.Time.DeltaTime;
@@ -153,9 +152,9 @@ public sealed class Coin : Behaviour, ISensorHandler
         collected = true;
         isMoveToBall = false;
         var position = Transform.Position;
-        effectPool?.GetCoinEffectPool().Get<CoinEffectController>(false)?.SetPosition(position);
-        if (soundManager is not null) soundManager.PlayEffect(soundManager.soundClips.CollectCoin, 1f, false);
-        signalBus?.Fire(new SignalCollectCoinIngame(REWARD, position, indexInParent, SignalCollectCoinIngame.State.Collected));
+        effectPool.GetCoinEffectPool().Get<CoinEffectController>(false)?.SetPosition(position);
+        soundManager.PlayEffect(soundManager.soundClips.CollectCoin, 1f, false);
+        signalBus.Fire(new SignalCollectCoinInGame(REWARD, position, indexInParent, SignalCollectCoinInGame.State.Collected));
         GameObject.SetActive(false);
     }
 

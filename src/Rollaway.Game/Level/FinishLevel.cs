@@ -29,18 +29,18 @@ public sealed class FinishLevel : Behaviour, ISensorHandler
     public const float SHOW_TIME = 0.5f;
 
     public TextRenderer? txtNextLevel;
-    private SignalBus? signalBus;
-    private CreateMap? createMap;
-    private SoundManager? soundManager;
+    private SignalBus signalBus = null!;
+    private CreateMap createMap = null!;
+    private SoundManager soundManager = null!;
     private Vector3 baseScale = Vector3.One;
-    private int animkeyIsOpen;
+    private int animKeyIsOpen;
     private Animator? animator;
     private Collider2D? gateCollider;
     private bool subscribed;
     private bool hidden;
 
     [Inject]
-    public void Construct(SignalBus signalBus, CreateMap createMap, SoundManager? soundManager = null)
+    public void Construct(SignalBus signalBus, CreateMap createMap, SoundManager soundManager)
     {
         this.signalBus = signalBus;
         this.createMap = createMap;
@@ -55,34 +55,31 @@ public sealed class FinishLevel : Behaviour, ISensorHandler
     protected override void Start()
     {
         txtNextLevel = FindChildByTagHelper.FindComponentInChildWithTag<TextRenderer>(GameObject, StartLevel.TAG_TXT_LEVEL, true);
-        if (txtNextLevel is not null && createMap is not null) txtNextLevel.Text = createMap.GetTextLevel(GameStatic.LEVEL + 1);
+        if (txtNextLevel is not null) txtNextLevel.Text = createMap.GetTextLevel(GameStatic.LEVEL + 1);
         baseScale = Transform.LocalScale;
-        if (signalBus is not null)
-        {
-            signalBus.Subscribe<SignalControlFinishGate>(OnControlFinishGate);
-            subscribed = true;
-        }
-        animkeyIsOpen = Animator.StringToHash(IS_OPEN);
+        signalBus.Subscribe<SignalControlFinishGate>(OnControlFinishGate);
+        subscribed = true;
+        animKeyIsOpen = Animator.StringToHash(IS_OPEN);
         animator = GetComponentInChildren<Animator>(includeInactive: true);
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) signalBus?.Unsubscribe<SignalControlFinishGate>(OnControlFinishGate);
+        if (subscribed) signalBus.Unsubscribe<SignalControlFinishGate>(OnControlFinishGate);
         subscribed = false;
     }
 
     public void HandleEvent()
     {
-        animator?.SetBool(animkeyIsOpen, true);
-        if (soundManager is not null) soundManager.PlayEffect(soundManager.soundClips.DoorOpen, 1f, false);
+        animator?.SetBool(animKeyIsOpen, true);
+        soundManager.PlayEffect(soundManager.soundClips.DoorOpen, 1f, false);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(BALL_TAG)) return;
         var p = Transform.Position;
-        signalBus?.Fire(new FlyToFinishEvent(new Vector2(p.X, p.Y)));
+        signalBus.Fire(new FlyToFinishEvent(new Vector2(p.X, p.Y)));
     }
 
     private void OnControlFinishGate(SignalControlFinishGate s)

@@ -29,8 +29,6 @@ namespace Rollaway.Game.Level;
 /// </remarks>
 public sealed class GameController : IInitializable, IDisposable
 {
-    public const int START_LEVEL = 1;
-    public const int MAX_LEVEL = 100;
     public const int MAX_LEVEL_GRASS = 80;
     public const int DEFAULT_STAR = 3;
 
@@ -38,12 +36,12 @@ public sealed class GameController : IInitializable, IDisposable
     private readonly SignalBus signalBus;
     private readonly BonusInGame bonusInGame;
     private readonly LevelConfig levelConfig;
-    private readonly BallMovement? ballMovement;
-    private readonly SoundManager? soundManager;
-    private readonly IAnalytic? analytic;
-    private readonly IRewardedVideoAds? rewardedVideoAds;
-    private readonly Ball.Ball? ball;
-    private readonly PopupController? popupController;
+    private readonly BallMovement ballMovement;
+    private readonly SoundManager soundManager;
+    private readonly IAnalytic analytic;
+    private readonly IRewardedVideoAds rewardedVideoAds;
+    private readonly Ball.Ball ball;
+    private readonly PopupController popupController;
     private readonly SignalStartGame firstMove = new(SignalStartGame.State.FirstMove, 0);
     private readonly BallRevived ballRevived = new();
     private readonly BallDie ballDie = new();
@@ -59,19 +57,19 @@ public sealed class GameController : IInitializable, IDisposable
     private bool isFinished;
 
     public GameController(CreateMap createMap, SignalBus signalBus, BonusInGame bonusInGame, LevelConfig levelConfig,
-        BallMovement? ballMovement = null, SoundManager? soundManager = null, IAnalytic? analytic = null,
-        IRewardedVideoAds? rewardedVideoAds = null, Ball.Ball? ball = null, PopupController? popupController = null)
+        BallMovement ballMovement, SoundManager soundManager, IAnalytic analytic,
+        IRewardedVideoAds rewardedVideoAds, Ball.Ball ball, PopupController popupController)
     {
         this.createMap = createMap ?? throw new ArgumentNullException(nameof(createMap));
         this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
         this.bonusInGame = bonusInGame ?? throw new ArgumentNullException(nameof(bonusInGame));
         this.levelConfig = levelConfig ?? throw new ArgumentNullException(nameof(levelConfig));
-        this.ballMovement = ballMovement;
-        this.soundManager = soundManager;
-        this.analytic = analytic;
-        this.rewardedVideoAds = rewardedVideoAds;
-        this.ball = ball;
-        this.popupController = popupController;
+        this.ballMovement = ballMovement ?? throw new ArgumentNullException(nameof(ballMovement));
+        this.soundManager = soundManager ?? throw new ArgumentNullException(nameof(soundManager));
+        this.analytic = analytic ?? throw new ArgumentNullException(nameof(analytic));
+        this.rewardedVideoAds = rewardedVideoAds ?? throw new ArgumentNullException(nameof(rewardedVideoAds));
+        this.ball = ball ?? throw new ArgumentNullException(nameof(ball));
+        this.popupController = popupController ?? throw new ArgumentNullException(nameof(popupController));
     }
 
     public bool IsCheckPoint { get; private set; }
@@ -101,13 +99,13 @@ public sealed class GameController : IInitializable, IDisposable
         signalBus.Subscribe<BallRevived>(OnRevived);
         signalBus.Subscribe<SignalStartGame>(OnSignalStartGame);
         signalBus.Subscribe<SignalUserLostHeart>(OnUserLostHeart);
-        signalBus.Subscribe<SignalCollectCoinIngame>(OnCollectCoin);
+        signalBus.Subscribe<SignalCollectCoinInGame>(OnCollectCoin);
         signalBus.Subscribe<BallHurt>(OnHurt);
         signalBus.Subscribe<SignalChangeSetting>(OnChangeSetting);
         numberStar = DEFAULT_STAR;
         listIndexCoinExist = [];
         isReduceStarByHurt = false;
-        analytic?.LogEvent("Level_start_" + GameStatic.LEVEL.ToString(CultureInfo.InvariantCulture));
+        analytic.LogEvent("Level_start_" + GameStatic.LEVEL.ToString(CultureInfo.InvariantCulture));
         IsRevived = false;
     }
 
@@ -121,7 +119,7 @@ public sealed class GameController : IInitializable, IDisposable
         signalBus.Unsubscribe<BallRevived>(OnRevived);
         signalBus.Unsubscribe<SignalStartGame>(OnSignalStartGame);
         signalBus.Unsubscribe<SignalUserLostHeart>(OnUserLostHeart);
-        signalBus.Unsubscribe<SignalCollectCoinIngame>(OnCollectCoin);
+        signalBus.Unsubscribe<SignalCollectCoinInGame>(OnCollectCoin);
         signalBus.Unsubscribe<BallHurt>(OnHurt);
         signalBus.Unsubscribe<SignalChangeSetting>(OnChangeSetting);
     }
@@ -150,7 +148,6 @@ public sealed class GameController : IInitializable, IDisposable
         if (s.state != SignalStartGame.State.StartZoomOut) return;
         var boss = levelConfig.IsBossLevel(GameStatic.LEVEL);
         if (boss) signalBus.Fire(new SignalControlFinishGate(true, 0f));
-        if (soundManager is null) return;
         currentAudioClip = boss ? soundManager.soundClips.backGroundBoss : soundManager.soundClips.backGroundGrass;
         if (currentAudioClip is not null) soundManager.PlayMusic(currentAudioClip, 1f, true);
     }
@@ -170,10 +167,10 @@ public sealed class GameController : IInitializable, IDisposable
         numberStar--;
     }
 
-    private void OnCollectCoin(SignalCollectCoinIngame s)
+    private void OnCollectCoin(SignalCollectCoinInGame s)
     {
-        if (s.StateCoin == SignalCollectCoinIngame.State.Create) listIndexCoinExist.Add(s.IndexInparent);
-        else if (s.StateCoin == SignalCollectCoinIngame.State.Collected) listIndexCoinExist.Remove(s.IndexInparent);
+        if (s.StateCoin == SignalCollectCoinInGame.State.Create) listIndexCoinExist.Add(s.IndexInParent);
+        else if (s.StateCoin == SignalCollectCoinInGame.State.Collected) listIndexCoinExist.Remove(s.IndexInParent);
     }
 
     private void OnCheckPoint(CheckPointActive s)
@@ -191,7 +188,7 @@ public sealed class GameController : IInitializable, IDisposable
         }
         if (GameStatic.HEART <= 0)
         {
-            if (rewardedVideoAds is not null && rewardedVideoAds.IsLoadedRewardedVideoAds() && popupController is not null)
+            if (rewardedVideoAds.IsLoadedRewardedVideoAds())
                 popupController.ShowPopup<PopupRevive>(PopupController.PopupName.Revive);
             else Defeat();
             return;
@@ -204,7 +201,7 @@ public sealed class GameController : IInitializable, IDisposable
         if (!levelConfig.IsBossLevel(GameStatic.LEVEL))
         {
             // The ball may be riding a platform of the old layout; it must not go with it.
-            ball?.DetachFromParent();
+            ball.DetachFromParent();
             if (currentMap.Exists())
             {
                 currentMap!.SetActive(false);
@@ -214,10 +211,14 @@ public sealed class GameController : IInitializable, IDisposable
             currentMap = createMap.CreateLevel(GameStatic.LEVEL);
         }
         IsRevived = true;
-        ballMovement?.MoveToCheckPoint(posCheckPoint);
+        ballMovement.MoveToCheckPoint(posCheckPoint);
     }
 
-    private void OnUserLostHeart() => signalBus.Fire(ballDie);
+    private void OnUserLostHeart()
+    {
+        GameStatic.SaveSoon();
+        signalBus.Fire(ballDie);
+    }
 
     private void OnFinish(FinishEvent e)
     {
@@ -227,18 +228,18 @@ public sealed class GameController : IInitializable, IDisposable
         isFinished = true;
         if (!e.IsVictory)
         {
-            analytic?.LogEvent("Level_fail_" + level);
+            analytic.LogEvent("Level_fail_" + level);
             return;
         }
-        analytic?.LogEvent("Level_win_" + level);
-        GameStatic.LEVEL = n + 1 > MAX_LEVEL ? START_LEVEL : n + 1;
+        analytic.LogEvent("Level_win_" + level);
+        GameStatic.LEVEL = LevelNumbers.Next(n);
         signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.MainMenu));
-        analytic?.LogEvent("Level_timeplay", level, (double)(RealTime - timeStartGame));
+        analytic.LogEvent("Level_timeplay", level, (double)(RealTime - timeStartGame));
     }
 
     private void OnChangeSetting(SignalChangeSetting s)
     {
-        if (s.type != SettingType.MUSIC || soundManager is null) return;
+        if (s.type != SettingType.MUSIC) return;
         if (!s.isOn) soundManager.StopMusic();
         else if (currentAudioClip is not null) soundManager.PlayMusic(currentAudioClip, 1f, true);
     }

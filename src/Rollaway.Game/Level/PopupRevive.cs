@@ -22,14 +22,14 @@ public sealed class PopupRevive : Popup
     public const string VIDEO_UNAVAILABLE = "Video Ads are unavailable at the moment!";
 
     public SkeletonGraphic? skeletonPlayer;
-    public Button? btnReive;
+    public Button? btnRevive;
     public bool isRevive;
-    private SignalBus? signalBus;
-    private IRewardedVideoAds? rewardedVideoAds;
-    private IAnalytic? analytic;
+    private SignalBus signalBus = null!;
+    private IRewardedVideoAds rewardedVideoAds = null!;
+    private IAnalytic analytic = null!;
 
     [Inject]
-    public void Constructor(SignalBus signalBus, IRewardedVideoAds? rewardedVideoAds = null, IAnalytic? analytic = null)
+    public void Constructor(SignalBus signalBus, IRewardedVideoAds rewardedVideoAds, IAnalytic analytic)
     {
         this.signalBus = signalBus;
         this.rewardedVideoAds = rewardedVideoAds;
@@ -46,9 +46,9 @@ public sealed class PopupRevive : Popup
     protected override void Start()
     {
         if (skeletonPlayer is { IsValid: true }) SkeletonSkinHelper.SetSkin(skeletonPlayer, GameStatic.CURRENT_NAME_SKIN);
-        if (btnReive is null) return;
-        btnReive.OnClick.RemoveAllListeners();
-        btnReive.OnClick.AddListener(Revive);
+        if (btnRevive is null) return;
+        btnRevive.OnClick.RemoveAllListeners();
+        btnRevive.OnClick.AddListener(Revive);
     }
 
     protected override void OnDestroy() => Runtime.Time.TimeScale = 1f;
@@ -57,13 +57,13 @@ public sealed class PopupRevive : Popup
     public void Revive()
     {
         PlayClickButton();
-        if (rewardedVideoAds is null || !rewardedVideoAds.IsLoadedRewardedVideoAds())
+        if (!rewardedVideoAds.IsLoadedRewardedVideoAds())
         {
-            signalBus?.Fire(new DataMessage(VIDEO_UNAVAILABLE));
+            signalBus.Fire(new DataMessage(VIDEO_UNAVAILABLE));
             return;
         }
-        analytic?.LogEvent("RewardedAds_Ingame_Revive");
-        analytic?.LogEvent("RewardedAds_start");
+        analytic.LogEvent("RewardedAds_Ingame_Revive");
+        analytic.LogEvent("RewardedAds_start");
         rewardedVideoAds.ShowRewardedVideoAds(OnVideo);
     }
 
@@ -73,7 +73,7 @@ public sealed class PopupRevive : Popup
         isRevive = true;
         canClose = true;
         Hide(null);
-        analytic?.LogEvent("RewardedAds_successed");
+        analytic.LogEvent("RewardedAds_successed");
     }
 
     public override void OnClosedPopup()
@@ -81,10 +81,10 @@ public sealed class PopupRevive : Popup
         Runtime.Time.TimeScale = 1f;
         if (isRevive)
         {
-            signalBus?.Fire(new BallRevived());
+            signalBus.Fire(new BallRevived());
             return;
         }
-        signalBus?.Fire(new FinishEvent(false, GameStatic.LEVEL, 0, 0));
-        signalBus?.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.MainMenu));
+        signalBus.Fire(new FinishEvent(false, GameStatic.LEVEL, 0, 0));
+        signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.MainMenu));
     }
 }

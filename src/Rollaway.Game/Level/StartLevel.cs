@@ -25,15 +25,15 @@ public sealed class StartLevel : Behaviour
     public const string TAG_TXT_LEVEL = "txtLevel";
     public const float RAY_LENGTH = 10f;
 
-    private BallMovement? ballMovement;
+    private BallMovement ballMovement = null!;
     private TextRenderer? txtLevel;
-    private SignalBus? signalBus;
-    private GameController? gameController;
-    private LevelConfig? levelConfig;
+    private SignalBus signalBus = null!;
+    private GameController gameController = null!;
+    private LevelConfig levelConfig = null!;
     private bool subscribed;
 
     [Inject]
-    public void Construct(SignalBus signalBus, GameController gameController, LevelConfig levelConfig, BallMovement? ballMovement = null)
+    public void Construct(SignalBus signalBus, GameController gameController, LevelConfig levelConfig, BallMovement ballMovement)
     {
         this.signalBus = signalBus;
         this.gameController = gameController;
@@ -43,28 +43,24 @@ public sealed class StartLevel : Behaviour
 
     protected override void Start()
     {
-        var rebuilt = gameController is { IsCheckPoint: true };
+        var rebuilt = gameController.IsCheckPoint;
         if (!rebuilt) PlaceBall();
         txtLevel = FindChildByTagHelper.FindComponentInChildWithTag<TextRenderer>(GameObject, TAG_TXT_LEVEL, true);
         if (txtLevel is not null) txtLevel.Text = "Level " + GameStatic.LEVEL.ToString(CultureInfo.InvariantCulture);
-        if (!rebuilt && levelConfig is not null && !levelConfig.IsBossLevel(GameStatic.LEVEL))
-            signalBus?.Fire(new CheckPointActive(Transform.Position));
-        if (signalBus is not null)
-        {
-            signalBus.Subscribe<SignalControlFinishGate>(OnControlFinishGate);
-            subscribed = true;
-        }
+        if (!rebuilt && !levelConfig.IsBossLevel(GameStatic.LEVEL))
+            signalBus.Fire(new CheckPointActive(Transform.Position));
+        signalBus.Subscribe<SignalControlFinishGate>(OnControlFinishGate);
+        subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) signalBus?.Unsubscribe<SignalControlFinishGate>(OnControlFinishGate);
+        if (subscribed) signalBus.Unsubscribe<SignalControlFinishGate>(OnControlFinishGate);
         subscribed = false;
     }
 
     private void PlaceBall()
     {
-        if (ballMovement is null) return;
         var p = Transform.Position;
         var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), -Vector2.UnitY, RAY_LENGTH, GameStatic.LAYER_TERRAIN);
         if (hit.HasHit) ballMovement.MoveToStartPoint(hit.Point.X, hit.Point.Y);

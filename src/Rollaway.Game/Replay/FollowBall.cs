@@ -7,7 +7,7 @@ namespace Rollaway.Game.Replay;
 /// <summary>Points the follow camera at the ball of the scene.</summary>
 public sealed class FollowBall : Behaviour
 {
-    private Ball.Ball? ball;
+    private Ball.Ball ball = null!;
 
     [Inject]
     public void Construct(Ball.Ball ball) => this.ball = ball;
@@ -15,7 +15,7 @@ public sealed class FollowBall : Behaviour
     protected override void Start()
     {
         var cam = GetComponent<VirtualCamera>();
-        if (cam is not null && ball is not null)
+        if (cam is not null)
         {
             cam.Follow = ball.Transform;
             var p = ball.Transform.Position;

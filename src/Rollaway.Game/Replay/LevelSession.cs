@@ -12,6 +12,7 @@ using Rollaway.Game.Camera;
 using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Content.Bosses;
 using Rollaway.Game.Content.Effects;
+using Rollaway.Game.Content.Enemies;
 using Rollaway.Game.Content.Level;
 using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.Sounds;
@@ -78,6 +79,7 @@ public sealed class LevelSession
         var art = RenderSystem.For(runtime).Art;
         RevivePopupTemplate.Register(resources, art);
         EffectPrefabs.Register(resources);
+        EnemyPrefabs.Register(resources);
         BossPortraits.Register(resources, art);
         var ballSetting = SettingsAsset.Load<BallSetting>(resources, BallSetting.Path);
         if (resources.Load<Prefab>(BallPrefab.Path) is null) resources.Register(BallPrefab.Path, BallPrefab.Create(ballSetting.body));
@@ -95,9 +97,7 @@ public sealed class LevelSession
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var resources = new Resources(contentDir);
-        var store = new PreferenceStore(dataDir);
-        store.FlushWith(runtime);
-        var prefs = CoreStartup.Start(resources, store);
+        var prefs = CoreStartup.Start(runtime, resources, dataDir);
         PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
         var root = CompositionRoot.Start(runtime, resources, dataDir, clips ?? SilentClips(), prefs);
         var session = Register(runtime, resources, root);
@@ -138,7 +138,7 @@ public sealed class LevelSession
             c.BackgroundColor = Engine.Mathematics.Color.FromHex("#8FD3F4");
         });
         main.Transform.Position = new Vector3(0f, 0f, -10f);
-        main.AddComponent<Core.MainCamera>();
+        main.AddComponent<MainCamera>();
         CameraBrain.For(runtime).Output = new TransformCameraOutput(main.Transform, () => ScreenInfo.For(runtime).Aspect);
         var rig = new GameObject("FollowCam");
         rig.AddComponent<VirtualCamera>(v =>
@@ -151,7 +151,7 @@ public sealed class LevelSession
         rig.AddComponent<FollowCamController>();
         rig.AddComponent<FollowBall>();
         // The solid bar at the view's left edge keeps the ball in the picture; it rides with the camera.
-        var edge = new GameObject("LimitCamera", rig.Transform) { Layer = Engine.Physics.PhysicsLayers.Terrain };
+        var edge = new GameObject("LimitCamera", rig.Transform) { Layer = GamePhysics.Terrain };
         edge.Transform.LocalPosition = new Vector3(-10.9f, 0f, 0f);
         edge.AddComponent<Engine.Physics.BoxCollider2D>(b => b.Size = new Vector2(0.5f, 30f));
         edge.AddComponent<LimitCamera>();

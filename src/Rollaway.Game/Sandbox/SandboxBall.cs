@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollaway.Engine.Input;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
+using Rollaway.Game.Core;
 
 namespace Rollaway.Game.Sandbox;
 
@@ -58,7 +59,7 @@ internal sealed class SandboxBall : Behaviour
     {
         var p = Transform.Position;
         var hit = Physics2D.BoxCast(new Vector2(p.X, p.Y), new Vector2(0.6f, 0.1f), 0f, -Vector2.UnitY, 0.5f,
-            PhysicsLayers.Mask(PhysicsLayers.Terrain, PhysicsLayers.Element));
+            PhysicsLayers.Mask(GamePhysics.Terrain, GamePhysics.Element));
         return hit.Collider is not null;
     }
 }

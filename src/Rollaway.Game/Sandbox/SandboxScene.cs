@@ -35,7 +35,7 @@ public static class SandboxScene
         Terrain("Far shore", [new(24, 0.2f), new(36, 0.2f), new(36, 6), new(38, 6), new(38, -4), new(24, -4)], groundTexture);
         Terrain("Left wall", [new(-13, -4), new(-12, -4), new(-12, 8), new(-13, 8)], groundTexture);
 
-        var ballObject = new GameObject("Ball") { Layer = PhysicsLayers.Ball, Tag = "Ball" };
+        var ballObject = new GameObject("Ball") { Layer = GamePhysics.Ball, Tag = "Ball" };
         ballObject.Transform.Position = new Vector3(-8, 1, 0);
         var body = ballObject.AddComponent<Rigidbody2D>();
         body.Mass = 1f;
@@ -49,7 +49,7 @@ public static class SandboxScene
         cameraObject.AddComponent<SandboxFollow>(f => f.Target = ballObject.Transform);
 
         // A kinematic platform tweened across the gap: it must carry the ball.
-        var platform = new GameObject("Platform") { Layer = PhysicsLayers.Terrain };
+        var platform = new GameObject("Platform") { Layer = GamePhysics.Terrain };
         platform.Transform.Position = new Vector3(17.5f, 0f, 0);
         platform.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         platform.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(3f, 0.4f));
@@ -64,7 +64,7 @@ public static class SandboxScene
 
         for (var i = 0; i < 3; i++)
         {
-            var crate = new GameObject("Crate " + i) { Layer = PhysicsLayers.Element };
+            var crate = new GameObject("Crate " + i) { Layer = GamePhysics.Element };
             crate.Transform.Position = new Vector3(28 + i * 1.05f, 0.7f + (i == 2 ? 1f : 0f), 0);
             crate.AddComponent<Rigidbody2D>(b => b.Mass = 0.5f);
             crate.AddComponent<BoxCollider2D>(c => c.Size = Vector2.One);
@@ -72,7 +72,7 @@ public static class SandboxScene
         }
 
         // The star trigger: entering it bursts particles and spins the star.
-        var star = new GameObject("Star trigger") { Layer = GamePhysics.LAYER_ZONE };
+        var star = new GameObject("Star trigger") { Layer = GamePhysics.Zone };
         star.Transform.Position = new Vector3(12, 2.2f, 0);
         star.AddComponent<CircleCollider2D>(c => { c.Radius = 0.8f; c.IsTrigger = true; });
         star.AddComponent<SpriteRenderer>(r =>
@@ -182,7 +182,7 @@ public static class SandboxScene
 
     private static void Terrain(string name, Vector2[] outline, Texture fill)
     {
-        var go = new GameObject(name) { Layer = PhysicsLayers.Terrain, Tag = "Terrain" };
+        var go = new GameObject(name) { Layer = GamePhysics.Terrain, Tag = "Terrain" };
         go.AddComponent<PolygonCollider2D>(c => c.Points = outline);
         go.AddComponent<PolygonRenderer>(r =>
         {

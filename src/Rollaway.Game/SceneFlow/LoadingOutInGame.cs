@@ -21,8 +21,8 @@ public sealed class LoadingOutInGame : Behaviour
     public float timeZoomOut = 1f;
     public bool isZooming;
 
-    private SignalBus? signalBus;
-    private IBallOnGround? ballRelativePosition;
+    private SignalBus signalBus = null!;
+    private IBallOnGround ballRelativePosition = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus, IBallOnGround ballRelativePosition)
@@ -34,7 +34,7 @@ public sealed class LoadingOutInGame : Behaviour
     protected override void Start()
     {
         animZoomOut?.GameObject.SetActive(true);
-        if (ballRelativePosition is not null) Transform.Position = ballRelativePosition.Position;
+        Transform.Position = ballRelativePosition.Position;
     }
 
     protected override void OnEnable() => isZooming = false;
@@ -50,14 +50,14 @@ public sealed class LoadingOutInGame : Behaviour
     {
         if (isZooming) yield break;
         isZooming = true;
-        signalBus?.Fire(new SignalStartGame(SignalStartGame.State.StartZoomOut, 0));
+        signalBus.Fire(new SignalStartGame(SignalStartGame.State.StartZoomOut, 0));
         if (animZoomOut is not null)
         {
             animZoomOut.Speed = timeZoomOut > 0f ? 1f / timeZoomOut : 1f;
             animZoomOut.Play(ANIM_ZOOM_OUT);
         }
         yield return new WaitForSeconds(timeZoomOut);
-        signalBus?.Fire(new SignalStartGame(SignalStartGame.State.CompleteZoomOut, 0));
+        signalBus.Fire(new SignalStartGame(SignalStartGame.State.CompleteZoomOut, 0));
         GameObject.SetActive(false);
     }
 }

@@ -82,7 +82,7 @@ public sealed class ContainerTests
         private Missing? Optional { get; set; }
 
         [Inject]
-        private void Contruction(Mixer mixer, Missing? missing = null) => Calls.Add($"derived.Contruction(missing={missing is null && Optional is null})");
+        private void Construction(Mixer mixer, Missing? missing = null) => Calls.Add($"derived.Construction(missing={missing is null && Optional is null})");
     }
 
     private static DiContainer Built(Action<DiContainer> install, string name = "test context")
@@ -184,7 +184,7 @@ public sealed class ContainerTests
         });
         Assert.Equal("journal", c.Resolve<Greedy>().Picked);
         // Fields before methods, the base's method before the derived one's; unbound optional parts stay default.
-        Assert.Equal(new[] { "base.Construct(field set=True)", "derived.Contruction(missing=True)" }, c.Resolve<DerivedInjected>().Calls);
+        Assert.Equal(new[] { "base.Construct(field set=True)", "derived.Construction(missing=True)" }, c.Resolve<DerivedInjected>().Calls);
     }
 
     public static TheoryData<string, string[]> Errors => new()

@@ -40,7 +40,7 @@ public sealed class ContactLog : Behaviour
 
 internal static class Build
 {
-    public static GameObject Ground(string name = "Ground", float y = 0f, float width = 20f, bool trigger = false, int layer = PhysicsLayers.Terrain)
+    public static GameObject Ground(string name = "Ground", float y = 0f, float width = 20f, bool trigger = false, int layer = TestLayers.Terrain)
     {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = new Vector3(0f, y - 0.5f, 0f);
@@ -54,7 +54,7 @@ internal static class Build
 
     public static (GameObject Go, Rigidbody2D Body, ContactLog Log) Ball(string name = "Ball", float x = 0f, float y = 2f, float radius = 0.5f, Transform? parent = null)
     {
-        var go = new GameObject(name, parent) { Layer = PhysicsLayers.Ball };
+        var go = new GameObject(name, parent) { Layer = TestLayers.Ball };
         if (parent is null) go.Transform.Position = new Vector3(x, y, 0f);
         else go.Transform.LocalPosition = new Vector3(x, y, 0f);
         var rb = go.AddComponent<Rigidbody2D>();
@@ -64,4 +64,13 @@ internal static class Build
     }
 
     public static Vector2 Xy(this Transform t) => new(t.Position.X, t.Position.Y);
+}
+
+/// <summary>Layer numbers the physics tests put their objects on, laid out like a game's.</summary>
+public static class TestLayers
+{
+    public const int Ball = 9;
+    public const int Terrain = 10;
+    public const int Element = 11;
+    public const int Enemy = 12;
 }

@@ -13,14 +13,14 @@ public class QueryTests
     public void BallGroundBoxCastSeesGroundWithinFiveCentimetres(float lift, bool grounded)
     {
         using var host = new HeadlessHost();
-        Physics2D.IgnoreLayerCollision(PhysicsLayers.Ball, PhysicsLayers.Ball);
+        Physics2D.IgnoreLayerCollision(TestLayers.Ball, TestLayers.Ball);
         Build.Ground();
         var (ball, rb, _) = Build.Ball(y: 0.5f + lift);
         rb.GravityScale = 0f;
         // The ball's own ground test: a box of its extents cast down by 0.05 + r/2, ball layer's mask, no triggers.
         var col = ball.GetComponent<CircleCollider2D>()!;
         var ext = col.Bounds.Extents;
-        var filter = ContactFilter2D.ForLayerMask(Physics2D.GetLayerCollisionMask(PhysicsLayers.Ball));
+        var filter = ContactFilter2D.ForLayerMask(Physics2D.GetLayerCollisionMask(TestLayers.Ball));
         var hits = new RaycastHit2D[16];
         var n = Physics2D.BoxCast(ball.Transform.Xy(), ext, 0f, -Vector2.UnitY, filter, hits, 0.05f + ext.Y * 0.5f);
         Assert.Equal(grounded ? 1 : 0, n);
@@ -55,14 +55,14 @@ public class QueryTests
         Build.Ground("Floor", y: -4f);
         var water = Build.Ground("Water", y: -1f, trigger: true);
         water.Tag = "Water";
-        var ray = Physics2D.Raycast(new Vector2(0f, 2f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(PhysicsLayers.Terrain));
+        var ray = Physics2D.Raycast(new Vector2(0f, 2f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(TestLayers.Terrain));
         Assert.True(ray);
         Assert.Equal("Water", ray.Collider!.Tag);
         Assert.Equal(3f, ray.Distance, 1e-3f);
         Assert.Equal(new Vector2(0f, -1f), ray.Point, new ApproxVec(1e-3f));
 
         var hits = new RaycastHit2D[16];
-        var n = Physics2D.Raycast(new Vector2(0f, 2f), -Vector2.UnitY, ContactFilter2D.ForLayerMask(PhysicsLayers.Mask(PhysicsLayers.Terrain)), hits);
+        var n = Physics2D.Raycast(new Vector2(0f, 2f), -Vector2.UnitY, ContactFilter2D.ForLayerMask(PhysicsLayers.Mask(TestLayers.Terrain)), hits);
         Assert.Equal(1, n); // the filter leaves the trigger out
         Assert.Equal("Floor", hits[0].Collider!.Name);
 
@@ -70,7 +70,7 @@ public class QueryTests
         Assert.Equal("Floor", inside.Collider!.Name);
         Assert.Equal(0f, inside.Distance);
         Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), Vector2.UnitY, 10f));
-        Assert.False(Physics2D.Raycast(new Vector2(0f, 2f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(PhysicsLayers.Enemy)));
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 2f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(TestLayers.Enemy)));
     }
 
     [Fact]
@@ -79,11 +79,11 @@ public class QueryTests
         using var host = new HeadlessHost();
         var prefab = new Prefab("Terrain", go =>
         {
-            go.Layer = PhysicsLayers.Terrain;
+            go.Layer = TestLayers.Terrain;
             go.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(10f, 1f));
         });
         var copy = prefab.Instantiate(null, new Vector3(2f, -3f, 0f), 0f);
-        var hit = Physics2D.Raycast(new Vector2(2f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(PhysicsLayers.Terrain));
+        var hit = Physics2D.Raycast(new Vector2(2f, 5f), -Vector2.UnitY, 10f, PhysicsLayers.Mask(TestLayers.Terrain));
         Assert.Same(copy.GetComponent<BoxCollider2D>(), hit.Collider);
         Assert.Equal(-2.5f, hit.Point.Y, 1e-3f);
         Assert.Same(copy.GetComponent<BoxCollider2D>(), Physics2D.OverlapCircle(new Vector2(6.5f, -2f), 0.6f));
@@ -97,7 +97,7 @@ public class QueryTests
         using var host = new HeadlessHost();
         Build.Ground("Floor");
         var zone = Build.Ground("Zone", y: 3f, trigger: true, layer: 13);
-        var hit = Physics2D.CircleCast(new Vector2(0f, 5f), 0.5f, -Vector2.UnitY, 10f, PhysicsLayers.Mask(PhysicsLayers.Terrain));
+        var hit = Physics2D.CircleCast(new Vector2(0f, 5f), 0.5f, -Vector2.UnitY, 10f, PhysicsLayers.Mask(TestLayers.Terrain));
         Assert.Equal("Floor", hit.Collider!.Name);
         Assert.Equal(4.5f, hit.Distance, 0.01f);
         Assert.Equal(new Vector2(0f, 0.5f), hit.Centroid, new ApproxVec(0.01f));

@@ -117,7 +117,7 @@ public class TransformLinkTests
     public void BuoyancyFloatsALightBoxAtItsDensityRatioAndFollowsTheSurface()
     {
         using var host = new HeadlessHost();
-        var water = new GameObject("Water") { Layer = PhysicsLayers.Terrain };
+        var water = new GameObject("Water") { Layer = TestLayers.Terrain };
         water.Transform.Position = new Vector3(0f, -5f, 0f);
         water.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(20f, 10f); b.IsTrigger = true; });
         var fx = water.AddComponent<BuoyancyEffector2D>(e => { e.SurfaceLevel = 5f; e.Density = 2f; e.LinearDrag = 2f; });

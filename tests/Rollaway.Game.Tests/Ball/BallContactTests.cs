@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
+using Rollaway.Game.Core;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Tests.Core;
@@ -20,7 +21,7 @@ public class BallContactTests
         w.Settle();
         var bottom = w.Ball.Bottom;
         var height = 0.3f;
-        var carrier = new GameObject("Carrier") { Layer = PhysicsLayers.Element };
+        var carrier = new GameObject("Carrier") { Layer = GamePhysics.Element };
         carrier.Transform.Position = new Vector3(w.X + 2.5f, bottom + topAboveBallBottom - height / 2f, 0f);
         carrier.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(3f, height));
         carrier.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);

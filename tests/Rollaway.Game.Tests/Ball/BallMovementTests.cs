@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rollaway.Engine.Input;
 using Rollaway.Game.Ball.Reactions;
-using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Tests.Core;
+using Rollaway.Game.Sandbox;
 
 namespace Rollaway.Game.Tests.Ball;
 

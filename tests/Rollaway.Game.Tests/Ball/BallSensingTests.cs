@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Tests.Core;
+using Rollaway.Game.Sandbox;
 
 namespace Rollaway.Game.Tests.Ball;
 
@@ -53,11 +53,11 @@ public class BallSensingTests
         Hold(w, -6f, 0.5f);
         Assert.False(s.IsOnCrate());
 
-        Assert.True(s.BallIsInLeft(s.XCurentPosition()));
-        Assert.Equal(s.YCurentPosition() - 0.5f, s.PositionUnder().Y, 3);
+        Assert.True(s.BallIsInLeft(s.XCurrentPosition()));
+        Assert.Equal(s.YCurrentPosition() - 0.5f, s.PositionUnder().Y, 3);
         Assert.False(s.IsLimitSide(1, Game.Core.GameStatic.LAYER_TERRAIN));
         Hold(w, -9.45f, 0.5f);
-        Assert.True(s.IsLimitTerrian(-1));
-        Assert.False(s.IsLimitTerrian(1));
+        Assert.True(s.IsLimitTerrain(-1));
+        Assert.False(s.IsLimitTerrain(1));
     }
 }

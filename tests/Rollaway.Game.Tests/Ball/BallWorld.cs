@@ -2,9 +2,9 @@ using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Storage;
 using Rollaway.Engine.Testing.Input;
 using Rollaway.Game.Ball;
-using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Core;
 using Rollaway.Game.Tests.Core;
+using Rollaway.Game.Sandbox;
 
 namespace Rollaway.Game.Tests.Ball;
 

@@ -162,7 +162,7 @@ public class ControlsTests
         var hints = new[] { new GameObject("L", tutorial.Transform), new GameObject("R", tutorial.Transform), new GameObject("J", tutorial.Transform) };
         foreach (var h in hints) h.SetActive(false);
         tutorial.SetActive(false);
-        var t = tutorial.AddComponent<TutorialButtonsIngame>(c =>
+        var t = tutorial.AddComponent<TutorialButtonsInGame>(c =>
         {
             c.tutLeft = hints[0];
             c.tutRight = hints[1];

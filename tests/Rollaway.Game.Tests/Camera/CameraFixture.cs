@@ -6,7 +6,6 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Game.Camera;
-using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Tests.Camera;

@@ -4,7 +4,6 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Camera;
-using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Tests.Camera;
@@ -16,7 +15,7 @@ public sealed class CameraTests
     {
         using var f = new CameraFixture(speedZoom: 2f);
         f.BuildRig();
-        Assert.Equal(5f, f.Follow.defautSize);
+        Assert.Equal(5f, f.Follow.defaultSize);
         Assert.Equal(1f, f.Follow.timeZoom);
 
         f.Follow.ZoomOut(8f);

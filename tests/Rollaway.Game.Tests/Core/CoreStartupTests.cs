@@ -7,7 +7,7 @@ namespace Rollaway.Game.Tests.Core;
 public class CoreStartupTests
 {
     private const string GoodGameStatic =
-        "{\"keyTestMode\":\"26153746215374\",\"ads\":{\"appKey\":\"9bd2ce5a\",\"secondaryAppKey\":\"\",\"secondaryRewardedUnitId\":\"\"}}";
+        "{\"keyTestMode\":\"26153746215374\",\"ads\":{\"appKey\":\"9bd2ce5a\"}}";
 
     private static Resources With(string? saveStore, string? gameStatic)
     {
@@ -36,9 +36,9 @@ public class CoreStartupTests
     [InlineData("{\"passPhrase\":\"\"}", GoodGameStatic, "save-store.json", "passPhrase")]
     [InlineData("{\"passPhrase\":", GoodGameStatic, "save-store.json", null)]
     [InlineData("{\"passPhrase\":\"q4vmerkal\"}", null, "game-static.json", null)]
-    [InlineData("{\"passPhrase\":\"q4vmerkal\"}", "{\"keyTestMode\":\"123\",\"ads\":{\"appKey\":\"9bd2ce5a\",\"secondaryAppKey\":\"\",\"secondaryRewardedUnitId\":\"\"}}", "game-static.json", "keyTestMode")]
-    [InlineData("{\"passPhrase\":\"q4vmerkal\"}", "{\"keyTestMode\":\"26153746215374\",\"ads\":{\"appKey\":\"9bd2ce5g\",\"secondaryAppKey\":\"\",\"secondaryRewardedUnitId\":\"\"}}", "game-static.json", "ads.appKey")]
-    [InlineData("{\"passPhrase\":\"q4vmerkal\"}", "{\"keyTestMode\":\"26153746215374\",\"ads\":{\"appKey\":\"9bd2ce5a\"}}", "game-static.json", "ads.secondaryAppKey")]
+    [InlineData("{\"passPhrase\":\"q4vmerkal\"}", "{\"keyTestMode\":\"123\",\"ads\":{\"appKey\":\"9bd2ce5a\"}}", "game-static.json", "keyTestMode")]
+    [InlineData("{\"passPhrase\":\"q4vmerkal\"}", "{\"keyTestMode\":\"26153746215374\",\"ads\":{\"appKey\":\"9bd2ce5g\"}}", "game-static.json", "ads.appKey")]
+    [InlineData("{\"passPhrase\":\"q4vmerkal\"}", "{\"keyTestMode\":\"26153746215374\",\"ads\":{}}", "game-static.json", "ads.appKey")]
     public void A_missing_or_wrong_settings_file_stops_start_up_naming_file_and_field(
         string? saveStore, string? gameStatic, string file, string? field)
     {

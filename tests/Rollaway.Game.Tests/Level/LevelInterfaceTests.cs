@@ -133,6 +133,8 @@ public sealed class LevelInterfaceTests : IDisposable
     public void The_menu_credits_a_won_plays_coins_after_the_show_and_shows_the_stars()
     {
         var menu = new GameObject("Menu");
+        // Injected before it is enabled, as a scene object is.
+        menu.SetActive(false);
         var coins = new GameObject("Coins", menu.Transform);
         var reward = menu.AddComponent<UIShowRewardFromInGame>(r => r.objCoinEff = coins);
         var caption = menu.AddComponent<UITextLevel>();

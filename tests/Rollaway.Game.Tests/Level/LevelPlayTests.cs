@@ -76,7 +76,7 @@ public sealed class LevelPlayTests
         var coins = game.listIndexCoinExist.ToList();
         Assert.Equal(Coins(game).Count, coins.Count);
         foreach (var i in coins.Skip(coinsLeft))
-            f.Session.Signals.Fire(new SignalCollectCoinIngame(Coin.REWARD, Vector3.Zero, i, SignalCollectCoinIngame.State.Collected));
+            f.Session.Signals.Fire(new SignalCollectCoinInGame(Coin.REWARD, Vector3.Zero, i, SignalCollectCoinInGame.State.Collected));
         for (var h = 0; h < hurts; h++) f.Session.Signals.Fire(new BallHurt(1, 0f, false));
         Assert.Equal(stars, game.NumberStar());
         Assert.Equal(stars, game.NumberStar());

@@ -25,7 +25,8 @@ public sealed class ShippedLevelsTests
         var output = new StringWriter();
         var code = LevelCheck.Run(Content, output);
         Assert.True(code == 0, output.ToString());
-        Assert.Contains("5 level maps checked: no problems.", output.ToString(), StringComparison.Ordinal);
+        var maps = Directory.GetFiles(Path.Combine(Content, LevelLayouts.Folder), "*" + LevelLayouts.Extension).Length;
+        Assert.Contains($"{maps} level maps checked: no problems.", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

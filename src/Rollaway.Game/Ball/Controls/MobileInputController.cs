@@ -20,7 +20,6 @@ namespace Rollaway.Game.Ball.Controls;
 /// </remarks>
 public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    public const int MAX_LEVEL = 100;
 
     public enum MobileButton
     {
@@ -34,8 +33,8 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
     public MobileButton mobileType;
     public bool isPausedGame;
     private bool selected;
-    private SignalBus? signalBus;
-    private InputController? input;
+    private SignalBus signalBus = null!;
+    private InputController input = null!;
     private readonly SignalMoveInput moveLeft = new(-1);
     private readonly SignalMoveInput moveRight = new(1);
     private readonly SignalJumpInput jump = new(1);
@@ -79,28 +78,26 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
 
     public void Select()
     {
-        if (input is null) return;
         selected = true;
         switch (mobileType)
         {
             case MobileButton.Left:
                 input.x = -1;
-                signalBus?.Fire(moveLeft);
+                signalBus.Fire(moveLeft);
                 break;
             case MobileButton.Right:
                 input.x = 1;
-                signalBus?.Fire(moveRight);
+                signalBus.Fire(moveRight);
                 break;
             case MobileButton.Jump:
                 input.y = 1;
-                signalBus?.Fire(jump);
+                signalBus.Fire(jump);
                 break;
         }
     }
 
     public void Deselect()
     {
-        if (input is null) return;
         selected = false;
         switch (mobileType)
         {
@@ -118,10 +115,7 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
 
     private void LevelStep()
     {
-        var level = GameStatic.LEVEL + (mobileType == MobileButton.Skip ? 1 : -1);
-        if (level > MAX_LEVEL) level = 1;
-        if (level <= 0) level = MAX_LEVEL;
-        GameStatic.LEVEL = level;
-        signalBus?.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.SampleScene));
+        GameStatic.LEVEL = LevelNumbers.Wrap(GameStatic.LEVEL + (mobileType == MobileButton.Skip ? 1 : -1));
+        signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.SampleScene, GameStatic.SceneName.SampleScene));
     }
 }

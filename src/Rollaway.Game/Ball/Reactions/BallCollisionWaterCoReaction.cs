@@ -84,7 +84,7 @@ public sealed class BallCollisionWaterCoReaction(ReactionController reactionCont
             }
             return;
         }
-        if (boundMaxY > rel.YCurentPosition() - SINK_DEPTH)
+        if (boundMaxY > rel.YCurrentPosition() - SINK_DEPTH)
         {
             isInWaterArea = false;
             isInWater = true;

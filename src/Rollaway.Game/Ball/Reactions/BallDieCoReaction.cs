@@ -52,7 +52,7 @@ public sealed class BallDieCoReaction(ReactionController reactionController, Bal
         if (isCallDie) return;
         isCallDie = true;
         var effect = context.EffectPool.GetDeadPool().Get<DeadEffectController>(false);
-        effect?.SetPosition(context.RelativePosition.CurentPosition(), OnDeadEffectDone);
+        effect?.SetPosition(context.RelativePosition.CurrentPosition(), OnDeadEffectDone);
         context.Ball.DetachFromParent();
         context.RelativePosition.SetActiveDataBinding(false);
         context.Ball.Rigidbody2D.Sleep();

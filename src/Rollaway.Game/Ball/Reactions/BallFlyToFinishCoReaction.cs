@@ -5,6 +5,7 @@ using Rollaway.Game.Core.Signals;
 namespace Rollaway.Game.Ball.Reactions;
 
 /// <summary>The finish flight: once per play the ball flies into the gate, then the play is won with its stars and coins.</summary>
+// The score is optional: the ball sandbox scene plays without one and finishes with no stars or coins.
 public sealed class BallFlyToFinishCoReaction(ReactionController reactionController, BallReactionContext context, IPlayScore? score = null)
     : BaseCoReaction(reactionController)
 {

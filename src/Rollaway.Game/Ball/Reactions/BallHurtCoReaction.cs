@@ -49,7 +49,7 @@ public sealed class BallHurtCoReaction(ReactionController reactionController, Ba
     private void KnockBack()
     {
         if (isJumpReserved || ballHurt is null) return;
-        context.Movement.JumpResever(context.RelativePosition.BallIsInLeft(ballHurt.PosXCollision) ? -1 : 1);
+        context.Movement.JumpReserve(context.RelativePosition.BallIsInLeft(ballHurt.PosXCollision) ? -1 : 1);
         isJumpReserved = true;
     }
 

@@ -8,7 +8,7 @@ public sealed class BallMoveCoReaction(ReactionController reactionController, Ba
     protected override void AddParameter()
     {
         reactionController.AddParameter(Parameter.MoveKey, ParameterType.Boolean, false);
-        reactionController.AddParameter(Parameter.LimitHorozitalSpeed, ParameterType.Float, 0f);
+        reactionController.AddParameter(Parameter.LimitHorizontalSpeed, ParameterType.Float, 0f);
         reactionController.AddParameter(Parameter.BallHurt, ParameterType.Boolean, false);
         reactionController.AddParameter(Parameter.CutScene, ParameterType.Boolean, false);
         reactionController.AddParameter(Parameter.BallFlyToFinish, ParameterType.Boolean, false);
@@ -18,7 +18,7 @@ public sealed class BallMoveCoReaction(ReactionController reactionController, Ba
     {
         var r = new BaseReaction();
         r.AddCondition(Parameter.MoveKey, CompareType.BooleanTrue);
-        r.AddCondition(Parameter.LimitHorozitalSpeed, CompareType.FloatLess, context.Movement.Setting.limitMoveSpeed);
+        r.AddCondition(Parameter.LimitHorizontalSpeed, CompareType.FloatLess, context.Movement.Setting.limitMoveSpeed);
         r.AddCondition(Parameter.BallFlyToFinish, CompareType.BooleanFalse);
         r.AddCondition(Parameter.BallHurt, CompareType.BooleanFalse);
         r.AddCondition(Parameter.CutScene, CompareType.BooleanFalse);
@@ -38,6 +38,6 @@ public sealed class BallMoveCoReaction(ReactionController reactionController, Ba
             return;
         }
         reactionController.SetBool(Parameter.MoveKey, true);
-        reactionController.SetFloat(Parameter.LimitHorozitalSpeed, context.Movement.GetMoveVelocity());
+        reactionController.SetFloat(Parameter.LimitHorizontalSpeed, context.Movement.GetMoveVelocity());
     }
 }

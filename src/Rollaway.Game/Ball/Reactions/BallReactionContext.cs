@@ -14,7 +14,7 @@ public sealed class BallReactionContext(
     IInput input,
     SignalBus signalBus,
     EffectPool effectPool,
-    SoundManager? soundManager = null)
+    SoundManager soundManager)
 {
     public Ball Ball => ball;
 
@@ -30,10 +30,9 @@ public sealed class BallReactionContext(
 
     public EffectPool EffectPool => effectPool;
 
-    /// <summary>Plays a clip of the sound manager's set once at volume 1 (silently skipped without sound).</summary>
+    /// <summary>Plays a clip of the sound manager's set once at volume 1; a clip the set lacks is skipped.</summary>
     public void Play(Func<SoundClip, Engine.Audio.AudioClip?> pick)
     {
-        if (soundManager is null) return;
         var clip = pick(soundManager.soundClips);
         if (clip is not null) soundManager.PlayEffect(clip, 1f, false);
     }

@@ -28,6 +28,6 @@ public sealed class BallRotateAboveElementCoReaction(ReactionController reaction
         var h = context.Input.GetHorizontal();
         if (h == 0) return;
         reactionController.SetBool(Parameter.BallAboveElement, context.RelativePosition.IsOnCrate());
-        reactionController.SetBool(Parameter.BallDontCanMove, context.RelativePosition.IsLimitTerrian(h));
+        reactionController.SetBool(Parameter.BallDontCanMove, context.RelativePosition.IsLimitTerrain(h));
     }
 }

@@ -6,7 +6,7 @@ public static class Parameter
     public const int OnGroundState = 0;
     public const int JumpKey = 1;
     public const int MoveKey = 2;
-    public const int LimitHorozitalSpeed = 3;
+    public const int LimitHorizontalSpeed = 3;
     public const int BallAboveElement = 4;
     public const int BallDontCanMove = 5;
     public const int BallHurt = 6;

@@ -1,6 +1,7 @@
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
+using Rollaway.Game.Core;
 using Rollaway.Game.Ball;
 using BallEntity = Rollaway.Game.Ball.Ball;
 
@@ -17,7 +18,7 @@ public static class BallPrefab
     private static void Build(GameObject go, BallSetting.BodySetting body)
     {
         go.Tag = "Ball";
-        go.Layer = PhysicsLayers.Ball;
+        go.Layer = GamePhysics.Ball;
         var rb = go.AddComponent<Rigidbody2D>();
         rb.Mass = body.mass;
         rb.GravityScale = body.gravityScale;

@@ -44,7 +44,7 @@ public static class ControlsHud
     {
         var tutorial = new GameObject("Tutorial", canvas.Transform);
         tutorial.AddComponent<RectTransform>().StretchToParent();
-        var hints = tutorial.AddComponent<TutorialButtonsIngame>();
+        var hints = tutorial.AddComponent<TutorialButtonsInGame>();
         hints.tutLeft = Hint(tutorial, "TutLeft", LeftCenter, jumpHint: false);
         hints.tutRight = Hint(tutorial, "TutRight", RightCenter, jumpHint: false);
         hints.tutJump = Hint(tutorial, "TutJump", JumpCenter, jumpHint: true);

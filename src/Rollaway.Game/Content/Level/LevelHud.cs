@@ -100,7 +100,7 @@ public static class LevelHud
         var animator = strip.GameObject.AddComponent<Animator>(a => a.Controller = controller);
         holder.AddComponent<UIProgressLevel>(p =>
         {
-            p.aniProgress = animator;
+            p.animProgress = animator;
             p.normalLevels = normal;
             p.bossIcon = boss;
             p.coinIcon = coin;

@@ -19,8 +19,6 @@ namespace Rollaway.Game.Content.Level;
 /// </summary>
 public static class LevelPieces
 {
-    /// <summary>Layer of trigger regions (coins, flags, gate, zoom areas).</summary>
-    public const int ZoneLayer = GamePhysics.LAYER_ZONE;
     public const string TerrainTag = "Terrain";
     public const string CoinTag = "Coin";
 
@@ -33,12 +31,10 @@ public static class LevelPieces
     /// <summary>Static ground from a polygon or rectangle, drawn filled and textured with a grass or factory edge.</summary>
     public static void Terrain(GameObject go, MapObject o)
     {
-        go.Layer = PhysicsLayers.Terrain;
+        go.Layer = GamePhysics.Terrain;
         go.Tag = TerrainTag;
         go.Transform.Position = new Vector3(o.Position, 0f);
-        var world = o.WorldOutline();
-        var local = new Vector2[world.Count];
-        for (var i = 0; i < local.Length; i++) local[i] = world[i] - o.Position;
+        var local = o.LocalOutline();
         // The editor lets polygons wind either way; the collider and the renderer want one.
         if (MapValidator.SignedArea(local) < 0f) Array.Reverse(local);
         go.AddComponent<PolygonCollider2D>(c => c.Points = local);
@@ -62,7 +58,7 @@ public static class LevelPieces
 
     public static void FinishLevel(GameObject go, ArtCache art)
     {
-        go.Layer = ZoneLayer;
+        go.Layer = GamePhysics.Zone;
         go.AddComponent<BoxCollider2D>(c =>
         {
             c.Size = new Vector2(1f, 1.6f);
@@ -77,7 +73,7 @@ public static class LevelPieces
         controller.AddTransition("Closed", "Open").When(Rollaway.Game.Level.FinishLevel.IS_OPEN);
         go.AddComponent<Animator>(a => a.Controller = controller);
         _ = door;
-        var sensor = new GameObject("Sensor", go.Transform) { Layer = ZoneLayer };
+        var sensor = new GameObject("Sensor", go.Transform) { Layer = GamePhysics.Zone };
         sensor.AddComponent<CircleCollider2D>(c =>
         {
             c.Radius = 4f;
@@ -95,7 +91,7 @@ public static class LevelPieces
     /// </summary>
     public static void CheckPoint(GameObject go, ArtCache art)
     {
-        go.Layer = ZoneLayer;
+        go.Layer = GamePhysics.Zone;
         go.Transform.Position += new Vector3(0f, RespawnHeight, 0f);
         go.AddComponent<BoxCollider2D>(c =>
         {
@@ -116,7 +112,7 @@ public static class LevelPieces
         flag.AddComponent<CheckPointDataBinding>();
 
         // The barrier behind the flag, raised after a revive so the ball cannot go back past the respawn point.
-        var limit = new GameObject(CheckPointController.LIMIT_BACK, go.Transform) { Layer = PhysicsLayers.Terrain, Tag = TerrainTag };
+        var limit = new GameObject(CheckPointController.LIMIT_BACK, go.Transform) { Layer = GamePhysics.Terrain, Tag = TerrainTag };
         limit.Transform.LocalPosition = new Vector3(-1.4f, 4f - RespawnHeight, 0f);
         limit.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.5f, 8f));
         limit.AddComponent<SpriteRenderer>(r =>
@@ -131,7 +127,7 @@ public static class LevelPieces
 
     public static void Coin(GameObject go, ArtCache art)
     {
-        go.Layer = ZoneLayer;
+        go.Layer = GamePhysics.Zone;
         go.Tag = CoinTag;
         go.AddComponent<CircleCollider2D>(c =>
         {
@@ -139,7 +135,7 @@ public static class LevelPieces
             c.IsTrigger = true;
         });
         Sprite(go, Rollaway.Game.Level.Coin.VISUAL, art.GetSprite(LevelArt.Coin), Vector3.Zero, "Element");
-        var sensor = new GameObject(Rollaway.Game.Level.Coin.SENSOR, go.Transform) { Layer = ZoneLayer };
+        var sensor = new GameObject(Rollaway.Game.Level.Coin.SENSOR, go.Transform) { Layer = GamePhysics.Zone };
         sensor.AddComponent<CircleCollider2D>(c =>
         {
             c.Radius = 3f;
@@ -152,7 +148,7 @@ public static class LevelPieces
     /// <summary>A solid strip of spikes: the floor of a pit. It hurts with knock-back on every new touch.</summary>
     public static void DamageStrip(GameObject go, MapObject o, ArtCache art)
     {
-        go.Layer = PhysicsLayers.Element;
+        go.Layer = GamePhysics.Element;
         go.Transform.Position = new Vector3(o.Center, 0f);
         go.Transform.EulerZ = o.Rotation;
         var size = o.Size;
@@ -187,7 +183,7 @@ public static class LevelPieces
     /// <summary>A trigger region that widens the view while the ball is inside it.</summary>
     public static void ZoomArea(GameObject go, MapObject o)
     {
-        go.Layer = ZoneLayer;
+        go.Layer = GamePhysics.Zone;
         go.Transform.EulerZ = o.Rotation;
         var size = o.Size;
         go.AddComponent<BoxCollider2D>(c =>

@@ -43,7 +43,7 @@ public static class RevivePopupTemplate
             p.background = dimmer;
             p.popup = panel.Transform;
             p.btnClose = close;
-            p.btnReive = revive;
+            p.btnRevive = revive;
             p.skeletonPlayer = ball;
         });
     }

@@ -93,7 +93,7 @@ public static class PopupTemplates
             p.btnGet = get;
             p.btnGetX2 = x2;
             p.btnNoThanks = noThanks;
-            p.rewrardItemUI = rewardUI;
+            p.rewardItemUI = rewardUI;
         });
     }
 

@@ -19,7 +19,7 @@ internal static class EffectRecipes
     }
 
     /// <summary>Explosion: a dark noise burst closing down over a deep thump.</summary>
-    public static float[] BoombExplosion()
+    public static float[] BombExplosion()
     {
         var b = Synth.Buffer(1.1);
         Synth.AddWhiteNoise(b, 0.9f, 101);
@@ -53,7 +53,7 @@ internal static class EffectRecipes
     }
 
     /// <summary>Wooden clack of a lever: two knocks of a damped, woody resonance.</summary>
-    public static float[] CanGat()
+    public static float[] LeverClack()
     {
         var b = Synth.Buffer(0.2);
         Synth.Mix(b, Knock(520, 0.09, 301), 0);
@@ -93,7 +93,7 @@ internal static class EffectRecipes
     }
 
     /// <summary>Pressure button: a sharp click followed by a low mechanical thunk.</summary>
-    public static float[] CongTacAn()
+    public static float[] ButtonPress()
     {
         var b = Synth.Buffer(0.26);
         var click = Synth.Buffer(0.02);
@@ -220,7 +220,7 @@ internal static class EffectRecipes
     }
 
     /// <summary>Spring "boing" with a fast wobble (not played by the game, kept for content).</summary>
-    public static float[] LoXo()
+    public static float[] Spring()
     {
         var b = Synth.Buffer(0.45);
         Synth.AddTone(b, Waveform.Triangle, Sweep.Exponential(150, 420, 0.1), 0.8f, vibratoHz: 18, vibratoSemitones: 2);
@@ -289,7 +289,7 @@ internal static class EffectRecipes
     /// Rattling hum of a shuttling saw bar, 1 s loop: a motor hum with rattling clicks eight times a second, all
     /// periodic in the loop.
     /// </summary>
-    public static float[] XeLenXuong()
+    public static float[] ShuttleHum()
     {
         var b = new float[AudioClip.SampleRate];
         Synth.AddTone(b, Waveform.Saw, Sweep.Constant(60), 0.4f);

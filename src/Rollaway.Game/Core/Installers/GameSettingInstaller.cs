@@ -2,6 +2,7 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Enemies;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -19,11 +20,11 @@ public sealed class GameSettingInstaller : Installer
     public const string PoolSettingPath = "settings/pools.json";
 
     // ballSetting (BallSetting: movementSetting → BallMovement.Settings): bound by the ball movement work.
-    // enemySetting (EnemySetting: square, bomb, follow): bound by the enemies work.
     // bossSettings (BossSettings: boss1 … boss6): bound by the boss work.
     // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
     public PoolSetting poolSetting = new();
     public CameraSetting cameraSetting = new();
+    public EnemySetting enemySetting = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
@@ -34,6 +35,7 @@ public sealed class GameSettingInstaller : Installer
         {
             poolSetting = SettingsAsset.Load<PoolSetting>(resources, PoolSettingPath),
             cameraSetting = CameraSetting.Load(resources),
+            enemySetting = EnemySetting.Load(resources),
         };
     }
 
@@ -43,5 +45,8 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<BulletPool.Settings>().FromInstance(poolSetting.bullet);
         container.Bind<EffectPool.Settings>().FromInstance(poolSetting.ball);
         container.Bind<FollowCamController.Setting>().FromInstance(cameraSetting.settingMove);
+        container.Bind<SquareEnemySettings>().FromInstance(enemySetting.square);
+        container.Bind<FollowEnemySettings>().FromInstance(enemySetting.follow);
+        container.Bind<BombEnemySettings>().FromInstance(enemySetting.bomb);
     }
 }

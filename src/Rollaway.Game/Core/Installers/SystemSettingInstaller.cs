@@ -15,8 +15,8 @@ namespace Rollaway.Game.Core.Installers;
 /// <summary>The designers' run-wide settings records, read at start-up and bound as instances in the project context.</summary>
 public sealed class SystemSettingInstaller : Installer
 {
-    public CurrencySetting curencySetting = new();
-    public LevelConfig levelconfig = new();
+    public CurrencySetting currencySetting = new();
+    public LevelConfig levelConfig = new();
     // dailyRewardConfig (DailyRewardController.Config), dailyRewardSetting (DailyRewardSetting): bound by the daily-reward work.
     public RewardedVideo.Setting rewardedSetting = new();
     public SkinSetting skinSetting = new();
@@ -36,8 +36,8 @@ public sealed class SystemSettingInstaller : Installer
         if (resources.Load<Prefab>(SoundController.TemplatePath) is null) resources.Register(SoundController.TemplatePath, SoundController.Template);
         var installer = new SystemSettingInstaller
         {
-            curencySetting = SettingsAsset.Load<CurrencySetting>(resources, CurrencySetting.SettingsPath),
-            levelconfig = LevelConfig.Load(resources),
+            currencySetting = SettingsAsset.Load<CurrencySetting>(resources, CurrencySetting.SettingsPath),
+            levelConfig = LevelConfig.Load(resources),
             rewardedSetting = SettingsAsset.Load<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath),
             skinSetting = SkinSetting.Load(resources),
             achieveSetting = AchievementSetting.Load(resources),
@@ -53,8 +53,8 @@ public sealed class SystemSettingInstaller : Installer
     public override void InstallBindings(DiContainer container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        container.Bind<CurrencySetting>().FromInstance(curencySetting);
-        container.Bind<LevelConfig>().FromInstance(levelconfig);
+        container.Bind<CurrencySetting>().FromInstance(currencySetting);
+        container.Bind<LevelConfig>().FromInstance(levelConfig);
         container.Bind<RewardedVideo.Setting>().FromInstance(rewardedSetting);
         container.Bind<SkinSetting>().FromInstance(skinSetting);
         container.Bind<AchievementSetting>().FromInstance(achieveSetting);

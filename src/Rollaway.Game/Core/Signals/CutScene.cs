@@ -1,3 +1,5 @@
+using Rollaway.Game.Camera;
+
 namespace Rollaway.Game.Core.Signals;
 
 /// <summary>The camera cut scene entered a phase.</summary>

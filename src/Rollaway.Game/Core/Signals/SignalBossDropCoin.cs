@@ -2,5 +2,5 @@ using System.Numerics;
 
 namespace Rollaway.Game.Core.Signals;
 
-/// <summary>Spill <c>number</c> coins at <c>posi</c>.</summary>
-public sealed record SignalBossDropCoin(Vector3 posi, int number);
+/// <summary>Spill <c>number</c> coins at <c>position</c>.</summary>
+public sealed record SignalBossDropCoin(Vector3 position, int number);

@@ -47,7 +47,7 @@ public static class SignalDeclarations
         typeof(BallDie),
         typeof(SignalUpdateUIHeart),
         typeof(SignalUserLostHeart),
-        typeof(SignalCollectCoinIngame),
+        typeof(SignalCollectCoinInGame),
         typeof(SignalControlFinishGate),
         typeof(SignalBossHPChange),
         typeof(SignalBossHurt),

@@ -5,7 +5,7 @@ public sealed record SignalStartGame(SignalStartGame.State state, int value)
 {
     public enum State
     {
-        LoadSceen = 0,
+        LoadScene = 0,
         StartZoomOut = 1,
         CompleteZoomOut = 2,
         NeedShowBonusHeart = 3,

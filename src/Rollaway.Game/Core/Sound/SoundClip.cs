@@ -5,6 +5,11 @@ using Rollaway.Engine.Storage;
 namespace Rollaway.Game.Core.Sound;
 
 /// <summary>The game's clip set, one clip per use.</summary>
+/// <remarks>
+/// Field names are the clip names the sound settings use (some are not English: the lever
+/// <c>CanGat</c>, the pressure button <c>CongTacAn</c>, the spring <c>LoXo</c>, the shuttling saw <c>XeLenXuong</c>); they
+/// stay as data names; the recipes that make them carry English names.
+/// </remarks>
 public sealed class SoundClip
 {
     public AudioClip BallJump = null!;

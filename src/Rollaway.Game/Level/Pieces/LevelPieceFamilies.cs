@@ -8,5 +8,6 @@ public static class LevelPieceFamilies
     [
         CorePieces.All,
         Authoring.RouteHintPieces.All,
+        Enemies.EnemyPieces.All,
     ];
 }

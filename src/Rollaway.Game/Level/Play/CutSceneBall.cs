@@ -10,7 +10,7 @@ namespace Rollaway.Game.Level.Play;
 public sealed class CutSceneBall(BallRelativePosition sensing, BallDataBinding dataBinding, ReactionController reactions, BallMovement movement)
     : ICutSceneBall
 {
-    public Vector3 Position => sensing.CurentPosition();
+    public Vector3 Position => sensing.CurrentPosition();
 
     public bool IsSeenByCamera => dataBinding.IsRender;
 

@@ -20,17 +20,17 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
 {
     private readonly SignalBus signalBus;
     private readonly BonusInGame bonusInGame;
-    private readonly EffectPool? effectPool;
+    private readonly EffectPool effectPool;
     private readonly SignalProgressAchievement collectCoinProgress = new(AchievementType.CollectCoin, 1);
     private int percentCoinBonus;
     private bool getBonus;
     private int pendingCoin;
 
-    public UserCoinInGame(SignalBus signalBus, BonusInGame bonusInGame, EffectPool? effectPool = null)
+    public UserCoinInGame(SignalBus signalBus, BonusInGame bonusInGame, EffectPool effectPool)
     {
         this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
         this.bonusInGame = bonusInGame ?? throw new ArgumentNullException(nameof(bonusInGame));
-        this.effectPool = effectPool;
+        this.effectPool = effectPool ?? throw new ArgumentNullException(nameof(effectPool));
     }
 
     /// <summary>Coins collected in this play, credited to the purse only by a victory.</summary>
@@ -39,7 +39,7 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
     public void Initialize()
     {
         CoinCollect = 0;
-        signalBus.Subscribe<SignalCollectCoinIngame>(OnCollectCoin);
+        signalBus.Subscribe<SignalCollectCoinInGame>(OnCollectCoin);
         signalBus.Subscribe<EnemyDie>(OnEnemyDie);
         signalBus.Subscribe<SignalChangeCurrency>(OnChangeCurrency);
         signalBus.Subscribe<SignalStartGame>(OnStartGame);
@@ -47,7 +47,7 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
 
     public void LateDispose()
     {
-        signalBus.Unsubscribe<SignalCollectCoinIngame>(OnCollectCoin);
+        signalBus.Unsubscribe<SignalCollectCoinInGame>(OnCollectCoin);
         signalBus.Unsubscribe<EnemyDie>(OnEnemyDie);
         signalBus.Unsubscribe<SignalChangeCurrency>(OnChangeCurrency);
         signalBus.Unsubscribe<SignalStartGame>(OnStartGame);
@@ -57,9 +57,9 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
     public static int WithBonus(int value, int percent) =>
         percent > 0 ? value + (int)Math.Round(value * percent / 100.0, MidpointRounding.ToEven) : value;
 
-    private void OnCollectCoin(SignalCollectCoinIngame s)
+    private void OnCollectCoin(SignalCollectCoinInGame s)
     {
-        if (s.StateCoin != SignalCollectCoinIngame.State.Collected) return;
+        if (s.StateCoin != SignalCollectCoinInGame.State.Collected) return;
         AddCoin(s.coin, s.position);
         signalBus.Fire(collectCoinProgress);
     }
@@ -94,6 +94,6 @@ public sealed class UserCoinInGame : IInitializable, ILateDisposable
         value = WithBonus(value, percentCoinBonus);
         if (value <= 0) return;
         CoinCollect += value;
-        effectPool?.GetTextCoinEffectPool().Get<TextCoinEffectController>(false)?.SetPosition(position, value);
+        effectPool.GetTextCoinEffectPool().Get<TextCoinEffectController>(false)?.SetPosition(position, value);
     }
 }

@@ -33,7 +33,7 @@ public sealed class UIBonusInGame : Behaviour
     public CurrencyTextUI? coinPlayer;
     public CanvasGroup? coinGroup;
     public GameObject? bonusMagnet;
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private bool subscribed;
 
     [Inject]
@@ -41,7 +41,6 @@ public sealed class UIBonusInGame : Behaviour
 
     protected override void Awake()
     {
-        if (signalBus is null) return;
         signalBus.Subscribe<SignalStartGame>(OnStartGame);
         signalBus.Subscribe<SignalAutoCollectCoin>(OnAutoCollect);
         signalBus.Subscribe<BallRevived>(OnRevived);
@@ -51,9 +50,9 @@ public sealed class UIBonusInGame : Behaviour
     protected override void OnDestroy()
     {
         if (!subscribed) return;
-        signalBus?.Unsubscribe<SignalStartGame>(OnStartGame);
-        signalBus?.Unsubscribe<SignalAutoCollectCoin>(OnAutoCollect);
-        signalBus?.Unsubscribe<BallRevived>(OnRevived);
+        signalBus.Unsubscribe<SignalStartGame>(OnStartGame);
+        signalBus.Unsubscribe<SignalAutoCollectCoin>(OnAutoCollect);
+        signalBus.Unsubscribe<BallRevived>(OnRevived);
         subscribed = false;
     }
 
@@ -92,7 +91,7 @@ public sealed class UIBonusInGame : Behaviour
     {
         ShowPanel(iconHeart, Plus(value));
         yield return new WaitForSeconds(SHOW_TIME);
-        signalBus?.Fire(new SignalStartGame(STATE.CompleteShowBonusHeart, value));
+        signalBus.Fire(new SignalStartGame(STATE.CompleteShowBonusHeart, value));
         HidePanel(iconHeart);
     }
 
@@ -107,7 +106,7 @@ public sealed class UIBonusInGame : Behaviour
         coinPlayer?.ShowText(GameStatic.COIN - value, false);
         ShowPanel(iconCoin, Plus(value));
         yield return new WaitForSeconds(SHOW_TIME);
-        signalBus?.Fire(new SignalStartGame(STATE.CompleteShowBonusCoin, value));
+        signalBus.Fire(new SignalStartGame(STATE.CompleteShowBonusCoin, value));
         HidePanel(iconCoin);
         yield return new WaitForSecondsRealtime(0.1f);
         coinPlayer?.ShowText(GameStatic.COIN, true);

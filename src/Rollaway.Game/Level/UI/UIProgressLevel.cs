@@ -31,7 +31,7 @@ public sealed class UIProgressLevel : Behaviour
     public const float HIDE_TIME = 0.7f;
 
     public float minTimeShow = 4f;
-    public Animator? aniProgress;
+    public Animator? animProgress;
     public UINormalLevels? normalLevels;
     public Image? bossIcon;
     public GameObject? coinIcon;
@@ -43,41 +43,41 @@ public sealed class UIProgressLevel : Behaviour
     public int currentLevel;
     public LevelType typeLevel;
     public List<LevelConfigItem> levelsInProgress = [];
-    private LevelConfig? levelConfig;
-    private SignalBus? signalBus;
-    private Resources? resources;
+    private LevelConfig levelConfig = null!;
+    private SignalBus signalBus = null!;
+    private Resources resources = null!;
     private bool subscribed;
     private readonly SignalStartGame completeShow = new(STATE.CompleteShowLevelProgress, 0);
 
     [Inject]
-    public void Construct(SignalBus signalBus, LevelConfig levelConfig, Resources? resources = null)
+    public void Construct(SignalBus signalBus, LevelConfig levelConfig, Resources resources)
     {
         this.signalBus = signalBus;
         this.levelConfig = levelConfig;
         this.resources = resources;
     }
 
-    private GameObject Strip => aniProgress?.GameObject ?? GameObject;
+    private GameObject Strip => animProgress?.GameObject ?? GameObject;
 
     protected override void OnEnable()
     {
-        if (aniProgress is not null && aniProgress.GameObject != GameObject) aniProgress.GameObject.SetActive(false);
+        if (animProgress is not null && animProgress.GameObject != GameObject) animProgress.GameObject.SetActive(false);
         StopAllCoroutines();
         isHiding = canClose = isReachMinTime = false;
-        if (signalBus is not null && !subscribed)
+        if (!subscribed)
         {
             signalBus.Subscribe<SignalStartGame>(OnStartGame);
             subscribed = true;
         }
         currentLevel = GameStatic.LEVEL;
         if (txtLevel is not null) txtLevel.Value = currentLevel.ToString(CultureInfo.InvariantCulture);
-        typeLevel = levelConfig?.GetLevelType(currentLevel) ?? LevelType.Normal;
-        levelsInProgress = typeLevel is LevelType.Bonus or LevelType.Boss || levelConfig is null ? [] : levelConfig.GetStage(currentLevel);
+        typeLevel = levelConfig.GetLevelType(currentLevel);
+        levelsInProgress = typeLevel is LevelType.Bonus or LevelType.Boss ? [] : levelConfig.GetStage(currentLevel);
     }
 
     protected override void OnDisable()
     {
-        if (subscribed) signalBus?.Unsubscribe<SignalStartGame>(OnStartGame);
+        if (subscribed) signalBus.Unsubscribe<SignalStartGame>(OnStartGame);
         subscribed = false;
     }
 
@@ -100,7 +100,7 @@ public sealed class UIProgressLevel : Behaviour
         if (typeLevel is LevelType.Bonus or LevelType.Boss || levelsInProgress.Count < 2)
         {
             Destroy(GameObject);
-            signalBus?.Fire(completeShow);
+            signalBus.Fire(completeShow);
             return;
         }
         Strip.SetActive(true);
@@ -128,7 +128,7 @@ public sealed class UIProgressLevel : Behaviour
     private Sprite? Portrait(string icon)
     {
         var name = icon.Trim();
-        if (resources is null || name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return null;
+        if (name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return null;
         return resources.Load<Sprite>(AVATAR_PATH + name);
     }
 
@@ -136,13 +136,13 @@ public sealed class UIProgressLevel : Behaviour
     private IEnumerator Timer()
     {
         isHiding = isReachMinTime = false;
-        if (aniProgress is not null)
+        if (animProgress is not null)
         {
-            aniProgress.Speed = 1f;
-            aniProgress.Play(ANIM_SHOW);
+            animProgress.Speed = 1f;
+            animProgress.Play(ANIM_SHOW);
         }
         yield return new WaitForSeconds(minTimeShow);
-        signalBus?.Fire(completeShow);
+        signalBus.Fire(completeShow);
         isReachMinTime = true;
         if (canClose) Hide();
     }
@@ -156,7 +156,7 @@ public sealed class UIProgressLevel : Behaviour
 
     private IEnumerator Hiding()
     {
-        aniProgress?.Play(ANIM_HIDE);
+        animProgress?.Play(ANIM_HIDE);
         yield return new WaitForSeconds(HIDE_TIME);
         Strip.SetActive(false);
         Destroy(GameObject);

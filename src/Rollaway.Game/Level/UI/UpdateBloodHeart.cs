@@ -12,7 +12,7 @@ public sealed class UpdateBloodHeart : Behaviour
 {
     public GameObject[] imgBloods = [];
     public Text? txtHeart;
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private bool subscribed;
 
     [Inject]
@@ -22,14 +22,13 @@ public sealed class UpdateBloodHeart : Behaviour
 
     protected override void Start()
     {
-        if (signalBus is null) return;
         signalBus.Subscribe<SignalUpdateUIHeart>(UpdateUIHeart);
         subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed) signalBus?.Unsubscribe<SignalUpdateUIHeart>(UpdateUIHeart);
+        if (subscribed) signalBus.Unsubscribe<SignalUpdateUIHeart>(UpdateUIHeart);
         subscribed = false;
     }
 

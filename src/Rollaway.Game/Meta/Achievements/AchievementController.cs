@@ -65,7 +65,7 @@ public sealed class AchievementController : IInitializable, ILateTickable, IDisp
         return (description, string.Format(CultureInfo.CurrentCulture, "{0}/{1}", mission.progress, mission.value), mission.isComplete);
     }
 
-    public bool IsCompleteMisison(int idMission) => ballAchieve.GetItem(idMission)?.isComplete ?? false;
+    public bool IsCompleteMission(int idMission) => ballAchieve.GetItem(idMission)?.isComplete ?? false;
 
     public void OnProgress(SignalProgressAchievement sig)
     {

@@ -19,7 +19,7 @@ public sealed class CurrencyTextUI : Behaviour
     public float curValue = -1f;
     public bool isShowDelay;
     public float deltaDelay;
-    public int tartgetValue;
+    public int targetValue;
     public int countStep;
     public bool isDebug;
 
@@ -38,7 +38,7 @@ public sealed class CurrencyTextUI : Behaviour
             SetText(value);
             return;
         }
-        tartgetValue = value;
+        targetValue = value;
         countStep = STEP;
         deltaDelay = (value - curValue) / STEP;
         Transform.LocalScale = new Vector3(COUNT_SCALE, COUNT_SCALE, 1f);
@@ -52,7 +52,7 @@ public sealed class CurrencyTextUI : Behaviour
         curValue += deltaDelay;
         if (countStep <= 0)
         {
-            curValue = tartgetValue;
+            curValue = targetValue;
             isShowDelay = false;
             Transform.LocalScale = Vector3.One;
         }

@@ -13,6 +13,7 @@ public sealed class DailyRewardButton : MenuPopupButton
 
     public override PopupController.PopupName PopupName => PopupController.PopupName.DailyReward;
 
+    // Optional: no scene binds a daily reward service yet; without one the icon simply keeps moving.
     [Inject]
     public void Construction(IDailyRewardStatus? dailyReward = null) => this.dailyReward = dailyReward;
 

@@ -29,7 +29,6 @@ namespace Rollaway.Game.Meta.Menu;
 /// </remarks>
 public sealed class MainMenuController : IInitializable, IDisposable
 {
-    public const int MAX_LEVEL = 100;
     public const int WIN_IN_A_ROW_FOR_RATE = 10;
     public const float TIME_DELAY_SHOW_RATE = 1.5f;
     public const int FREE_SKIN_EVERY = 5;
@@ -38,7 +37,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     private readonly SignalBus signalBus;
     private readonly CurrencySetting currencySetting;
     private readonly PopupController popups;
-    private readonly UsersLevelRecorder? userLevelRecord;
+    private readonly UsersLevelRecorder userLevelRecord;
     private readonly SkinController skinController;
     private readonly SoundManager soundManager;
     private readonly RateUsController rateController;
@@ -56,7 +55,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     /// <summary>The recorder is optional until the project binds it: without one every entry is a plain start.</summary>
     public MainMenuController(SignalBus signalBus, CurrencySetting currencySetting, PopupController popups, SkinController skinController,
         SoundManager soundManager, RateUsController rateController, IAnalytic analytic, PrefsHelper prefs, LevelConfig levelConfig,
-        Resources resources, TimerScheduler timers, UsersLevelRecorder? userLevelRecord = null)
+        Resources resources, TimerScheduler timers, UsersLevelRecorder userLevelRecord)
     {
         this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
         this.currencySetting = currencySetting ?? throw new ArgumentNullException(nameof(currencySetting));
@@ -69,7 +68,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         this.levelConfig = levelConfig ?? throw new ArgumentNullException(nameof(levelConfig));
         this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
         this.timers = timers ?? throw new ArgumentNullException(nameof(timers));
-        this.userLevelRecord = userLevelRecord;
+        this.userLevelRecord = userLevelRecord ?? throw new ArgumentNullException(nameof(userLevelRecord));
     }
 
     public HeartCurrency HeartCurrency => heartCurrency ?? throw NotStarted();
@@ -105,7 +104,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
 
     public void CheckStateGame()
     {
-        var finish = userLevelRecord?.GetFinishEvent();
+        var finish = userLevelRecord.GetFinishEvent();
         if (finish is null)
         {
             signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Start, 0, 0));
@@ -117,12 +116,12 @@ public sealed class MainMenuController : IInitializable, IDisposable
             CountWinGameInARow(levelConfig.IsBossLevel(finish.IdLevel));
             ShowPopupFreeSkin();
             if (finish.Star > 0) ResetBonusCoinNextLevel();
-            userLevelRecord!.ClearFinishEvent();
+            userLevelRecord.ClearFinishEvent();
         }
         else
         {
             signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Lose, 0, 0));
-            userLevelRecord!.ClearFinishEvent();
+            userLevelRecord.ClearFinishEvent();
         }
         skinController.RecoverBall();
     }
@@ -134,14 +133,14 @@ public sealed class MainMenuController : IInitializable, IDisposable
             ShowRate();
             return;
         }
-        var count = prefs.GetInt(PrefKeys.KEY_COUNT_WIN_GAME_INAROW, 0);
+        var count = prefs.GetInt(PrefKeys.KEY_COUNT_WIN_GAME_IN_A_ROW, 0);
         if (count + 1 < WIN_IN_A_ROW_FOR_RATE)
         {
-            prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_INAROW, count + 1);
+            prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_IN_A_ROW, count + 1);
             return;
         }
         ShowRate();
-        prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_INAROW, 0);
+        prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_IN_A_ROW, 0);
     }
 
     public void ShowRate()
@@ -190,19 +189,25 @@ public sealed class MainMenuController : IInitializable, IDisposable
         popup.SetData(signal.rewards, signal.isCanX2, signal.sourceBonus, () => signalBus.Fire(new SignalMainMenuUpdateUI()));
     }
 
-    public void StartLevel(SignalPlayGame level) =>
+    /// <summary>Goes to the level; a level whose map cannot be loaded is not entered, and the player is told why.</summary>
+    public void StartLevel(SignalPlayGame level)
+    {
+        if (LevelLayouts.FindProblem(resources, GameStatic.LEVEL) is { } problem)
+        {
+            Log.Error($"Level {GameStatic.LEVEL} cannot be loaded: {problem}");
+            GameNotice.For(Rollaway.Engine.Hosting.EngineRuntime.CurrentOrNull)?.Show($"Level {GameStatic.LEVEL} cannot be played: its map is broken.\n{problem}");
+            return;
+        }
         signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.MainMenu, GameStatic.SceneName.SampleScene));
+    }
 
     public void SkipLevel()
     {
         signalBus.Fire(new FinishEvent(true, GameStatic.LEVEL, 0, 0));
-        userLevelRecord?.ClearFinishEvent();
-        GameStatic.LEVEL = NextLevel(GameStatic.LEVEL);
+        userLevelRecord.ClearFinishEvent();
+        GameStatic.LEVEL = LevelNumbers.Next(GameStatic.LEVEL);
         signalBus.Fire(new SignalChangeStateGame(GameStatic.GameState.Win, 0, 0));
     }
-
-    /// <summary>The level after <paramref name="level"/>: past the last one the game starts again at 1.</summary>
-    public static int NextLevel(int level) => level + 1 > MAX_LEVEL ? 1 : level + 1;
 
     public void OnPressCodeDailyReward(int idCode)
     {

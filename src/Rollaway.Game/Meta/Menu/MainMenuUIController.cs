@@ -12,14 +12,14 @@ public sealed class MainMenuUIController : Behaviour
     public CurrencyTextUI? coinTextUI;
     public CurrencyTextUI? heartTextUI;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus) => this.signalBus = signalBus;
 
-    protected override void OnEnable() => signalBus?.Subscribe<SignalMainMenuUpdateUI>(UpdateUI);
+    protected override void OnEnable() => signalBus.Subscribe<SignalMainMenuUpdateUI>(UpdateUI);
 
-    protected override void OnDisable() => signalBus?.Unsubscribe<SignalMainMenuUpdateUI>(UpdateUI);
+    protected override void OnDisable() => signalBus.Unsubscribe<SignalMainMenuUpdateUI>(UpdateUI);
 
     protected override void Start() => Show(false);
 

@@ -12,7 +12,7 @@ public sealed class MenuCharacter : Behaviour
 {
     public ISkinDemo? skinCharacter;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus) => this.signalBus = signalBus;
@@ -20,13 +20,13 @@ public sealed class MenuCharacter : Behaviour
     protected override void OnEnable()
     {
         SkinController.OnChangeSkin += ChangeSkin;
-        signalBus?.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
+        signalBus.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
     }
 
     protected override void OnDisable()
     {
         SkinController.OnChangeSkin -= ChangeSkin;
-        signalBus?.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
+        signalBus.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
     }
 
     protected override void Start()

@@ -24,15 +24,15 @@ public sealed class MenuLevelButtons : Behaviour
     public Text? txtNext;
     public MoreCoinButton? btnMoreCoin;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
     private ScheduledCall? showNextCall;
 
     [Inject]
     public void Construct(SignalBus signalBus) => this.signalBus = signalBus;
 
-    protected override void OnEnable() => signalBus?.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
+    protected override void OnEnable() => signalBus.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
 
-    protected override void OnDisable() => signalBus?.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
+    protected override void OnDisable() => signalBus.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
 
     private void OnChangeStateGame(SignalChangeStateGame data)
     {

@@ -9,8 +9,8 @@ namespace Rollaway.Game.Meta.Menu;
 /// <summary>A menu button that opens one popup; it stays hidden while the content has no template for that popup, so there is never a dead button.</summary>
 public abstract class MenuPopupButton : SoundClickButton
 {
-    protected PopupController? popups;
-    private Resources? resources;
+    protected PopupController popups = null!;
+    private Resources resources = null!;
 
     [Inject]
     public void Constructor(PopupController popups, Resources resources)
@@ -23,12 +23,12 @@ public abstract class MenuPopupButton : SoundClickButton
     public abstract PopupController.PopupName PopupName { get; }
 
     /// <summary>Whether the popup can be opened in this build.</summary>
-    public bool IsAvailable => resources?.Load<Prefab>(PopupController.TemplatePath(PopupName)) is not null;
+    public bool IsAvailable => resources.Load<Prefab>(PopupController.TemplatePath(PopupName)) is not null;
 
     protected override void Awake()
     {
         if (!IsAvailable) GameObject.SetActive(false);
     }
 
-    protected override void OnButtonClick() => popups?.ShowPopup(PopupName, typeof(Popup));
+    protected override void OnButtonClick() => popups.ShowPopup(PopupName, typeof(Popup));
 }

@@ -29,7 +29,7 @@ public sealed class MenuSkinDemo : Behaviour, ISkinDemo
 
     public static readonly string[] randomHandAnims = [BallAnimations.RightHand, BallAnimations.LeftHand];
 
-    private GameRandom? random;
+    private GameRandom random = null!;
     private Action<TrackEntry>? onComplete;
     private string? current;
     private bool handsAdded;
@@ -37,7 +37,7 @@ public sealed class MenuSkinDemo : Behaviour, ISkinDemo
     public string? CurrentAnimation => current;
 
     [Inject]
-    public void Construct(GameRandom? random = null) => this.random = random;
+    public void Construct(GameRandom random) => this.random = random;
 
     protected override void Awake() => graphic ??= GetComponent<SkeletonGraphic>();
 
@@ -78,7 +78,7 @@ public sealed class MenuSkinDemo : Behaviour, ISkinDemo
     public void PlayRandomAnimation()
     {
         if (Graphic() is not { } g || randomAnims.Count == 0) return;
-        var r = random?.Range(0, 999) ?? 0;
+        var r = random.Range(0, 999);
         Play(g, randomAnims[r % randomAnims.Count]);
     }
 

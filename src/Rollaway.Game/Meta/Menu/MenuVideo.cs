@@ -15,24 +15,27 @@ public static class MenuVideo
 {
     public const string TEXT_VIDEO_UNAVAILABLE = "Video Ads are unavailable at the moment!";
     public const string EVENT_START = "RewardedAds_start";
-    public const string EVENT_SUCCESSED = "RewardedAds_successed";
+    public const string EVENT_SUCCEEDED = "RewardedAds_successed";
 
-    public static void Show(Component owner, SignalBus? signalBus, IRewardedVideoAds? ads, IAnalytic? analytic, string placement, Action onReward)
+    public static void Show(Component owner, SignalBus signalBus, IRewardedVideoAds ads, IAnalytic analytic, string placement, Action onReward)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(onReward);
-        if (ads is null || !ads.IsLoadedRewardedVideoAds())
+        ArgumentNullException.ThrowIfNull(signalBus);
+        ArgumentNullException.ThrowIfNull(ads);
+        ArgumentNullException.ThrowIfNull(analytic);
+        if (!ads.IsLoadedRewardedVideoAds())
         {
-            signalBus?.Fire(new DataMessage(TEXT_VIDEO_UNAVAILABLE));
+            signalBus.Fire(new DataMessage(TEXT_VIDEO_UNAVAILABLE));
             return;
         }
-        analytic?.LogEvent(placement);
-        analytic?.LogEvent(EVENT_START);
+        analytic.LogEvent(placement);
+        analytic.LogEvent(EVENT_START);
         ads.ShowRewardedVideoAds(earned =>
         {
             if (!earned || !owner.Exists()) return;
             onReward();
-            analytic?.LogEvent(EVENT_SUCCESSED);
+            analytic.LogEvent(EVENT_SUCCEEDED);
         });
     }
 }

@@ -7,12 +7,12 @@ namespace Rollaway.Game.Meta.Menu;
 /// <summary>A menu button that pays for a rewarded video: it holds the bus, the ads and analytics the round trip needs.</summary>
 public abstract class MenuVideoButton : SoundClickButton
 {
-    protected SignalBus? signalBus;
-    private IRewardedVideoAds? rewardedAds;
-    private IAnalytic? analytic;
+    protected SignalBus signalBus = null!;
+    private IRewardedVideoAds rewardedAds = null!;
+    private IAnalytic analytic = null!;
 
     [Inject]
-    public void Contruction(SignalBus signalBus, IRewardedVideoAds rewardedAds, IAnalytic analytic)
+    public void Construction(SignalBus signalBus, IRewardedVideoAds rewardedAds, IAnalytic analytic)
     {
         this.signalBus = signalBus;
         this.rewardedAds = rewardedAds;

@@ -22,7 +22,7 @@ public sealed class MoreCoinButton : MenuVideoButton
     protected override void OnButtonClick() =>
         ShowVideo(EVENT_PLACEMENT, () =>
         {
-            signalBus?.Fire(new SignalReward([new RewardItem(RewardType.Coin, valueCoin)], false, CoinRewardSource.None));
+            signalBus.Fire(new SignalReward([new RewardItem(RewardType.Coin, valueCoin)], false, CoinRewardSource.None));
             GameObject.SetActive(false);
         });
 }

@@ -11,10 +11,10 @@ public sealed class PopupRateUs : Popup
 {
     public Button[] btnStars = [];
 
-    private RateUsController? rateController;
+    private RateUsController rateController = null!;
 
     [Inject]
-    public void Constructor(RateUsController? rateController = null) => this.rateController = rateController;
+    public void Constructor(RateUsController rateController) => this.rateController = rateController;
 
     protected override void OnEnable()
     {
@@ -36,7 +36,7 @@ public sealed class PopupRateUs : Popup
         if (!canClose) return;
         PlayClickButton();
         for (var i = 0; i < btnStars.Length && i < k; i++) SetGrey(btnStars[i], false);
-        rateController?.SelectStars(k);
+        rateController.SelectStars(k);
         Hide(null);
     }
 

@@ -1,5 +1,4 @@
 using Rollaway.Game.Core;
-using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Meta.Menu;
 
@@ -10,17 +9,5 @@ public sealed class RewardedCoinButton : RewardedCurrency
 
     protected override string Placement => EVENT_PLACEMENT;
 
-    protected override void InitData()
-    {
-        type = CurrencyType.Coin;
-        value = rewardedVideo?.ValueVideoCoin ?? 0;
-    }
-
-    protected override bool isNeedShow() => rewardedVideo is { CurrentVideoCoin: > 0 };
-
-    protected override void CompleteAds()
-    {
-        rewardedVideo?.ViewCompleteAdsCoin();
-        signalBus?.Fire(new SignalReward([new RewardItem(RewardType.Coin, value)], false, CoinRewardSource.None));
-    }
+    protected override CurrencyType Currency => CurrencyType.Coin;
 }

@@ -18,13 +18,13 @@ public abstract class RewardedCurrency : SoundClickButton
     public int value;
     public Text? txtReward;
 
-    protected SignalBus? signalBus;
-    protected RewardedVideo? rewardedVideo;
-    private IRewardedVideoAds? rewardedAds;
-    private IAnalytic? analytic;
+    private SignalBus signalBus = null!;
+    private RewardedVideo rewardedVideo = null!;
+    private IRewardedVideoAds rewardedAds = null!;
+    private IAnalytic analytic = null!;
 
     [Inject]
-    public void Contruction(SignalBus signalBus, RewardedVideo rewardedVideo, IRewardedVideoAds rewardedAds, IAnalytic analytic)
+    public void Construction(SignalBus signalBus, RewardedVideo rewardedVideo, IRewardedVideoAds rewardedAds, IAnalytic analytic)
     {
         this.signalBus = signalBus;
         this.rewardedVideo = rewardedVideo;
@@ -35,9 +35,14 @@ public abstract class RewardedCurrency : SoundClickButton
     /// <summary>The analytics placement of this button's videos.</summary>
     protected abstract string Placement { get; }
 
-    protected override void OnEnable() => signalBus?.Subscribe<SignalMainMenuUpdateUI>(UpdateVisible);
+    /// <summary>What the video pays: coins or hearts.</summary>
+    protected abstract CurrencyType Currency { get; }
 
-    protected override void OnDisable() => signalBus?.Unsubscribe<SignalMainMenuUpdateUI>(UpdateVisible);
+    private bool IsCoin => Currency == CurrencyType.Coin;
+
+    protected override void OnEnable() => signalBus.Subscribe<SignalMainMenuUpdateUI>(UpdateVisible);
+
+    protected override void OnDisable() => signalBus.Unsubscribe<SignalMainMenuUpdateUI>(UpdateVisible);
 
     protected override void Start()
     {
@@ -51,11 +56,21 @@ public abstract class RewardedCurrency : SoundClickButton
         UpdateVisible();
     });
 
-    protected abstract void InitData();
+    protected void InitData()
+    {
+        type = Currency;
+        value = IsCoin ? rewardedVideo.ValueVideoCoin : rewardedVideo.ValueVideoHeart;
+    }
 
-    protected abstract bool isNeedShow();
+    protected bool isNeedShow() => (IsCoin ? rewardedVideo.CurrentVideoCoin : rewardedVideo.CurrentVideoHeart) > 0;
 
-    protected abstract void CompleteAds();
+    protected void CompleteAds()
+    {
+        if (IsCoin) rewardedVideo.ViewCompleteAdsCoin();
+        else rewardedVideo.ViewCompleteAdsHeart();
+        var reward = IsCoin ? RewardType.Coin : RewardType.Heart;
+        signalBus.Fire(new SignalReward([new RewardItem(reward, value)], false, CoinRewardSource.None));
+    }
 
     private void UpdateVisible()
     {

@@ -1,5 +1,4 @@
 using Rollaway.Game.Core;
-using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Meta.Menu;
 
@@ -10,17 +9,5 @@ public sealed class RewardedHeartButton : RewardedCurrency
 
     protected override string Placement => EVENT_PLACEMENT;
 
-    protected override void InitData()
-    {
-        type = CurrencyType.Heart;
-        value = rewardedVideo?.ValueVideoHeart ?? 0;
-    }
-
-    protected override bool isNeedShow() => rewardedVideo is { CurrentVideoHeart: > 0 };
-
-    protected override void CompleteAds()
-    {
-        rewardedVideo?.ViewCompleteAdsHeart();
-        signalBus?.Fire(new SignalReward([new RewardItem(RewardType.Heart, value)], false, CoinRewardSource.None));
-    }
+    protected override CurrencyType Currency => CurrencyType.Heart;
 }

@@ -8,5 +8,5 @@ public sealed class SkipLevelButton : MenuVideoButton
     public const string EVENT_PLACEMENT = "RewardedAds_Menu_SkipLevel";
 
     protected override void OnButtonClick() =>
-        ShowVideo(EVENT_PLACEMENT, () => signalBus?.Fire(new SignalSkipLevel()));
+        ShowVideo(EVENT_PLACEMENT, () => signalBus.Fire(new SignalSkipLevel()));
 }

@@ -13,7 +13,7 @@ public abstract class UIBonusMenu : Behaviour
     public Text? txtBonus;
     public float valueBonus;
 
-    protected SignalBus? signalBus;
+    protected SignalBus signalBus = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus) => this.signalBus = signalBus;
@@ -22,10 +22,10 @@ public abstract class UIBonusMenu : Behaviour
     {
         InitData();
         UpdateUI();
-        signalBus?.Subscribe<SignalMainMenuUpdateUI>(UpdateUI);
+        signalBus.Subscribe<SignalMainMenuUpdateUI>(UpdateUI);
     }
 
-    protected override void OnDisable() => signalBus?.Unsubscribe<SignalMainMenuUpdateUI>(UpdateUI);
+    protected override void OnDisable() => signalBus.Unsubscribe<SignalMainMenuUpdateUI>(UpdateUI);
 
     protected override void Start() => UpdateUI();
 

@@ -11,14 +11,14 @@ public sealed class UIMainMenuBonus : Behaviour
     public GameObject? bonusCoinDaily;
     public GameObject? bonusCoinLuckySpin;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus) => this.signalBus = signalBus;
 
-    protected override void OnEnable() => signalBus?.Subscribe<SignalMainMenuUpdateUI>(UpdateUI);
+    protected override void OnEnable() => signalBus.Subscribe<SignalMainMenuUpdateUI>(UpdateUI);
 
-    protected override void OnDisable() => signalBus?.Unsubscribe<SignalMainMenuUpdateUI>(UpdateUI);
+    protected override void OnDisable() => signalBus.Unsubscribe<SignalMainMenuUpdateUI>(UpdateUI);
 
     protected override void Start() => UpdateUI();
 

@@ -27,8 +27,8 @@ public sealed class UIShowRewardFromInGame : Behaviour
     public Text? txtNumberCoin;
     public int numberCoin;
 
-    private SignalBus? signalBus;
-    private Coroutine? ienumer;
+    private SignalBus signalBus = null!;
+    private Coroutine? showRoutine;
     private bool credited = true;
 
     [Inject]
@@ -36,9 +36,9 @@ public sealed class UIShowRewardFromInGame : Behaviour
 
     protected override void Awake() => HideEffects();
 
-    protected override void OnEnable() => signalBus?.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
+    protected override void OnEnable() => signalBus.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
 
-    protected override void OnDisable() => signalBus?.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
+    protected override void OnDisable() => signalBus.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
 
     // Leaving the menu (or quitting) during the show still pays: the scene's balance owner outlives its objects.
     protected override void OnDestroy() => Credit();
@@ -46,17 +46,17 @@ public sealed class UIShowRewardFromInGame : Behaviour
     private void OnChangeStateGame(SignalChangeStateGame data)
     {
         if (data.state != GameStatic.GameState.Win || data.coin <= 0) return;
-        if (ienumer is not null)
+        if (showRoutine is not null)
         {
-            StopCoroutine(ienumer);
-            ienumer = null;
+            StopCoroutine(showRoutine);
+            showRoutine = null;
             Credit();
             HideEffects();
         }
         numberCoin = data.coin;
         credited = false;
         if (txtNumberCoin is not null) txtNumberCoin.Value = "+ " + numberCoin;
-        ienumer = StartCoroutine(Show());
+        showRoutine = StartCoroutine(Show());
     }
 
     private IEnumerator Show()
@@ -72,14 +72,16 @@ public sealed class UIShowRewardFromInGame : Behaviour
         objCoinEff?.SetActive(false);
         yield return new WaitForSeconds(TIME_PARTICLES);
         particleWin?.GameObject.SetActive(false);
-        ienumer = null;
+        showRoutine = null;
     }
 
     private void Credit()
     {
         if (credited) return;
         credited = true;
-        signalBus?.Fire(new SignalChangeCurrency(CurrencyType.Coin, numberCoin));
+        signalBus.Fire(new SignalChangeCurrency(CurrencyType.Coin, numberCoin));
+        // Same frame as the credit, so the two reach the disk in one write.
+        GameStatic.COIN_WIN_PENDING -= numberCoin;
     }
 
     private void HideEffects()

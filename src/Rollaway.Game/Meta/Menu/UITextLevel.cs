@@ -17,14 +17,14 @@ public sealed class UITextLevel : Behaviour
     public Text? txtLevel;
     public Animator? animWinStars;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus) => this.signalBus = signalBus;
 
-    protected override void OnEnable() => signalBus?.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
+    protected override void OnEnable() => signalBus.Subscribe<SignalChangeStateGame>(OnChangeStateGame);
 
-    protected override void OnDisable() => signalBus?.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
+    protected override void OnDisable() => signalBus.Unsubscribe<SignalChangeStateGame>(OnChangeStateGame);
 
     /// <summary>The animator state for a star count.</summary>
     public static string StarState(int star) => star is >= 1 and <= 3 ? star + "star" : STATE_0_STAR;

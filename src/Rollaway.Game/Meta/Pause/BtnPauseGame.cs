@@ -7,10 +7,10 @@ namespace Rollaway.Game.Meta.Pause;
 /// <summary>The HUD's pause button: opens the pause popup.</summary>
 public sealed class BtnPauseGame : SoundClickButton
 {
-    private PopupController? popups;
+    private PopupController popups = null!;
 
     [Inject]
     public void Constructor(PopupController popups) => this.popups = popups;
 
-    protected override void OnButtonClick() => popups?.ShowPopup<PopupPause>(PopupController.PopupName.Pause);
+    protected override void OnButtonClick() => popups.ShowPopup<PopupPause>(PopupController.PopupName.Pause);
 }

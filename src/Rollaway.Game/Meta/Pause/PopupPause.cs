@@ -28,10 +28,10 @@ public sealed class PopupPause : Popup
     /// <summary>The look of the disabled skip button: its image drawn in grey.</summary>
     public bool greyMaterial = true;
 
-    private SignalBus? signalBus;
-    private LevelConfig? levelConfig;
-    private IRewardedVideoAds? rewardedAds;
-    private IAnalytic? analytic;
+    private SignalBus signalBus = null!;
+    private LevelConfig levelConfig = null!;
+    private IRewardedVideoAds rewardedAds = null!;
+    private IAnalytic analytic = null!;
 
     [Inject]
     public void Constructor(SignalBus signalBus, LevelConfig levelConfig, IRewardedVideoAds rewardedAds, IAnalytic analytic)
@@ -42,11 +42,13 @@ public sealed class PopupPause : Popup
         this.analytic = analytic;
     }
 
-    public bool IsBossLevel => levelConfig?.IsBossLevel(GameStatic.LEVEL) ?? false;
+    public bool IsBossLevel => levelConfig.IsBossLevel(GameStatic.LEVEL);
 
     protected override void OnEnable()
     {
         Runtime.Time.TimeScale = 0f;
+        // A player who pauses may well close the game next.
+        GameStatic.SaveSoon();
         Show(null);
         if (btnSkip is null) return;
         var boss = IsBossLevel;
@@ -75,13 +77,13 @@ public sealed class PopupPause : Popup
     private void OnHome()
     {
         PlayClickButton();
-        signalBus?.Fire(new SignalTransferScene(SceneName.SampleScene, SceneName.MainMenu));
+        signalBus.Fire(new SignalTransferScene(SceneName.SampleScene, SceneName.MainMenu));
     }
 
     private void OnRestart()
     {
         PlayClickButton();
-        signalBus?.Fire(new SignalTransferScene(SceneName.SampleScene, SceneName.SampleScene));
+        signalBus.Fire(new SignalTransferScene(SceneName.SampleScene, SceneName.SampleScene));
     }
 
     private void OnSkip()
@@ -89,6 +91,6 @@ public sealed class PopupPause : Popup
         if (IsBossLevel) return;
         PlayClickButton();
         MenuVideo.Show(this, signalBus, rewardedAds, analytic, EVENT_PLACEMENT_SKIP,
-            () => signalBus?.Fire(new FinishEvent(true, GameStatic.LEVEL, 0, 0)));
+            () => signalBus.Fire(new FinishEvent(true, GameStatic.LEVEL, 0, 0)));
     }
 }

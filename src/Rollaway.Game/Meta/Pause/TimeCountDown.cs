@@ -18,7 +18,7 @@ public sealed class TimeCountDown : Behaviour
     public TimeSpan endTime;
     public Action? OnComplete;
 
-    private Coroutine? couroutine;
+    private Coroutine? countRoutine;
 
     protected override void Awake()
     {
@@ -28,8 +28,8 @@ public sealed class TimeCountDown : Behaviour
 
     protected override void OnDisable()
     {
-        if (couroutine is not null) StopCoroutine(couroutine);
-        couroutine = null;
+        if (countRoutine is not null) StopCoroutine(countRoutine);
+        countRoutine = null;
     }
 
     public void SetTimeCountDown(TimeSpan timeCountDown, Action? OnComplete)
@@ -37,8 +37,8 @@ public sealed class TimeCountDown : Behaviour
         endTime = timeCountDown;
         this.OnComplete = OnComplete;
         ShowTime();
-        if (couroutine is not null) StopCoroutine(couroutine);
-        couroutine = StartCoroutine(Count());
+        if (countRoutine is not null) StopCoroutine(countRoutine);
+        countRoutine = StartCoroutine(Count());
     }
 
     /// <summary>The text for a time left.</summary>
@@ -53,7 +53,7 @@ public sealed class TimeCountDown : Behaviour
         {
             if (n <= 0)
             {
-                couroutine = null;
+                countRoutine = null;
                 OnComplete?.Invoke();
                 yield break;
             }

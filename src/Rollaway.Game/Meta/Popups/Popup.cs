@@ -29,8 +29,8 @@ public abstract class Popup : Behaviour
     public Color startColor = new(0f, 0f, 0f, 0f);
     public Color endColor = Color.FromBytes(0, 0, 0, 180);
     public Transform? popup;
-    public Vector3 startSCale = Vector3.Zero;
-    public Vector3 endSCale = Vector3.One;
+    public Vector3 startScale = Vector3.Zero;
+    public Vector3 endScale = Vector3.One;
     public float timeShowAnimation = 0.3f;
     public Ease easeShow = Ease.OutBack;
     public Ease easeHide = Ease.InBack;
@@ -38,10 +38,10 @@ public abstract class Popup : Behaviour
 
     public bool canClose = true;
 
-    protected SoundManager? soundManager;
+    protected SoundManager soundManager = null!;
 
     [Inject]
-    public void Construct(SoundManager? soundManager = null) => this.soundManager = soundManager;
+    public void Construct(SoundManager soundManager) => this.soundManager = soundManager;
 
     /// <summary>Runs the show; popups that must do more when they appear override this and call <see cref="Show"/> themselves.</summary>
     protected override void OnEnable() => Show(null);
@@ -59,8 +59,8 @@ public abstract class Popup : Behaviour
         btnClose?.OnClick.RemoveAllListeners();
         if (popup is not null)
         {
-            popup.LocalScale = startSCale;
-            popup.TweenScale(endSCale, timeShowAnimation).SetEase(easeShow).SetUpdate(true).SetTarget(this)
+            popup.LocalScale = startScale;
+            popup.TweenScale(endScale, timeShowAnimation).SetEase(easeShow).SetUpdate(true).SetTarget(this)
                 .OnComplete(() => ShowCompleted(completeAction));
         }
         else
@@ -93,8 +93,8 @@ public abstract class Popup : Behaviour
         }
         if (popup is not null)
         {
-            popup.LocalScale = endSCale;
-            popup.TweenScale(startSCale, timeShowAnimation).SetEase(easeHide).SetUpdate(true).SetTarget(this)
+            popup.LocalScale = endScale;
+            popup.TweenScale(startScale, timeShowAnimation).SetEase(easeHide).SetUpdate(true).SetTarget(this)
                 .OnComplete(() => HideCompleted(completeAction));
         }
         else
@@ -117,7 +117,6 @@ public abstract class Popup : Behaviour
 
     public void PlayClickButton()
     {
-        if (soundManager is null) return;
         soundManager.PlayEffect(soundManager.soundClips.Click, 1f, false);
     }
 }

@@ -22,21 +22,21 @@ public sealed class PopupGetReward : Popup
     public Button? btnGet;
     public Button? btnGetX2;
     public Button? btnNoThanks;
-    public RewardItemUI? rewrardItemUI;
+    public RewardItemUI? rewardItemUI;
 
     public RewardItem[] items = [];
     public CoinRewardSource sourceBonus;
     public Action? OnRewardComplete;
 
-    private SignalBus? signalBus;
-    private SkinController? skinController;
-    private IRewardedVideoAds? rewardedVideoAds;
-    private IAnalytic? analytic;
+    private SignalBus signalBus = null!;
+    private SkinController skinController = null!;
+    private IRewardedVideoAds rewardedVideoAds = null!;
+    private IAnalytic analytic = null!;
     private bool paid = true;
     private bool waitingForVideo;
 
     [Inject]
-    public void Construct(SignalBus signalBus, IRewardedVideoAds rewardedVideoAds, IAnalytic analytic, SkinController? skinController = null)
+    public void Construct(SignalBus signalBus, IRewardedVideoAds rewardedVideoAds, IAnalytic analytic, SkinController skinController)
     {
         this.signalBus = signalBus;
         this.rewardedVideoAds = rewardedVideoAds;
@@ -53,7 +53,7 @@ public sealed class PopupGetReward : Popup
 
     protected override void OnEnable() => Show(() => canClose = false);
 
-    public void SetData(RewardItem[] items, bool cangetX2, CoinRewardSource sourceBonus, Action? OnRewardComplete)
+    public void SetData(RewardItem[] items, bool canGetX2, CoinRewardSource sourceBonus, Action? OnRewardComplete)
     {
         ArgumentNullException.ThrowIfNull(items);
         // A grant still unpaid when a new one arrives is paid first, never dropped.
@@ -63,7 +63,7 @@ public sealed class PopupGetReward : Popup
         this.OnRewardComplete = OnRewardComplete;
         paid = false;
         waitingForVideo = false;
-        rewrardItemUI?.ResetImage();
+        rewardItemUI?.ResetImage();
         var text = new StringBuilder("You got ");
         for (var i = 0; i < items.Length; i++)
         {
@@ -72,18 +72,18 @@ public sealed class PopupGetReward : Popup
             text.Append(item.TextReward());
             if (item.type == RewardType.Skin)
             {
-                cangetX2 = false;
-                rewrardItemUI?.SetImage(item.type, skinController?.GetSkinName((int)item.value));
+                canGetX2 = false;
+                rewardItemUI?.SetImage(item.type, skinController.GetSkinName((int)item.value));
             }
             else
             {
-                rewrardItemUI?.SetImage(item.type, null);
+                rewardItemUI?.SetImage(item.type, null);
             }
         }
         if (txtReward is not null) txtReward.Value = text.ToString();
-        btnGetX2?.GameObject.SetActive(cangetX2);
-        btnNoThanks?.GameObject.SetActive(cangetX2);
-        btnGet?.GameObject.SetActive(!cangetX2);
+        btnGetX2?.GameObject.SetActive(canGetX2);
+        btnNoThanks?.GameObject.SetActive(canGetX2);
+        btnGet?.GameObject.SetActive(!canGetX2);
     }
 
     private void OnGet()
@@ -96,20 +96,20 @@ public sealed class PopupGetReward : Popup
     {
         PlayClickButton();
         if (paid || waitingForVideo) return;
-        if (rewardedVideoAds is null || !rewardedVideoAds.IsLoadedRewardedVideoAds())
+        if (!rewardedVideoAds.IsLoadedRewardedVideoAds())
         {
-            signalBus?.Fire(new DataMessage(TEXT_VIDEO_UNAVAILABLE));
+            signalBus.Fire(new DataMessage(TEXT_VIDEO_UNAVAILABLE));
             return;
         }
-        analytic?.LogEvent("RewardedAds_Menu_GetX2Reward");
-        analytic?.LogEvent("RewardedAds_start");
+        analytic.LogEvent("RewardedAds_Menu_GetX2Reward");
+        analytic.LogEvent("RewardedAds_start");
         waitingForVideo = true;
         rewardedVideoAds.ShowRewardedVideoAds(earned =>
         {
             waitingForVideo = false;
             if (!earned || IsDestroyed) return;
             GetReward(true);
-            analytic?.LogEvent("RewardedAds_successed");
+            analytic.LogEvent("RewardedAds_successed");
         });
     }
 
@@ -125,7 +125,7 @@ public sealed class PopupGetReward : Popup
     private void Collect(bool isX2)
     {
         paid = true;
-        if (signalBus is not null) RewardHandler.GetReward(signalBus, items, isX2, sourceBonus);
+        RewardHandler.GetReward(signalBus, items, isX2, sourceBonus);
     }
 
     public override void OnClosedPopup()

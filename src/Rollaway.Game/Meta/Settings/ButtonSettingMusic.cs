@@ -4,19 +4,9 @@ using Rollaway.Game.Core.Signals;
 namespace Rollaway.Game.Meta.Settings;
 
 /// <summary>Switches the music; announces it so the playing track can stop or start at once.</summary>
-public sealed class ButtonSettingMusic : ButtonSettingToggle
+public sealed class ButtonSettingMusic : SavedSettingToggle
 {
-    protected override void OnEnableToggle()
-    {
-        isEnable = GameStatic.MUSIC;
-        UpdateState();
-    }
+    protected override bool Saved { get => GameStatic.MUSIC; set => GameStatic.MUSIC = value; }
 
-    public override void ChangeState()
-    {
-        isEnable = !isEnable;
-        GameStatic.MUSIC = isEnable;
-        signalBus.Fire(new SignalChangeSetting(SettingType.MUSIC, isEnable));
-        UpdateState();
-    }
+    protected override void OnChanged() => signalBus.Fire(new SignalChangeSetting(SettingType.MUSIC, isEnable));
 }

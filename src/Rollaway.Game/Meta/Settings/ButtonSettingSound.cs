@@ -4,19 +4,9 @@ using Rollaway.Game.Core.Signals;
 namespace Rollaway.Game.Meta.Settings;
 
 /// <summary>Switches the sound effects; announces it so looping sounds can stop or resume at once.</summary>
-public sealed class ButtonSettingSound : ButtonSettingToggle
+public sealed class ButtonSettingSound : SavedSettingToggle
 {
-    protected override void OnEnableToggle()
-    {
-        isEnable = GameStatic.SOUND;
-        UpdateState();
-    }
+    protected override bool Saved { get => GameStatic.SOUND; set => GameStatic.SOUND = value; }
 
-    public override void ChangeState()
-    {
-        isEnable = !isEnable;
-        GameStatic.SOUND = isEnable;
-        signalBus.Fire(new SignalChangeSetting(SettingType.SOUND, isEnable));
-        UpdateState();
-    }
+    protected override void OnChanged() => signalBus.Fire(new SignalChangeSetting(SettingType.SOUND, isEnable));
 }

@@ -5,19 +5,12 @@ using Rollaway.Game.Core;
 namespace Rollaway.Game.Meta.Settings;
 
 /// <summary>Switches vibration; turning it on vibrates once so the player feels what was switched. Nothing is announced (vibration is read where it acts).</summary>
-public sealed class ButtonSettingVibration : ButtonSettingToggle
+public sealed class ButtonSettingVibration : SavedSettingToggle
 {
-    protected override void OnEnableToggle()
-    {
-        isEnable = GameStatic.VIBRATION;
-        UpdateState();
-    }
+    protected override bool Saved { get => GameStatic.VIBRATION; set => GameStatic.VIBRATION = value; }
 
-    public override void ChangeState()
+    protected override void OnChanged()
     {
-        isEnable = !isEnable;
-        GameStatic.VIBRATION = isEnable;
         if (isEnable) Vibration.For(EngineRuntime.Current).Vibrate();
-        UpdateState();
     }
 }

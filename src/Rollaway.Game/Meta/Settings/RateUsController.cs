@@ -16,7 +16,7 @@ namespace Rollaway.Game.Meta.Settings;
 public sealed class RateUsController : IInitializable
 {
     public const string KEY_RATED_US = PrefKeys.KEY_RATED_US;
-    public const string KEY_LASTTIME_SHOW = PrefKeys.KEY_LASTTIME_SHOW;
+    public const string KEY_LAST_TIME_SHOW = PrefKeys.KEY_LAST_TIME_SHOW;
 
     /// <summary>Where the store page is (content/settings/rate-us.json).</summary>
     public sealed class Setting : ICheckedSettings
@@ -68,7 +68,7 @@ public sealed class RateUsController : IInitializable
     public void Initialize()
     {
         isRated = prefs.GetBool(KEY_RATED_US, false);
-        lastDateShow = prefs.GetInt(KEY_LASTTIME_SHOW, 0);
+        lastDateShow = prefs.GetInt(KEY_LAST_TIME_SHOW, 0);
         curDate = clock.DayOfYear();
         initialized = true;
     }
@@ -83,7 +83,7 @@ public sealed class RateUsController : IInitializable
     {
         EnsureInitialized();
         lastDateShow = curDate;
-        prefs.SetInt(KEY_LASTTIME_SHOW, lastDateShow);
+        prefs.SetInt(KEY_LAST_TIME_SHOW, lastDateShow);
     }
 
     public void OnRated()

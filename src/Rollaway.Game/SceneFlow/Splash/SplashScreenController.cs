@@ -24,7 +24,7 @@ public sealed class SplashScreenController : Behaviour
     public float timeFade = 0.6f;
     public float timeShow = 1.2f;
 
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
 
     [Inject]
     public void Construct(SignalBus signalBus) => this.signalBus = signalBus;
@@ -46,7 +46,7 @@ public sealed class SplashScreenController : Behaviour
                         .OnComplete(() => picture.GameObject.SetActive(false))));
             yield return new WaitForSecondsRealtime(timeShow + (3f * timeFade));
         }
-        signalBus?.Fire(new SignalTransferScene(SceneName.SplashScreen, SceneName.MainMenu));
+        signalBus.Fire(new SignalTransferScene(SceneName.SplashScreen, SceneName.MainMenu));
     }
 
     protected override void OnDestroy() => Tweens.Kill(this);

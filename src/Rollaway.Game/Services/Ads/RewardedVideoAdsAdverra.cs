@@ -43,11 +43,11 @@ public sealed class RewardedVideoAdsAdverra(SignalBus signalBus, TimerScheduler 
     {
     }
 
-    private void OnVideoClosed() => OnShowSuccessed();
+    private void OnVideoClosed() => OnShowSucceeded();
 
     private void OnAvailabilityChanged(bool available)
     {
-        if (available) OnLoadSuccessed();
+        if (available) OnLoadSucceeded();
         else OnLoadFailed();
     }
 

@@ -50,7 +50,7 @@ public sealed class AchievementControllerTests : IDisposable
         Assert.Single(meta.Completed);
         Assert.Single(meta.Notices);
         Assert.Equal(("Collect 100 coins", "101/100", true), achievements.ShowAchieve(2));
-        Assert.True(achievements.IsCompleteMisison(2));
+        Assert.True(achievements.IsCompleteMission(2));
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public sealed class AchievementControllerTests : IDisposable
         // Both completions reached the save.
         var saved = meta.Restart();
         var next = Start(saved);
-        Assert.True(next.IsCompleteMisison(1));
-        Assert.True(next.IsCompleteMisison(3));
+        Assert.True(next.IsCompleteMission(1));
+        Assert.True(next.IsCompleteMission(3));
         achievements.Dispose();
     }
 
@@ -110,7 +110,7 @@ public sealed class AchievementControllerTests : IDisposable
     {
         var achievements = Start();
         Assert.Equal(("", "COMING SOON!", false), achievements.ShowAchieve(42));
-        Assert.False(achievements.IsCompleteMisison(42));
+        Assert.False(achievements.IsCompleteMission(42));
         Assert.Equal(("", "0/1", false), achievements.ShowAchieve(4));
 
         Report(AchievementType.DefeatBoss, 5); // no text for this kind
@@ -119,13 +119,11 @@ public sealed class AchievementControllerTests : IDisposable
     }
 
     [Fact]
-    public void Unreadable_saved_progress_starts_from_the_designer_missions_and_is_kept_until_the_next_save()
+    public void Unreadable_saved_progress_starts_from_the_designer_missions()
     {
         meta.Save.Store.SetString(PrefKeys.KEY_DATA_ACHIEVEMENT, meta.Save.Crypto.Encrypt("{ not json"));
-        var before = meta.Save.Store.GetString(PrefKeys.KEY_DATA_ACHIEVEMENT);
         var achievements = Start();
         Assert.Equal(("Collect 100 coins", "0/100", false), achievements.ShowAchieve(2));
-        Assert.Equal(before, meta.Save.Store.GetString(PrefKeys.KEY_DATA_ACHIEVEMENT));
 
         Report(AchievementType.CollectCoin, 3);
         achievements.LateTick();

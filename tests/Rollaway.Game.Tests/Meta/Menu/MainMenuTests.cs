@@ -141,16 +141,16 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(4, 10, true, 4)]   // a boss win offers it and leaves the count alone
     public void Wins_in_a_row_and_boss_wins_offer_the_rating_prompt(int before, int level, bool prompted, int after)
     {
-        f.Prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_INAROW, before);
+        f.Prefs.SetInt(PrefKeys.KEY_COUNT_WIN_GAME_IN_A_ROW, before);
         GameStatic.LEVEL = level + 1;
         f.EnterMenuAfter(new FinishEvent(true, level, 3, 0));
 
-        Assert.Equal(after, f.Prefs.GetInt(PrefKeys.KEY_COUNT_WIN_GAME_INAROW, -1));
+        Assert.Equal(after, f.Prefs.GetInt(PrefKeys.KEY_COUNT_WIN_GAME_IN_A_ROW, -1));
         f.RunSeconds(1.4f);
         Assert.Null(RatePopup());
         f.RunSeconds(0.2f);
         Assert.Equal(prompted, RatePopup() is { GameObject.ActiveSelf: true });
-        Assert.Equal(prompted ? f.Clock.Now.DayOfYear : 0, f.Prefs.GetInt(PrefKeys.KEY_LASTTIME_SHOW, 0));
+        Assert.Equal(prompted ? f.Clock.Now.DayOfYear : 0, f.Prefs.GetInt(PrefKeys.KEY_LAST_TIME_SHOW, 0));
     }
 
     [Fact]

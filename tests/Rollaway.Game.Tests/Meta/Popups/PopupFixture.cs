@@ -1,5 +1,7 @@
 using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Audio;
 using Rollaway.Engine.Injection;
+using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Storage;
@@ -7,8 +9,11 @@ using Rollaway.Engine.Testing.Input;
 using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
+using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Meta.Popups;
+using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Tests.Core;
 using SceneName = Rollaway.Game.Core.GameStatic.SceneName;
 
@@ -62,7 +67,7 @@ internal sealed class FakeAnalytic : IAnalytic
 /// </summary>
 internal sealed class PopupFixture : IDisposable
 {
-    private sealed class ProjectBindings(FakeAds ads, FakeAnalytic analytic, Resources resources) : Installer
+    private sealed class ProjectBindings(FakeAds ads, FakeAnalytic analytic, Resources resources, PrefsHelper prefs) : Installer
     {
         public override void InstallBindings(DiContainer container)
         {
@@ -70,7 +75,22 @@ internal sealed class PopupFixture : IDisposable
             container.Bind<Resources>().FromInstance(resources);
             container.Bind<IRewardedVideoAds>().FromInstance(ads);
             container.Bind<IAnalytic>().FromInstance(analytic);
+            container.BindInterfacesAndSelfTo<SoundManager>().FromInstance(QuietSounds(resources));
+            container.Bind<PrefsHelper>().FromInstance(prefs);
+            container.Bind<GameRandom>().FromInstance(new GameRandom(7));
+            container.Bind<SkinSetting>().FromInstance(SkinSetting.Parse(["1,Free,0,One,a_1", "7,Achievement,1,Seven,a_7"]));
+            container.Bind<SkinController>().AsSingle();
         }
+    }
+
+    // Every real project context has the sound manager; this one plays short silent clips on the engine's silent backend.
+    internal static SoundManager QuietSounds(Resources resources)
+    {
+        resources.Register(SoundController.TemplatePath, SoundController.Template);
+        var names = SoundClip.FieldNames.ToDictionary(n => n, n => n);
+        var clips = SoundClip.FieldNames.ToDictionary(n => n, n => new AudioClip(n, new float[441]));
+        var setting = new SoundSetting { soundClip = SoundClip.FromNames(names, clips, "test", "") };
+        return new SoundManager(new SoundPool(new SoundPool.Settings { template = SoundController.TemplatePath }, resources), setting);
     }
 
     private sealed class SceneBindings(IReadOnlyList<Type> signals) : Installer
@@ -95,7 +115,7 @@ internal sealed class PopupFixture : IDisposable
         CoreStartup.Start(Resources, Save.Store);
         Input = ScriptedInput.Install(Host.Runtime);
         PopupTemplates.Register(Resources, RenderSystem.For(Host.Runtime).Art);
-        ProjectContext.Create(Host.Runtime, new ProjectBindings(Ads, Analytic, Resources));
+        ProjectContext.Create(Host.Runtime, new ProjectBindings(Ads, Analytic, Resources, Save.Prefs));
         Register(SceneName.SplashScreen, []);
         Register(SceneName.MainMenu, SignalDeclarations.Menu);
         Register(SceneName.SampleScene, SignalDeclarations.Game);

@@ -40,9 +40,9 @@ public sealed class PopupGetRewardTests : IDisposable
         Assert.True(p.btnGetX2!.GameObject.ActiveSelf);
         Assert.True(p.btnNoThanks!.GameObject.ActiveSelf);
         Assert.False(p.btnGet!.GameObject.ActiveSelf);
-        Assert.True(p.rewrardItemUI!.objCoin!.ActiveSelf);
-        Assert.True(p.rewrardItemUI.objHeart!.ActiveSelf);
-        Assert.False(p.rewrardItemUI.objTicket!.ActiveSelf);
+        Assert.True(p.rewardItemUI!.objCoin!.ActiveSelf);
+        Assert.True(p.rewardItemUI.objHeart!.ActiveSelf);
+        Assert.False(p.rewardItemUI.objTicket!.ActiveSelf);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class PopupGetRewardTests : IDisposable
         Assert.Equal("You got Skin", p.txtReward!.Value);
         Assert.False(p.btnGetX2!.GameObject.ActiveSelf);
         Assert.True(p.btnGet!.GameObject.ActiveSelf);
-        Assert.True(p.rewrardItemUI!.objCharacter!.ActiveSelf);
+        Assert.True(p.rewardItemUI!.objCharacter!.ActiveSelf);
         p.btnGet.Press();
         f.RunSeconds(0.4f);
         Assert.Equal([new SignalUnlockBall(7, true)], unlocks);

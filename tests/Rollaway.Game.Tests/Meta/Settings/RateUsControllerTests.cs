@@ -10,7 +10,7 @@ public sealed class RateUsControllerTests : IDisposable
     private readonly SaveFixture save = new();
     private readonly ManualClock clock = new(new DateTime(2025, 6, 1, 12, 0, 0));
     private readonly List<string> opened = [];
-    private readonly RateUsController.Setting setting = new() { storePageUrl = "https://play.google.com/store/apps/details", applicationId = "com.rollaway.game" };
+    private readonly RateUsController.Setting setting = new() { storePageUrl = "https://rollaway.example/rate", applicationId = "com.rollaway.game" };
 
     public void Dispose() => save.Dispose();
 
@@ -55,7 +55,7 @@ public sealed class RateUsControllerTests : IDisposable
         Assert.True(rate.canShowRate());
         rate.OnShowedPopupRate();
         Assert.True(rate.SelectStars(5));
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.rollaway.game"], opened);
+        Assert.Equal(["https://rollaway.example/rate?id=com.rollaway.game"], opened);
 
         clock.Advance(TimeSpan.FromDays(3));
         Assert.False(Start().canShowRate());

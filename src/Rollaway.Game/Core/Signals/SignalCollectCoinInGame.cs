@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Rollaway.Game.Core.Signals;
 
 /// <summary>A level coin was created (index only) or collected (worth <c>coin</c>, at <c>position</c>).</summary>
-public sealed record SignalCollectCoinIngame(int coin, Vector3 position, int IndexInparent, SignalCollectCoinIngame.State StateCoin)
+public sealed record SignalCollectCoinInGame(int coin, Vector3 position, int IndexInParent, SignalCollectCoinInGame.State StateCoin)
 {
     public enum State
     {

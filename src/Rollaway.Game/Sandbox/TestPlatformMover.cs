@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollaway.Engine.Objects;
 
-namespace Rollaway.Game.Content.Ball;
+namespace Rollaway.Game.Sandbox;
 
 /// <summary>Swings a test platform back and forth along x (a stand-in until the level movers exist).</summary>
 public sealed class TestPlatformMover : Behaviour

@@ -6,7 +6,7 @@ using Rollaway.Engine.Rendering;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Core;
 
-namespace Rollaway.Game.Content.Ball;
+namespace Rollaway.Game.Sandbox;
 
 /// <summary>
 /// A small course built in code for the ball until the level maps arrive: flat ground from x −10, a step, a crate,
@@ -49,33 +49,33 @@ public sealed class TestLayout
         var l = new TestLayout { Root = new GameObject("TestLayout", parent) };
         var t = l.Root.Transform;
         new GameObject("StartMarker", t).AddComponent<TestStartMarker>().Transform.Position = new Vector3(StartX, 0f, 0f);
-        Box("Ground", t, new Vector2((PitLeft - 10f) / 2f, -0.5f), new Vector2(PitLeft + 10f, 1f), PhysicsLayers.Terrain, "Terrain", Grass);
-        Box("Ground2", t, new Vector2((PitRight + 60f) / 2f, -0.5f), new Vector2(60f - PitRight, 1f), PhysicsLayers.Terrain, "Terrain", Grass);
-        Box("PitFloor", t, new Vector2((PitLeft + PitRight) / 2f, -3.5f), new Vector2(PitRight - PitLeft, 1f), PhysicsLayers.Terrain, "Terrain", Soil);
-        Box("WallLeft", t, new Vector2(-10.5f, 3f), new Vector2(1f, 8f), PhysicsLayers.Terrain, "Terrain", Soil);
-        l.Step = Box("Step", t, StepCenter, new Vector2(2f, 0.5f), PhysicsLayers.Terrain, "Terrain", Soil);
+        Box("Ground", t, new Vector2((PitLeft - 10f) / 2f, -0.5f), new Vector2(PitLeft + 10f, 1f), GamePhysics.Terrain, "Terrain", Grass);
+        Box("Ground2", t, new Vector2((PitRight + 60f) / 2f, -0.5f), new Vector2(60f - PitRight, 1f), GamePhysics.Terrain, "Terrain", Grass);
+        Box("PitFloor", t, new Vector2((PitLeft + PitRight) / 2f, -3.5f), new Vector2(PitRight - PitLeft, 1f), GamePhysics.Terrain, "Terrain", Soil);
+        Box("WallLeft", t, new Vector2(-10.5f, 3f), new Vector2(1f, 8f), GamePhysics.Terrain, "Terrain", Soil);
+        l.Step = Box("Step", t, StepCenter, new Vector2(2f, 0.5f), GamePhysics.Terrain, "Terrain", Soil);
 
-        l.Crate = Box("Crate", t, CrateCenter, Vector2.One, PhysicsLayers.Element, "Crate", Wood);
+        l.Crate = Box("Crate", t, CrateCenter, Vector2.One, GamePhysics.Element, "Crate", Wood);
         var crateBody = l.Crate.AddComponent<Rigidbody2D>();
         crateBody.Mass = 2f;
         crateBody.LinearDrag = 0.5f;
 
-        l.Platform = Box("Platform", t, PlatformCenter, new Vector2(3f, 0.4f), PhysicsLayers.Element, "NotElement", Metal);
+        l.Platform = Box("Platform", t, PlatformCenter, new Vector2(3f, 0.4f), GamePhysics.Element, "NotElement", Metal);
 
-        l.MovingPlatform = Box("MovingPlatform", t, MovingPlatformCenter, new Vector2(3f, 0.4f), PhysicsLayers.Element, "Untagged", Metal);
+        l.MovingPlatform = Box("MovingPlatform", t, MovingPlatformCenter, new Vector2(3f, 0.4f), GamePhysics.Element, "Untagged", Metal);
         l.MovingPlatform.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         l.MovingPlatform.AddComponent<ParentController>();
         l.MovingPlatform.AddComponent<TestPlatformMover>(m => m.amplitude = 2f);
 
-        l.DamageBlock = Box("DamageBlock", t, DamageCenter, new Vector2(0.8f, 0.8f), PhysicsLayers.Terrain, "Untagged", new Color(0.85f, 0.2f, 0.2f));
+        l.DamageBlock = Box("DamageBlock", t, DamageCenter, new Vector2(0.8f, 0.8f), GamePhysics.Terrain, "Untagged", new Color(0.85f, 0.2f, 0.2f));
         l.DamageBlock.AddComponent<DamageController>(d => d.damage = 1);
 
-        l.Water = Box("Water", t, new Vector2((PitLeft + PitRight) / 2f, (WaterTop - 3f) / 2f), new Vector2(PitRight - PitLeft, WaterTop + 3f), PhysicsLayers.Terrain, "Water",
+        l.Water = Box("Water", t, new Vector2((PitLeft + PitRight) / 2f, (WaterTop - 3f) / 2f), new Vector2(PitRight - PitLeft, WaterTop + 3f), GamePhysics.Terrain, "Water",
             new Color(0.2f, 0.5f, 0.95f, 0.6f));
         l.Water.GetComponent<BoxCollider2D>()!.IsTrigger = true;
         l.Water.AddComponent<DamageController>(d => d.damage = 3);
 
-        l.Enemy = Box("Enemy", t, EnemyCenter, new Vector2(0.8f, 0.8f), PhysicsLayers.Enemy, "Enemy", new Color(0.5f, 0.3f, 0.7f));
+        l.Enemy = Box("Enemy", t, EnemyCenter, new Vector2(0.8f, 0.8f), GamePhysics.Enemy, "Enemy", new Color(0.5f, 0.3f, 0.7f));
         l.Enemy.AddComponent<Rigidbody2D>(b => b.BodyType = RigidbodyType2D.Kinematic);
         l.Enemy.AddComponent<DamageController>(d => d.damage = 1);
         l.Enemy.AddComponent<TestEnemy>();
@@ -92,7 +92,7 @@ public sealed class TestLayout
         {
             r.SetPoints([new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)]);
             r.FillColor = color;
-            r.SortingLayerName = layer == PhysicsLayers.Element ? "Element" : "Terrain";
+            r.SortingLayerName = layer == GamePhysics.Element ? "Element" : "Terrain";
         });
         return go;
     }

@@ -6,6 +6,7 @@ using Rollaway.Engine.Storage;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Ball.Controls;
 using Rollaway.Game.Ball.CoReaction;
+using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Content.Effects;
 using Rollaway.Game.Core.Installers;
 using Rollaway.Game.Core.Pools;
@@ -13,7 +14,7 @@ using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Core.Sound;
 using BallEntity = Rollaway.Game.Ball.Ball;
 
-namespace Rollaway.Game.Content.Ball;
+namespace Rollaway.Game.Sandbox;
 
 /// <summary>
 /// The ball on the test layout with its HUD, wired as the gameplay scene wires it: a project context with sound and

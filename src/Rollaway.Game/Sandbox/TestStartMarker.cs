@@ -2,7 +2,7 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
 using Rollaway.Game.Ball;
 
-namespace Rollaway.Game.Content.Ball;
+namespace Rollaway.Game.Sandbox;
 
 /// <summary>Stands the ball on this marker's point when the layout starts (the test layout's stand-in for the level start).</summary>
 public sealed class TestStartMarker : Behaviour

@@ -4,7 +4,7 @@ using Rollaway.Engine.Physics;
 using Rollaway.Game.Core.Signals;
 using BallEntity = Rollaway.Game.Ball.Ball;
 
-namespace Rollaway.Game.Content.Ball;
+namespace Rollaway.Game.Sandbox;
 
 /// <summary>An enemy stand-in for the test layout: stomped from above it dies (firing <see cref="EnemyDie"/>); touched from the side it hurts.</summary>
 public sealed class TestEnemy : Behaviour

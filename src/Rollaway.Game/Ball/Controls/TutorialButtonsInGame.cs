@@ -6,14 +6,14 @@ using Rollaway.Game.Core.Signals;
 namespace Rollaway.Game.Ball.Controls;
 
 /// <summary>First level only: hints over the three buttons, each hidden when first used; gone when all three are done.</summary>
-public sealed class TutorialButtonsIngame : Behaviour
+public sealed class TutorialButtonsInGame : Behaviour
 {
     public GameObject? tutLeft;
     public GameObject? tutRight;
     public GameObject? tutJump;
     public bool isActiveTutorial;
     public int countDone;
-    private SignalBus? signalBus;
+    private SignalBus signalBus = null!;
 
     [Inject]
     public void Constructor(SignalBus signalBus) => this.signalBus = signalBus;
@@ -34,8 +34,8 @@ public sealed class TutorialButtonsIngame : Behaviour
     protected override void Start()
     {
         if (!isActiveTutorial) return;
-        signalBus?.Subscribe<SignalJumpInput>(OnJump);
-        signalBus?.Subscribe<SignalMoveInput>(OnMove);
+        signalBus.Subscribe<SignalJumpInput>(OnJump);
+        signalBus.Subscribe<SignalMoveInput>(OnMove);
     }
 
     private void OnJump(SignalJumpInput s)
@@ -62,7 +62,7 @@ public sealed class TutorialButtonsIngame : Behaviour
     protected override void OnDestroy()
     {
         if (!isActiveTutorial) return;
-        signalBus?.Unsubscribe<SignalJumpInput>(OnJump);
-        signalBus?.Unsubscribe<SignalMoveInput>(OnMove);
+        signalBus.Unsubscribe<SignalJumpInput>(OnJump);
+        signalBus.Unsubscribe<SignalMoveInput>(OnMove);
     }
 }
