@@ -13,7 +13,8 @@ namespace Rollaway.Bench;
 /// tool needs for each shipped level with all cores, then for a long generated level with three hints and pits the
 /// driver alone cannot clear (Maps/long-level.tmj; target: under 10 minutes). <c>author replays</c>: the wall time
 /// of replaying all 100 levels side by side as the test suite does (levels still without a map of their own play
-/// the track of the map they reuse).
+/// the track of the map they reuse). <c>author fairness</c>: the fairness figure of every shipped track, printed and
+/// recorded in the table beside the maps of the checkout (or of the content folder named).
 /// </summary>
 public static class AuthorBench
 {
@@ -27,6 +28,7 @@ public static class AuthorBench
         {
             "levels" => Levels(content),
             "replays" => Replays(content),
+            "fairness" => Fairness(args.Length > 1 ? content : ContentFolder.FindSource()),
             _ => -1,
         } is var code and >= 0 ? code : Worker(content);
     }
@@ -85,6 +87,21 @@ public static class AuthorBench
         Console.WriteLine($"  {what}: {sw.Elapsed.TotalSeconds:F1} s (exit {code}; target < 600 s)");
         foreach (var line in lines.Skip(1)) Console.WriteLine("    " + line);
         return code == LevelAuthor.Written ? 0 : 1;
+    }
+
+    private static int Fairness(string content)
+    {
+        var folder = Path.Combine(content, LevelLayouts.Folder);
+        using var pool = new AuthorPool();
+        var sw = Stopwatch.StartNew();
+        foreach (var file in Directory.GetFiles(folder, "level-*" + LevelCheck.ReplayExtension).Order(StringComparer.Ordinal))
+        {
+            var track = LevelTrack.Load(file);
+            var k = LevelAuthor.Record(pool, content, track);
+            Console.WriteLine($"  level {track.Level}: fairness {k}");
+        }
+        Console.WriteLine($"author fairness: recorded in {Path.Combine(folder, FairnessTable.FileName)} in {sw.Elapsed.TotalSeconds:F1} s");
+        return 0;
     }
 
     private static int Replays(string content)
