@@ -11,7 +11,7 @@ namespace Rollaway.Bench;
 /// Authoring speed. <c>author worker</c>: frames per second one search worker simulates (the driver playing level 1
 /// from a fresh start, several rounds, the first dropped for the JIT). <c>author levels</c>: the time the authoring
 /// tool needs for each shipped level with all cores, then for a long generated level with three hints and pits the
-/// driver alone cannot clear (Maps/long-level.tmj; target: under 10 minutes). <c>author replays</c>: the wall time
+/// driver alone cannot clear (Maps/long-level.tmj; target: under 10 minutes; <c>author long</c> runs only that one). <c>author replays</c>: the wall time
 /// of replaying all 100 levels side by side as the test suite does (levels still without a map of their own play
 /// the track of the map they reuse). <c>author fairness</c>: the fairness figure of every shipped track, printed and
 /// recorded in the table beside the maps of the checkout (or of the content folder named).
@@ -26,7 +26,8 @@ public static class AuthorBench
         Log.WriteToConsole = false;
         return args.Length > 0 && args[0] switch
         {
-            "levels" => Levels(content),
+            "levels" => Levels(content, shipped: true),
+            "long" => Levels(content, shipped: false),
             "replays" => Replays(content),
             "fairness" => Fairness(args.Length > 1 ? content : ContentFolder.FindSource()),
             _ => -1,
@@ -58,7 +59,7 @@ public static class AuthorBench
         return 0;
     }
 
-    private static int Levels(string content)
+    private static int Levels(string content, bool shipped)
     {
         var failed = 0;
         var dir = CopyContent(content);
@@ -66,7 +67,8 @@ public static class AuthorBench
         {
             var layouts = CreateMap.Settings.Load(new Resources(dir)).arrayLevel;
             var levels = Enumerable.Range(1, layouts.Count).Where(l => layouts[l - 1] == $"level-{l:000}").ToList();
-            foreach (var level in levels) failed += Author(dir, level, $"level {level}");
+            if (shipped)
+                foreach (var level in levels) failed += Author(dir, level, $"level {level}");
             File.Copy(Path.Combine(AppContext.BaseDirectory, "Maps", "long-level.tmj"), Path.Combine(dir, LevelLayouts.Folder, "level-001.tmj"), overwrite: true);
             failed += Author(dir, 1, "long-level.tmj (3 hints, 4 pits the driver jumps too early for)");
         }
