@@ -88,7 +88,7 @@ public static class AuthorBench
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Console.WriteLine($"  {what}: {sw.Elapsed.TotalSeconds:F1} s (exit {code}; target < 600 s)");
         foreach (var line in lines.Skip(1)) Console.WriteLine("    " + line);
-        return code == LevelAuthor.Written ? 0 : 1;
+        return code == LevelAuthor.Written && sw.Elapsed.TotalSeconds < 600 ? 0 : 1;
     }
 
     private static int Fairness(string content)
@@ -111,10 +111,12 @@ public static class AuthorBench
         var layouts = CreateMap.Settings.Load(new Resources(content)).arrayLevel;
         var folder = Path.Combine(content, LevelLayouts.Folder);
         var tracks = new List<LevelTrack>();
+        var own = new HashSet<int>();
         for (var level = 1; level <= layouts.Count; level++)
         {
-            var own = Path.Combine(folder, $"level-{level:000}{LevelCheck.ReplayExtension}");
-            var file = File.Exists(own) ? own : Path.Combine(folder, layouts[level - 1] + LevelCheck.ReplayExtension);
+            var mine = Path.Combine(folder, $"level-{level:000}{LevelCheck.ReplayExtension}");
+            if (File.Exists(mine)) own.Add(level);
+            var file = File.Exists(mine) ? mine : Path.Combine(folder, layouts[level - 1] + LevelCheck.ReplayExtension);
             if (!File.Exists(file)) continue;
             tracks.Add(new LevelTrack(level, LevelTrack.Load(file).Track));
         }
@@ -123,11 +125,11 @@ public static class AuthorBench
         var results = pool.Map(tracks, t => ReplayRunner.Play(content, t));
         var wall = sw.Elapsed.TotalSeconds;
         var frames = results.Sum(r => (long)r.Frames);
-        Console.WriteLine($"author replays: {tracks.Count} levels replayed on {pool.Workers} threads in {wall:F1} s ({frames:N0} frames, {frames / wall:F0} frames/s); {results.Count(r => !r.Won)} did not win (target: all 100 within a few minutes)");
+        Console.WriteLine($"author replays: {tracks.Count} levels replayed on {pool.Workers} threads in {wall:F1} s ({frames:N0} frames, {frames / wall:F0} frames/s; target < 180 s)");
         var lost = tracks.Where((_, i) => !results[i].Won).Select(t => t.Level).ToList();
         // Borrowed tracks may lose on a level of another type (a boss level, say); only a level's own track must win.
-        if (lost.Count > 0) Console.WriteLine($"  not won: levels {LevelCheck.Ranges(lost)}");
-        return 0;
+        if (lost.Count > 0) Console.WriteLine($"  not won: levels {LevelCheck.Ranges(lost)} ({lost.Count(own.Contains)} of them with a track of their own)");
+        return wall < 180 && !lost.Any(own.Contains) ? 0 : 1;
     }
 
     private static string CopyContent(string content)

@@ -11,6 +11,7 @@ public static class Program
         ["ball"] = BallBench.Run,
         ["level"] = LevelBench.Run,
         ["author"] = AuthorBench.Run,
+        ["stress"] = StressBench.Run,
         ["map"] = MapBench.Run,
         ["save"] = SaveBench.Run,
     };

@@ -8,6 +8,9 @@ public static class LevelPieceFamilies
     [
         CorePieces.All,
         Authoring.RouteHintPieces.All,
+        Content.Hazards.HazardPieces.All,
         Enemies.EnemyPieces.All,
+        Content.Decor.DecorPieces.All,
+        Content.Mechanisms.MechanismPieces.All,
     ];
 }
