@@ -9,5 +9,6 @@ public static class LevelPieceFamilies
         CorePieces.All,
         Enemies.EnemyPieces.All,
         Content.Decor.DecorPieces.All,
+        VideoItems.VideoItemPieces.All,
     ];
 }
