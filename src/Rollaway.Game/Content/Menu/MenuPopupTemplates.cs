@@ -22,6 +22,7 @@ public static class MenuPopupTemplates
         var ui = new MenuUI(new UIBuilder(art));
         Put(resources, PopupName.Pause, root => BuildPause(ui, root));
         Put(resources, PopupName.RateUs, root => BuildRateUs(ui, root));
+        SkinPopupTemplates.Register(resources, ui.UI);
     }
 
     private static void Put(Resources resources, PopupName name, Action<GameObject> build) =>

@@ -5,6 +5,7 @@ using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Storage;
 using Rollaway.Engine.UI;
+using Rollaway.Game.Content.Menu;
 using Rollaway.Game.Content.UI;
 using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Meta.Popups;
@@ -71,13 +72,14 @@ public static class PopupTemplates
         var coin = ui.Image(icons.Transform, "Coin", UIArt.Coin, Vector2.Zero, new Vector2(200f, 200f));
         var heart = ui.Image(icons.Transform, "Heart", UIArt.Heart, Vector2.Zero, new Vector2(200f, 200f));
         var ticket = ui.Image(icons.Transform, "Ticket", UIArt.Ticket, Vector2.Zero, new Vector2(220f, 220f));
-        var character = ui.Image(icons.Transform, "Character", UIArt.Ball, Vector2.Zero, new Vector2(200f, 200f));
+        var character = SkinPreview.Build(icons.Transform, "Character", Vector2.Zero, 260f);
         var rewardUI = icons.AddComponent<RewardItemUI>(r =>
         {
             r.objCoin = coin.GameObject;
             r.objHeart = heart.GameObject;
             r.objTicket = ticket.GameObject;
             r.objCharacter = character.GameObject;
+            r.spineCharacter = character.graphic;
         });
 
         var text = ui.Label(panel.Transform, "TxtReward", string.Empty, new Vector2(0f, -140f), new Vector2(880f, 80f), 44f);

@@ -24,8 +24,8 @@ namespace Rollaway.Game.Meta.Menu;
 /// The result is read once per entry and then cleared. A skip clears the held finish at once, so a later entry
 /// without a play (Home from the pause popup) never shows it again as a win. Multipliers are spent only by a real win
 /// (at least one star): a skip is a win with no stars and leaves them for the next level. The rating prompt's 1.5 s
-/// delay runs on real time and is cancelled when the scene goes. Popups whose templates are not in the content yet
-/// (the free-skin offer) are skipped with a log line. After the test-mode sequence completes the progress starts over.
+/// delay runs on real time and is cancelled when the scene goes. A popup whose template is missing from the content is
+/// skipped with a log line. After the test-mode sequence completes the progress starts over.
 /// </remarks>
 public sealed class MainMenuController : IInitializable, IDisposable
 {
@@ -157,7 +157,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     public void ShowPopupFreeSkin()
     {
         if (GameStatic.LEVEL % FREE_SKIN_EVERY != 1) return;
-        TryShow(PopupName.GetFreeSkin, typeof(Popup));
+        TryShow(PopupName.GetFreeSkin, typeof(GetSkinController));
     }
 
     public void ResetBonusCoinNextLevel()
