@@ -23,6 +23,7 @@ public static class MenuPopupTemplates
         Put(resources, PopupName.Pause, root => BuildPause(ui, root));
         Put(resources, PopupName.RateUs, root => BuildRateUs(ui, root));
         SkinPopupTemplates.Register(resources, ui.UI);
+        DailyPopupTemplate.Register(resources, ui.UI);
     }
 
     private static void Put(Resources resources, PopupName name, Action<GameObject> build) =>

@@ -47,6 +47,15 @@ public static class MetaArt
         c.DrawPath(path, p);
     });
 
+    /// <summary>A red badge with a white "!" (something is waiting behind a button).</summary>
+    public static readonly ArtRecipe Notice = new("meta/notice", 96, 96, c =>
+    {
+        ArtDraw.RadialCircle(c, new SKPoint(48, 48), 40, new SKColor(0xFF, 0x6A, 0x5A), new SKColor(0xD0, 0x22, 0x1A), Ink, 5);
+        ArtDraw.RoundedRect(c, new SKRect(42, 22, 54, 58), 5, SKColors.White);
+        using var dot = ArtDraw.Fill(SKColors.White);
+        c.DrawCircle(48, 70, 7, dot);
+    });
+
     /// <summary>A fat arrow pointing right (mirror it for left).</summary>
     public static readonly ArtRecipe Arrow = new("meta/arrow", 128, 128, c =>
         ArtDraw.Polygon(c, [new(26, 40), new(66, 40), new(66, 16), new(114, 64), new(66, 112), new(66, 88), new(26, 88)],
@@ -135,5 +144,5 @@ public static class MetaArt
     }
 
     /// <summary>Every fixed recipe here.</summary>
-    public static IReadOnlyList<ArtRecipe> All { get; } = [Tile, Frame, Lock, Tick, Arrow, Pointer, Hub, IconGear, SliderTrack, SliderFill];
+    public static IReadOnlyList<ArtRecipe> All { get; } = [Tile, Frame, Lock, Tick, Notice, Arrow, Pointer, Hub, IconGear, SliderTrack, SliderFill];
 }

@@ -9,6 +9,7 @@ using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.Records;
 using Rollaway.Game.Meta.Currency;
+using Rollaway.Game.Meta.DailyReward;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Meta.Settings;
 using Rollaway.Game.Meta.Skins;
@@ -88,8 +89,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         coinCurrency = new CoinCurrency(currencySetting, prefs);
         soundManager.PlayMusic(soundManager.soundClips.backGroundGrass, 1f, true);
         CheckStateGame();
-        // The daily calendar's day presses feed OnPressCodeDailyReward once the calendar exists; until then the
-        // sequence can only be entered through that method.
+        DailyItemUI.OnPressCodeDailyReward += OnPressCodeDailyReward;
     }
 
     public void Dispose()
@@ -100,6 +100,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         signalBus.Unsubscribe<SignalChangeCurrency>(ChangeCurrency);
         signalBus.Unsubscribe<SignalShowRate>(ShowRate);
         ratePending?.Cancel();
+        DailyItemUI.OnPressCodeDailyReward -= OnPressCodeDailyReward;
     }
 
     public void CheckStateGame()

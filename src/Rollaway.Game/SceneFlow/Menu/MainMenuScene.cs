@@ -97,7 +97,8 @@ public static class MainMenuScene
         var skin = skinButton.GameObject.AddComponent<SkinButton>();
         var right = menu.Anchored(safe.Transform, "RightButtons", new Vector2(1f, 0.5f), new Vector2(-140f, 40f), new Vector2(200f, 500f));
         var (dailyButton, _) = menu.RoundButton(right.Transform, "BtnDailyReward", MenuArt.RoundRed, MenuArt.IconGift, new Vector2(0f, 120f), 170f, "DAILY");
-        var daily = dailyButton.GameObject.AddComponent<DailyRewardButton>();
+        var ready = menu.UI.Image(dailyButton.Transform, "Ready", MetaArt.Notice, new Vector2(58f, 58f), new Vector2(64f, 64f));
+        var daily = dailyButton.GameObject.AddComponent<DailyRewardButton>(d => d.objReady = ready.GameObject);
         var (spinButton, _) = menu.RoundButton(right.Transform, "BtnLuckySpin", MenuArt.RoundOrange, MenuArt.IconWheel, new Vector2(0f, -140f), 170f, "SPIN");
         var spin = spinButton.GameObject.AddComponent<LuckySpinButton>();
 

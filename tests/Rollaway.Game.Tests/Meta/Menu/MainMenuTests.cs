@@ -57,8 +57,8 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(Played(c => c.Victory));
         Assert.Same(f.Project.Container.Resolve<SoundManager>().soundClips.backGroundGrass, f.Project.Container.Resolve<SoundManager>().CurrentMusic);
         Assert.True(Menu.SkinButton.GameObject.ActiveSelf);
-        // The calendar and wheel have no screens in this build: their buttons stay out of sight.
-        Assert.False(Menu.DailyButton.GameObject.ActiveSelf);
+        Assert.True(Menu.DailyButton.GameObject.ActiveSelf);
+        // The wheel has no screen in this build: its button stays out of sight.
         Assert.False(Menu.SpinButton.GameObject.ActiveSelf);
     }
 
