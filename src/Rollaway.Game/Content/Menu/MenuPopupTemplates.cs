@@ -13,7 +13,7 @@ using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
 
 namespace Rollaway.Game.Content.Menu;
 
-/// <summary>The pause popup (with the sound, music and vibration switches) and the rating prompt, registered under "Popup/".</summary>
+/// <summary>The pause popup (with the sound, music and vibration switches), the rating prompt and the menu's shop, calendar and wheel, registered under "Popup/".</summary>
 public static class MenuPopupTemplates
 {
     public static void Register(Resources resources, ArtCache art)
@@ -24,6 +24,7 @@ public static class MenuPopupTemplates
         Put(resources, PopupName.RateUs, root => BuildRateUs(ui, root));
         SkinPopupTemplates.Register(resources, ui.UI);
         DailyPopupTemplate.Register(resources, ui.UI);
+        LuckySpinTemplate.Register(resources, ui.UI);
     }
 
     private static void Put(Resources resources, PopupName name, Action<GameObject> build) =>

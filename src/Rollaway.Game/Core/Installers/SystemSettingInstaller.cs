@@ -7,6 +7,7 @@ using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
 using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Meta.DailyReward;
+using Rollaway.Game.Meta.LuckySpin;
 using Rollaway.Game.Meta.Achievements;
 using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Meta.Video;
@@ -22,7 +23,8 @@ public sealed class SystemSettingInstaller : Installer
     public DailyRewardSetting dailyRewardSetting = new();
     public RewardedVideo.Setting rewardedSetting = new();
     public SkinSetting skinSetting = new();
-    // luckySpinUISetting (LuckySpinUIController.LuckySpinUISetting), luckySpinSetting (LuckySpinSetting): bound by the lucky-spin work.
+    public LuckySpinUIController.LuckySpinUISetting luckySpinUISetting = new();
+    public LuckySpinSetting luckySpinSetting = new();
     public AchievementSetting achieveSetting = new();
     public AchievementBallData achieveBallData = new();
     public SoundSetting soundSetting = new();
@@ -42,6 +44,8 @@ public sealed class SystemSettingInstaller : Installer
             levelConfig = LevelConfig.Load(resources),
             rewardedSetting = SettingsAsset.Load<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath),
             skinSetting = SkinSetting.Load(resources),
+            luckySpinUISetting = SettingsAsset.Load<LuckySpinUIController.LuckySpinUISetting>(resources, LuckySpinUIController.LuckySpinUISetting.SettingsPath),
+            luckySpinSetting = LuckySpinSetting.Load(resources),
             dailyRewardConfig = SettingsAsset.Load<DailyRewardController.Config>(resources, DailyRewardController.Config.SettingsPath),
             achieveSetting = AchievementSetting.Load(resources),
             achieveBallData = AchievementBallData.Load(resources),
@@ -63,6 +67,8 @@ public sealed class SystemSettingInstaller : Installer
         container.Bind<SkinSetting>().FromInstance(skinSetting);
         container.Bind<DailyRewardController.Config>().FromInstance(dailyRewardConfig);
         container.Bind<DailyRewardSetting>().FromInstance(dailyRewardSetting);
+        container.Bind<LuckySpinUIController.LuckySpinUISetting>().FromInstance(luckySpinUISetting);
+        container.Bind<LuckySpinSetting>().FromInstance(luckySpinSetting);
         container.Bind<AchievementSetting>().FromInstance(achieveSetting);
         container.Bind<AchievementBallData>().FromInstance(achieveBallData);
         container.Bind<SoundSetting>().FromInstance(soundSetting);

@@ -58,8 +58,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Same(f.Project.Container.Resolve<SoundManager>().soundClips.backGroundGrass, f.Project.Container.Resolve<SoundManager>().CurrentMusic);
         Assert.True(Menu.SkinButton.GameObject.ActiveSelf);
         Assert.True(Menu.DailyButton.GameObject.ActiveSelf);
-        // The wheel has no screen in this build: its button stays out of sight.
-        Assert.False(Menu.SpinButton.GameObject.ActiveSelf);
+        Assert.True(Menu.SpinButton.GameObject.ActiveSelf);
     }
 
     [Fact]
