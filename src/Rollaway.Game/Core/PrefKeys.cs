@@ -37,4 +37,8 @@ public static class PrefKeys
     public const string KEY_RATED_US = "rateus_rated";
     public const string KEY_LAST_TIME_SHOW = "rateus_lasttime_showpopup";
     public const string KEY_COUNT_WIN_GAME_IN_A_ROW = "count_win_game_inarow";
+
+    // The desktop's own preferences, owned by DesktopSettings.
+    public const string KEY_MASTER_VOLUME = "user_setting_master_volume";
+    public const string KEY_FULLSCREEN = "user_setting_fullscreen";
 }

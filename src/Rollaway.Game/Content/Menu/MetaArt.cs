@@ -96,6 +96,23 @@ public static class MetaArt
         ArtDraw.RadialCircle(c, new SKPoint(64, 64), 16, new SKColor(0x6C, 0xC8, 0xFF), new SKColor(0x2A, 0x7C, 0xE0), Ink, 4);
     });
 
+    /// <summary>Four corner brackets (full screen).</summary>
+    public static readonly ArtRecipe IconFullscreen = new("meta/icon-fullscreen", 128, 128, c =>
+    {
+        using var outline = ArtDraw.Stroke(Ink, 22f);
+        using var white = ArtDraw.Stroke(SKColors.White, 12f);
+        outline.StrokeCap = SKStrokeCap.Round;
+        white.StrokeCap = SKStrokeCap.Round;
+        foreach (var paint in new[] { outline, white })
+        {
+            foreach (var (x, y, dx, dy) in new[] { (26f, 26f, 1f, 1f), (102f, 26f, -1f, 1f), (26f, 102f, 1f, -1f), (102f, 102f, -1f, -1f) })
+            {
+                c.DrawLine(x, y, x + (dx * 26f), y, paint);
+                c.DrawLine(x, y, x, y + (dy * 26f), paint);
+            }
+        }
+    });
+
     /// <summary>The track of a slider.</summary>
     public static readonly ArtRecipe SliderTrack = new("meta/slider-track", 96, 40, c =>
         ArtDraw.RoundedRect(c, new SKRect(3, 6, 93, 34), 14, new SKColor(0x6A, 0x4A, 0x2A), new SKColor(0x8A, 0x64, 0x3A), Ink, 3),
@@ -144,5 +161,5 @@ public static class MetaArt
     }
 
     /// <summary>Every fixed recipe here.</summary>
-    public static IReadOnlyList<ArtRecipe> All { get; } = [Tile, Frame, Lock, Tick, Notice, Arrow, Pointer, Hub, IconGear, SliderTrack, SliderFill];
+    public static IReadOnlyList<ArtRecipe> All { get; } = [Tile, Frame, Lock, Tick, Notice, Arrow, Pointer, Hub, IconGear, IconFullscreen, SliderTrack, SliderFill];
 }

@@ -85,6 +85,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
         signalBus.Subscribe<SignalPlayGame>(StartLevel);
         signalBus.Subscribe<SignalChangeCurrency>(ChangeCurrency);
         signalBus.Subscribe<SignalShowRate>(ShowRate);
+        signalBus.Subscribe<SignalChangeSetting>(ChangeSetting);
         heartCurrency = new HeartCurrency(currencySetting, prefs);
         coinCurrency = new CoinCurrency(currencySetting, prefs);
         soundManager.PlayMusic(soundManager.soundClips.backGroundGrass, 1f, true);
@@ -99,8 +100,17 @@ public sealed class MainMenuController : IInitializable, IDisposable
         signalBus.Unsubscribe<SignalPlayGame>(StartLevel);
         signalBus.Unsubscribe<SignalChangeCurrency>(ChangeCurrency);
         signalBus.Unsubscribe<SignalShowRate>(ShowRate);
+        signalBus.Unsubscribe<SignalChangeSetting>(ChangeSetting);
         ratePending?.Cancel();
         DailyItemUI.OnPressCodeDailyReward -= OnPressCodeDailyReward;
+    }
+
+    // The settings popup's music switch stops or restarts the menu's own track at once.
+    private void ChangeSetting(SignalChangeSetting setting)
+    {
+        if (setting.type != SettingType.MUSIC) return;
+        if (setting.isOn) soundManager.PlayMusic(soundManager.soundClips.backGroundGrass, 1f, true);
+        else soundManager.StopMusic();
     }
 
     public void CheckStateGame()

@@ -35,7 +35,7 @@ public static class MainMenuScene
         GameObject Root, MainMenuUIController Balances, MenuLevelButtons Buttons, PlayGameButton Next, PlayGameButton Restart,
         SkipLevelButton Skip, MoreCoinButton MoreCoin, RewardedCoinButton FreeCoin, RewardedHeartButton FreeHeart,
         MenuCharacter Character, MenuSkinDemo CharacterDemo, UITextLevel Caption, UIShowRewardFromInGame Reward, UIMainMenuBonus Bonus,
-        SkinButton SkinButton, DailyRewardButton DailyButton, LuckySpinButton SpinButton, SkinTryController Carousel);
+        SkinButton SkinButton, DailyRewardButton DailyButton, LuckySpinButton SpinButton, SkinTryController Carousel, SettingsButton SettingsButton);
 
     public static Parts Build(Engine.Objects.Scene scene)
     {
@@ -95,6 +95,8 @@ public static class MainMenuScene
         var left = menu.Anchored(safe.Transform, "LeftButtons", new Vector2(0f, 0.5f), new Vector2(140f, 40f), new Vector2(200f, 500f));
         var (skinButton, _) = menu.RoundButton(left.Transform, "BtnSkin", MenuArt.RoundPurple, MenuArt.IconSkin, Vector2.Zero, 170f, "SKINS");
         var skin = skinButton.GameObject.AddComponent<SkinButton>();
+        var (settingsButton, _) = menu.RoundButton(left.Transform, "BtnSettings", MenuArt.RoundBlue, MetaArt.IconGear, new Vector2(0f, -230f), 130f, "SETTINGS");
+        var settings = settingsButton.GameObject.AddComponent<SettingsButton>();
         var right = menu.Anchored(safe.Transform, "RightButtons", new Vector2(1f, 0.5f), new Vector2(-140f, 40f), new Vector2(200f, 500f));
         var (dailyButton, _) = menu.RoundButton(right.Transform, "BtnDailyReward", MenuArt.RoundRed, MenuArt.IconGift, new Vector2(0f, 120f), 170f, "DAILY");
         var ready = menu.UI.Image(dailyButton.Transform, "Ready", MetaArt.Notice, new Vector2(58f, 58f), new Vector2(64f, 64f));
@@ -106,7 +108,7 @@ public static class MainMenuScene
         ui.Label(version.Transform, "Text", string.Empty, Vector2.Zero, new Vector2(340f, 44f), 28f, Color.FromBytes(255, 255, 255, 200), bold: false, outline: 1.5f)
             .GameObject.AddComponent<TextVersion>();
 
-        return new Parts(root, balances, buttons, next, restart, skip, moreCoin, freeCoin, freeHeart, character, demo, caption, reward, bonus, skin, daily, spin, carousel);
+        return new Parts(root, balances, buttons, next, restart, skip, moreCoin, freeCoin, freeHeart, character, demo, caption, reward, bonus, skin, daily, spin, carousel, settings);
     }
 
     private static void Backdrop(MenuUI menu, Transform parent)

@@ -59,6 +59,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Menu.SkinButton.GameObject.ActiveSelf);
         Assert.True(Menu.DailyButton.GameObject.ActiveSelf);
         Assert.True(Menu.SpinButton.GameObject.ActiveSelf);
+        Assert.True(Menu.SettingsButton.GameObject.ActiveSelf);
     }
 
     [Fact]
