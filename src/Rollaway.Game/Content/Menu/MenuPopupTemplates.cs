@@ -125,6 +125,7 @@ public static class MenuPopupTemplates
         {
             p.background = dimmer;
             p.popup = panel.Transform;
+            p.fitToScreen = true;
             p.btnClose = close;
         });
     }

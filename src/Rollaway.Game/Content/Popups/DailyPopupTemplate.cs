@@ -65,6 +65,7 @@ public static class DailyPopupTemplate
         {
             p.background = dimmer;
             p.popup = panel.Transform;
+            p.fitToScreen = true;
             p.btnClose = close;
             p.itemDailyRewards = items;
             p.groupBtns = buttons;

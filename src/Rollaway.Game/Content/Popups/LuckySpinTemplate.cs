@@ -73,6 +73,7 @@ public static class LuckySpinTemplate
         {
             p.background = dimmer;
             p.popup = panel.Transform;
+            p.fitToScreen = true;
             p.btnClose = close;
             p.spinRotate = wheel.Transform;
             p.creator = creator;

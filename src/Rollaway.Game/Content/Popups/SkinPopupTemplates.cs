@@ -119,6 +119,7 @@ public static class SkinPopupTemplates
         {
             p.background = dimmer;
             p.popup = panel.Transform;
+            p.fitToScreen = true;
             p.btnClose = close;
             p.btnSelect = select;
             p.btnSelected = selected;
@@ -164,6 +165,7 @@ public static class SkinPopupTemplates
         {
             p.background = dimmer;
             p.popup = panel.Transform;
+            p.fitToScreen = true;
             p.btnClose = close;
             p.btnWatchVideo = watch;
             p.spineBall = preview;
