@@ -22,6 +22,14 @@ public static class LevelBench
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        if (args.Length > 1 && args[0] == "replays")
+        {
+            // level replays 13,14,16: the replay rounds only, of each named level.
+            var levels = args[1].Split(',').Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var folder = ContentFolder.Find(args.Length > 2 ? args[2] : null);
+            foreach (var level in levels) Replay(folder, level);
+            return 0;
+        }
         var content = ContentFolder.Find(args.Length > 1 ? args[1] : null);
         if (args.Length > 0 && args[0] == "author") return Author(content);
         return Measure(content);
@@ -54,7 +62,14 @@ public static class LevelBench
         }
         TryDelete(data);
 
-        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, "level-001.replay"));
+        Replay(content, 1);
+        return 0;
+    }
+
+    private static void Replay(string content, int level)
+    {
+        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, $"level-{level:000}.replay"));
+        string data;
         // A 16 s level replays in a fraction of a second, well inside the JIT's first tier: replay it several times in
         // this process and report the later rounds, as a long play session would run.
         const int ReplayRounds = 8, DroppedRounds = 3;
@@ -82,12 +97,10 @@ public static class LevelBench
             TryDelete(data);
         }
         var first = replays[0];
-        Console.WriteLine($"  replay level 1, first round (JIT still warming): {first.Ratio:F0}x real time");
+        Console.WriteLine($"  replay level {level}, first round (JIT still warming): {first.Ratio:F0}x real time");
         var later = replays.Skip(DroppedRounds).OrderBy(r => r.Ratio).ToList();
         var median = later[later.Count / 2];
-        Console.WriteLine($"  replay level 1: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
-        TryDelete(data);
-        return 0;
+        Console.WriteLine($"  replay level {level}: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
     }
 
     private static int Author(string content)

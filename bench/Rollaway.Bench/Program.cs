@@ -10,6 +10,8 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["ball"] = BallBench.Run,
         ["level"] = LevelBench.Run,
+        ["map"] = MapBench.Run,
+        ["save"] = SaveBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollaway.Game.Core;
 
 namespace Rollaway.Desktop;
 
@@ -22,11 +23,16 @@ public sealed record CommandLine
     public bool WriteLevelProject { get; init; }
     public bool FullScreen { get; init; }
 
+    private static int LevelNumber(int n) => n <= LevelNumbers.LAST
+        ? n
+        : throw new FormatException($"--level needs a level from {LevelNumbers.FIRST} to {LevelNumbers.LAST}, not {n}.");
+
     /// <summary>Parses arguments; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new CommandLine();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -34,7 +40,10 @@ public sealed record CommandLine
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new FormatException($"{a} needs a value.");
-                return args[++i];
+                var v = args[++i];
+                // An empty path would quietly mean the current folder or the real profile.
+                if (string.IsNullOrWhiteSpace(v)) throw new FormatException($"{a} needs a value that is not empty.");
+                return v;
             }
             int Positive()
             {
@@ -45,9 +54,11 @@ public sealed record CommandLine
             }
             try
             {
+                if (a.StartsWith("--", StringComparison.Ordinal) && !seen.Add(a))
+                    throw new FormatException($"{a} is given twice.");
                 o = a switch
                 {
-                    "--level" => o with { Level = Positive() },
+                    "--level" => o with { Level = LevelNumber(Positive()) },
                     "--scene" => o with { Scene = Value() },
                     "--data-dir" => o with { DataDir = Value() },
                     "--headless" => o with { Headless = true },
@@ -79,6 +90,8 @@ public sealed record CommandLine
             error = "--level and --scene cannot be combined.";
         else if (o.Record is not null && o.Replay is not null)
             error = "--record and --replay cannot be combined.";
+        else if (o.Record is not null && o.Headless)
+            error = "--record records what you play in the window; it cannot be combined with --headless.";
         return error is null ? o : null;
     }
 }

@@ -19,10 +19,17 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        DirectoryInfo? throwaway = null;
         try
         {
             if (options.WriteLevelProject) return LevelCheck.WriteProject(ContentFolder.FindSource(), Console.Out);
             if (options.CheckLevels) return LevelCheck.Run(ContentFolder.FindSource(), Console.Out);
+            foreach (var (option, path) in new[] { ("--screenshot", options.Screenshot), ("--record", options.Record) })
+                if (path is not null && OutputProblem(path) is { } problem)
+                {
+                    Console.Error.WriteLine($"rollaway: {option} {path}: {problem}");
+                    return 2;
+                }
             LevelTrack? track = null;
             if (options.Replay is { } replay)
             {
@@ -41,18 +48,111 @@ public static class Program
                     return 2;
                 }
             }
+            // A replay is a check, not play: without a named data folder it must not touch the player's save.
+            var dataDir = options.DataDir;
+            if (track is not null && dataDir is null)
+            {
+                throwaway = Directory.CreateTempSubdirectory("rollaway-replay-");
+                dataDir = throwaway.FullName;
+            }
             var launch = new GameLaunch
             {
                 Scene = options.Scene,
-                DataDir = options.DataDir,
+                DataDir = dataDir,
                 Level = track?.Level ?? options.Level,
             };
-            return options.Headless ? RunHeadless(launch, options, track) : RunWindow(launch, options, track);
+            if (options.Headless) return RunHeadless(launch, options, track);
+            var noDisplay = DisplayCheck.Problem();
+            // A replay ends by itself, so without a screen it simply plays headless.
+            if (noDisplay is not null && track is not null) return RunHeadless(launch, options, track);
+            if (noDisplay is not null)
+            {
+                Console.Error.WriteLine($"rollaway: {noDisplay}");
+                return 1;
+            }
+            return RunWindow(launch, options, track);
+        }
+        catch (GameStartException e) when (e.IsUsageError)
+        {
+            Console.Error.WriteLine($"rollaway: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
         }
         catch (Exception e) when (e is GameStartException or DirectoryNotFoundException)
         {
-            Console.Error.WriteLine($"rollaway: {e.Message}");
+            // One line per problem, so a broken content folder lists everything wrong with it at once.
+            foreach (var line in e.Message.Split('\n')) Console.Error.WriteLine($"rollaway: {line}");
             return 1;
+        }
+        finally
+        {
+            TryDelete(throwaway);
+        }
+    }
+
+    // Found before the session rather than after it, when the recording or the picture would be lost.
+    private static string? OutputProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "is a folder.";
+            var folder = Path.GetDirectoryName(full);
+            if (folder is not null && !Directory.Exists(folder)) return $"the folder {folder} does not exist.";
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot be written ({e.Message}).";
+        }
+    }
+
+    // The recording is the session's whole work: when its file cannot be written, it goes to the data folder or the
+    // temporary folder instead, and the player is told where.
+    private static void SaveRecording(ReplayRecording recording, string file, int level, string? dataDir)
+    {
+        var stem = Path.GetFileNameWithoutExtension(file);
+        var name = $"{(stem.Length > 0 ? stem : "recording")}-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}.replay";
+        var places = new List<string> { file };
+        try
+        {
+            places.Add(Path.Combine(DataFolder.Resolve(dataDir), name));
+        }
+        catch (InvalidOperationException)
+        {
+            // No data folder known: the temporary folder remains.
+        }
+        places.Add(Path.Combine(Path.GetTempPath(), name));
+        foreach (var place in places)
+        {
+            try
+            {
+                recording.Save(place);
+                if (place == file) Log.Info($"Input track of level {level} saved to {file}.");
+                else Console.Error.WriteLine($"rollaway: {file} could not be written; the input track of level {level} was saved to {place} instead.");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Input track could not be written to {place}: {e.Message}");
+            }
+        }
+        Console.Error.WriteLine($"rollaway: the input track of level {level} could not be written anywhere.");
+    }
+
+    private static void TryDelete(DirectoryInfo? folder)
+    {
+        if (folder is null) return;
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Could not remove the replay's data folder {folder.FullName}: {e.Message}");
         }
     }
 
@@ -104,11 +204,7 @@ public static class Program
         });
         window = host;
         host.Run();
-        if (recording is not null && options.Record is { } file)
-        {
-            recording.Save(file);
-            Log.Info($"Input track of level {launch.Level} saved to {file}.");
-        }
+        if (recording is not null && options.Record is { } file) SaveRecording(recording, file, launch.Level!.Value, launch.DataDir);
         if (playback is null) return 0;
         Console.WriteLine($"{Path.GetFileName(options.Replay)}: level {track!.Level} {playback.Describe()} after {playback.Frames} frames.");
         return playback.ExitCode;
@@ -117,9 +213,8 @@ public static class Program
     // The level a recording plays when none is named: the player's current one from the save.
     private static int CurrentLevel(GameLaunch launch)
     {
-        var folder = DataFolder.Resolve(launch.DataDir);
-        var store = new PreferenceStore(folder);
-        CoreStartup.Start(new Resources(ContentFolder.Find(launch.ContentDir)), store);
+        using var store = CoreStartup.OpenStore(DataFolder.Resolve(launch.DataDir));
+        using var prefs = CoreStartup.Start(new Resources(ContentFolder.Find(launch.ContentDir)), store);
         return GameStatic.LEVEL;
     }
 }

@@ -6,6 +6,7 @@ using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Installers;
+using Rollaway.Game.Level;
 using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Replay;
 using Rollaway.Game.Sandbox;
@@ -35,10 +36,13 @@ public static class GameApp
             throw new GameStartException(e.Message, e);
         }
         var dataDir = DataFolder.Resolve(launch.DataDir);
-        var store = new PreferenceStore(dataDir);
-        store.FlushWith(runtime);
         var resources = new Resources(content);
-        var prefs = CoreStartup.Start(resources, store);
+        if (ContentCheck.Run(resources) is { Count: > 0 } problems)
+            throw new GameStartException(string.Join('\n', problems));
+        var prefs = CoreStartup.Start(runtime, resources, dataDir);
+        var store = prefs.Store;
+        GameStatic.SettlePendingWinCoins();
+        GameNotice.Create(runtime, store);
         PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
         GamePhysics.ApplyCollisionMatrix();
         Log.Info($"Saves in {dataDir}, content from {content}.");
@@ -60,7 +64,11 @@ public static class GameApp
         if (launch.Level is { } level)
         {
             if (level is < LevelNumbers.FIRST or > LevelNumbers.LAST)
-                throw new GameStartException($"there is no level {level}; levels run from {LevelNumbers.FIRST} to {LevelNumbers.LAST}.");
+                throw new GameStartException($"there is no level {level}; levels run from {LevelNumbers.FIRST} to {LevelNumbers.LAST}.", isUsageError: true);
+            if (LevelLayouts.FindProblem(resources, level) is { } problem)
+                throw new GameStartException($"level {level} cannot be loaded: {problem}");
+            // Playing an earlier level from the command line must not take the player's progress back.
+            GameStatic.KeepSavedLevelAtLeast(GameStatic.LEVEL);
             // The menu seeds a fresh save's balances; a start straight in a level passes it by.
             var currencies = root.Project.Container.Resolve<CurrencySetting>();
             _ = new CoinCurrency(currencies, prefs);
@@ -70,7 +78,7 @@ public static class GameApp
         }
         var first = launch.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first))
-            throw new GameStartException($"there is no scene named '{first}'.");
+            throw new GameStartException($"there is no scene named '{first}'.", isUsageError: true);
         runtime.Scenes.LoadSceneImmediately(first);
         return run;
     }

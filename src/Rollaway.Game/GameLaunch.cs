@@ -20,4 +20,9 @@ public sealed record GameLaunch
 public sealed record GameRun(Rollaway.Game.Core.Installers.CompositionRoot Root, Rollaway.Game.Replay.LevelSession Levels);
 
 /// <summary>Start-up failed in a way the player must be told about (bad content, unknown scene).</summary>
-public sealed class GameStartException(string message, Exception? inner = null) : Exception(message, inner);
+/// <remarks><see cref="IsUsageError"/> marks what the command line asked wrongly (an unknown scene): the program shows its usage.</remarks>
+public sealed class GameStartException(string message, Exception? inner = null, bool isUsageError = false) : Exception(message, inner)
+{
+    /// <summary>True when the start was asked for wrongly rather than the content or the data being bad.</summary>
+    public bool IsUsageError { get; } = isUsageError;
+}

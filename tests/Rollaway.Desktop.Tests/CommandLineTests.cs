@@ -30,11 +30,26 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png", "needs --frames N")]
     [InlineData("--level 2 --scene sandbox", "cannot be combined")]
     [InlineData("--record a --replay b", "cannot be combined")]
+    [InlineData("--record a.replay --headless --frames 5", "cannot be combined with --headless")]
+    [InlineData("--level 101", "from 1 to 100, not 101")]
+    [InlineData("--frames 5 --frames 6", "--frames is given twice")]
+    [InlineData("--headless --headless --frames 5", "--headless is given twice")]
     public void Bad_arguments_are_refused_with_a_reason(string args, string reason)
     {
         var o = CommandLine.Parse(args.Split(' '), out var error);
         Assert.Null(o);
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--record")]
+    [InlineData("--screenshot")]
+    public void An_empty_path_is_refused_rather_than_meaning_the_default(string option)
+    {
+        Assert.Null(CommandLine.Parse([option, "", "--frames", "5"], out var error));
+        Assert.Contains("not empty", error);
+        Assert.Null(CommandLine.Parse([option, "  ", "--frames", "5"], out _));
     }
 
     [Fact]
@@ -52,5 +67,23 @@ public sealed class CommandLineTests
             Console.SetError(old);
         }
         Assert.Contains("usage: rollaway", err.ToString());
+    }
+}
+
+public class DisplayCheckTests
+{
+    [Theory]
+    [InlineData(null, null, null, true, false)]
+    [InlineData("", "", "x11", true, false)]
+    [InlineData(":0", null, null, true, true)]
+    [InlineData(null, "wayland-0", null, true, true)]
+    [InlineData(null, null, "offscreen", true, true)]
+    [InlineData(null, null, null, false, true)]
+    public void A_window_needs_a_display_on_unix_desktops(string? display, string? wayland, string? driver, bool unix, bool opens)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["SDL_VIDEODRIVER"] = driver };
+        var problem = DisplayCheck.Problem(n => env.GetValueOrDefault(n), unix);
+        Assert.Equal(opens, problem is null);
+        if (problem is not null) Assert.Contains("--headless", problem);
     }
 }

@@ -22,12 +22,12 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void An_unknown_scene_is_refused_with_exit_1()
+    public void An_unknown_scene_is_a_usage_error()
     {
         var dir = Directory.CreateTempSubdirectory("rollaway-headless-");
         try
         {
-            Assert.Equal(1, Program.Main(["--headless", "--frames", "5", "--scene", "nowhere", "--data-dir", dir.FullName]));
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "5", "--scene", "nowhere", "--data-dir", dir.FullName]));
         }
         finally
         {

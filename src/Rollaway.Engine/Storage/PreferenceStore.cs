@@ -6,38 +6,48 @@ namespace Rollaway.Engine.Storage;
 
 /// <summary>The key/value preference store: string values kept in memory and persisted as one JSON object file.</summary>
 /// <remarks>
-/// Writes are visible to reads at once. The file is only written by <see cref="Save"/> or <see cref="FlushIfDirty"/>:
-/// the frame loop calls <see cref="FlushIfDirty"/> at the end of every frame and the host calls <see cref="Save"/> at
-/// exit. A flush writes a temporary file beside the real one, forces it to disk and renames it over the real file, so a
-/// crash leaves either the old or the new contents, never a mix; a leftover temporary file is ignored and overwritten.
-/// A file that cannot be read or parsed is moved aside under a timestamped name (kept for inspection), the store starts
-/// empty and one warning line is logged. A failed flush logs one error line (until a flush succeeds again), leaves the
-/// store dirty and never throws; <see cref="FlushIfDirty"/> retries it only after a further change, <see cref="Save"/>
-/// always retries. Setting a key to the value it already holds, or deleting an absent key, is not a change.
-/// Main thread only.
+/// Writes are visible to reads at once. The file is written by <see cref="Save"/> and <see cref="FlushIfDirty"/> on the
+/// calling thread, or by <see cref="BeginSave"/> on a worker thread from a snapshot taken on the calling thread (the
+/// frame loop uses that, see <see cref="PreferenceFlushing"/>). A write goes to a temporary file beside the real one, is
+/// forced to disk and renamed over the real file, so a crash leaves either the old or the new contents, never a mix; a
+/// leftover temporary file is ignored and overwritten.
+/// Loading keeps every entry it can read: a byte-order mark is skipped, an entry whose value is not a string is dropped,
+/// and a file broken part-way keeps the entries before the break. Whenever something is dropped, a copy of the original
+/// file is kept beside it under a timestamped name (<see cref="KeepOriginal"/>) and one warning line is logged.
+/// A failed write logs one error line (until a write succeeds again), leaves the store dirty, sets
+/// <see cref="LastWriteError"/> and never throws; the next flush retries it.
+/// Setting a key to the value it already holds, or deleting an absent key, is not a change. Reads and writes of keys are
+/// main thread only; only the file write of <see cref="BeginSave"/> runs elsewhere.
 /// </remarks>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     /// <summary>File name used when none is given.</summary>
     public const string DefaultFileName = "prefs.json";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+    private static readonly Comparison<KeyValuePair<string, string>> OrdinalOrder =
+        static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
+    private readonly object gate = new();
     private long version;
     private long savedVersion;
-    private long failedVersion = -1;
     private bool failureReported;
+    private bool originalKept;
+    private volatile string? lastWriteError;
+    private Task? writing;
+    private bool disposed;
 
-    // A flush follows every frame with a change (a coin's progress, say): the text, its writer and the key order are
-    // built in buffers kept across flushes, so a flush allocates little beyond the file handle.
+    // The snapshot and the write buffers are reused: only one write runs at a time, and the main thread touches them
+    // only while no write is in flight.
+    private readonly List<KeyValuePair<string, string>> snapshot = [];
     private readonly ArrayBufferWriter<byte> fileBytes = new(4096);
-    private readonly List<string> sortedKeys = [];
     private Utf8JsonWriter? writer;
 
-    /// <summary>Opens (creating the folder if needed) the store kept in <paramref name="folder"/>; <paramref name="clock"/> names moved-aside files.</summary>
+    /// <summary>Opens (creating the folder if needed) the store kept in <paramref name="folder"/>; <paramref name="clock"/> names kept copies.</summary>
+    /// <exception cref="IOException">The folder cannot be created or is a file.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be created.</exception>
     public PreferenceStore(string folder, TimeProvider? clock = null, string fileName = DefaultFileName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
@@ -56,14 +66,35 @@ public sealed class PreferenceStore
     /// <summary>Absolute path of the store's file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Path of the temporary file a flush writes before renaming it over <see cref="FilePath"/>.</summary>
+    /// <summary>Path of the temporary file a write fills before renaming it over <see cref="FilePath"/>.</summary>
     public string TempPath { get; }
 
-    /// <summary>True when the memory holds changes the file does not have yet.</summary>
-    public bool IsDirty => version != savedVersion;
+    /// <summary>True when the memory holds changes the file does not have yet (a write in flight counts as not yet done).</summary>
+    public bool IsDirty
+    {
+        get { lock (gate) return version != savedVersion; }
+    }
+
+    /// <summary>True while a <see cref="BeginSave"/> write has not finished.</summary>
+    public bool IsWriting
+    {
+        get { lock (gate) return writing is { IsCompleted: false }; }
+    }
+
+    /// <summary>The reason the last write failed, or null when it succeeded (or none was tried).</summary>
+    public string? LastWriteError => lastWriteError;
+
+    /// <summary>True once someone asked for the next flush to happen without waiting (<see cref="RequestFlush"/>).</summary>
+    public bool FlushRequested { get; private set; }
+
+    /// <summary>Path of the copy of the original file kept by this run, or null when none was needed.</summary>
+    public string? KeptCopyPath { get; private set; }
 
     /// <summary>Number of keys held.</summary>
     public int Count => values.Count;
+
+    /// <summary>The keys held, in no particular order.</summary>
+    public IEnumerable<string> Keys => values.Keys;
 
     /// <summary>True when the key has a value.</summary>
     public bool HasKey(string key)
@@ -86,14 +117,14 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(value);
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
-        version++;
+        Changed();
     }
 
     /// <summary>Removes the key if present.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key)) version++;
+        if (values.Remove(key)) Changed();
     }
 
     /// <summary>Removes every key.</summary>
@@ -101,22 +132,108 @@ public sealed class PreferenceStore
     {
         if (values.Count == 0) return;
         values.Clear();
-        version++;
+        Changed();
     }
 
-    /// <summary>Flushes when dirty (end of frame); true when the file holds the current contents.</summary>
-    public bool FlushIfDirty()
+    /// <summary>Asks the frame loop to write at the end of this frame rather than at its next interval (a finish, a death).</summary>
+    public void RequestFlush() => FlushRequested = true;
+
+    /// <summary>
+    /// Keeps a copy of the file as it was loaded, once per run, before a later write replaces it: the caller found an
+    /// entry it cannot use and drops it. Returns the copy's path, or null when there is no file or it cannot be copied.
+    /// </summary>
+    public string? KeepOriginal(string reason)
     {
-        if (!IsDirty) return true;
-        // A write that failed is not retried every frame; the next change or an explicit Save retries it.
-        if (version == failedVersion) return false;
-        return Save();
+        if (originalKept) return KeptCopyPath;
+        originalKept = true;
+        if (!File.Exists(FilePath)) return null;
+        var aside = AsidePath();
+        try
+        {
+            File.Copy(FilePath, aside);
+            KeptCopyPath = aside;
+            Log.Warn($"Preferences file '{FilePath}' holds entries that cannot be used ({reason}); kept a copy of it in '{aside}' and went on with the rest.");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Preferences file '{FilePath}' holds entries that cannot be used ({reason}) and could not be copied aside ({e.Message}).");
+            return null;
+        }
     }
 
-    /// <summary>Writes the contents to disk atomically when dirty; false (and one logged error) when the write fails.</summary>
+    /// <summary>Flushes when dirty; true when the file holds the current contents.</summary>
+    public bool FlushIfDirty() => !IsDirty || Save();
+
+    /// <summary>Writes the contents to disk atomically on this thread when dirty (after any write in flight); false (and one logged error) when it fails.</summary>
     public bool Save()
     {
+        WaitForWrite();
+        FlushRequested = false;
         if (!IsDirty) return true;
+        TakeSnapshot(out var snapshotVersion);
+        return Write(snapshotVersion);
+    }
+
+    /// <summary>
+    /// Starts writing the current contents on a worker thread; the snapshot is taken here, so later changes wait for
+    /// the next write. False when nothing changed (a pending request is then met) or a write is still in flight (try
+    /// again later; the request stays).
+    /// </summary>
+    public bool BeginSave()
+    {
+        lock (gate)
+        {
+            if (writing is { IsCompleted: false }) return false;
+            if (version == savedVersion)
+            {
+                FlushRequested = false;
+                return false;
+            }
+        }
+        FlushRequested = false;
+        TakeSnapshot(out var snapshotVersion);
+        var task = Task.Factory.StartNew(static s =>
+        {
+            var (store, v) = ((PreferenceStore, long))s!;
+            store.Write(v);
+        }, (this, snapshotVersion), CancellationToken.None, TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
+        lock (gate) writing = task;
+        return true;
+    }
+
+    /// <summary>Blocks until the write in flight (if any) has finished.</summary>
+    public void WaitForWrite()
+    {
+        Task? task;
+        lock (gate) task = writing;
+        task?.Wait();
+    }
+
+    /// <summary>Waits for the write in flight; nothing is saved here (the host's exit save does that).</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        WaitForWrite();
+        writer?.Dispose();
+        writer = null;
+    }
+
+    private void Changed()
+    {
+        lock (gate) version++;
+    }
+
+    private void TakeSnapshot(out long snapshotVersion)
+    {
+        snapshot.Clear();
+        foreach (var pair in values) snapshot.Add(pair);
+        lock (gate) snapshotVersion = version;
+    }
+
+    private bool Write(long snapshotVersion)
+    {
         try
         {
             var text = Serialize();
@@ -126,17 +243,24 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
-            savedVersion = version;
-            failedVersion = -1;
-            failureReported = false;
+            lock (gate)
+            {
+                if (snapshotVersion > savedVersion) savedVersion = snapshotVersion;
+                failureReported = false;
+            }
+            lastWriteError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failedVersion = version;
-            if (!failureReported)
-                Log.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
-            failureReported = true;
+            bool report;
+            lock (gate)
+            {
+                report = !failureReported;
+                failureReported = true;
+            }
+            lastWriteError = e.Message;
+            if (report) Log.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
             TryDelete(TempPath);
             return false;
         }
@@ -147,12 +271,10 @@ public sealed class PreferenceStore
         fileBytes.ResetWrittenCount();
         if (writer is null) writer = new Utf8JsonWriter(fileBytes, WriterOptions);
         else writer.Reset(fileBytes);
-        sortedKeys.Clear();
-        foreach (var key in values.Keys) sortedKeys.Add(key);
-        sortedKeys.Sort(OrdinalOrder);
+        snapshot.Sort(OrdinalOrder);
         writer.WriteStartObject();
-        foreach (var key in sortedKeys)
-            writer.WriteString(key, values[key]);
+        foreach (var (key, value) in snapshot)
+            writer.WriteString(key, value);
         writer.WriteEndObject();
         writer.Flush();
         return fileBytes.WrittenSpan;
@@ -175,33 +297,19 @@ public sealed class PreferenceStore
             return;
         }
 
-        Dictionary<string, string?>? read;
-        try
+        var problem = PreferenceFileReader.Read(bytes, values);
+        if (problem is null) return;
+        if (values.Count == 0)
         {
-            read = JsonSerializer.Deserialize<Dictionary<string, string?>>(bytes);
-        }
-        catch (JsonException e)
-        {
-            MoveAside(e.Message);
+            MoveAside(problem);
             return;
         }
-        if (read is null)
-        {
-            MoveAside("the file holds no JSON object");
-            return;
-        }
-        foreach (var (key, value) in read)
-        {
-            if (value is null)
-            {
-                MoveAside($"key '{key}' has no string value");
-                return;
-            }
-        }
-        foreach (var (key, value) in read) values[key] = value!;
+        // Some entries were good: keep them, keep the original for recovery, and write a clean file at the next flush.
+        KeepOriginal(problem);
+        version++;
     }
 
-    private void MoveAside(string reason)
+    private string AsidePath()
     {
         var stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var stem = Path.GetFileNameWithoutExtension(FilePath);
@@ -209,9 +317,17 @@ public sealed class PreferenceStore
         var aside = Path.Combine(Folder, $"{stem}.unreadable-{stamp}{ext}");
         for (var n = 2; File.Exists(aside); n++)
             aside = Path.Combine(Folder, $"{stem}.unreadable-{stamp}-{n}{ext}");
+        return aside;
+    }
+
+    private void MoveAside(string reason)
+    {
+        originalKept = true;
+        var aside = AsidePath();
         try
         {
             File.Move(FilePath, aside);
+            KeptCopyPath = aside;
             Log.Warn($"Preferences file '{FilePath}' could not be read ({reason}); moved it to '{aside}' and started with empty preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -228,7 +344,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Left for the next flush to overwrite.
+            // Left for the next write to overwrite.
         }
     }
 }

@@ -6,9 +6,10 @@ namespace Rollaway.Engine.Storage;
 /// <summary>Loads designers' settings records from JSON files of the content folder.</summary>
 /// <remarks>
 /// Every public field of the record must be present in the file (a forgotten field is an error, never a silent
-/// default); nested records are checked the same way, arrays and lists only for their presence. Missing files,
-/// malformed JSON, missing fields, values of the wrong type and problems reported by <see cref="ICheckedSettings"/>
-/// all throw one <see cref="SettingsException"/> naming the file and the field.
+/// default); nested records are checked the same way, arrays and lists only for their presence. Every float and
+/// double field, nested ones included, must be finite, and no field may be null. Missing files, malformed JSON, missing fields, values of the
+/// wrong type, numbers that are not finite and problems reported by <see cref="ICheckedSettings"/> (on the record or
+/// any nested record) all throw one <see cref="SettingsException"/> naming the file and the field.
 /// </remarks>
 public static class SettingsAsset
 {
@@ -49,8 +50,7 @@ public static class SettingsAsset
                 throw new SettingsException(file, FieldOf(e.Path), $"wrong value ({e.Message})", e);
             }
             if (record is null) throw new SettingsException(file, null, "holds no record.");
-            if (record is ICheckedSettings checkedSettings && checkedSettings.FindProblem() is { } problem)
-                throw new SettingsException(file, problem.Field, problem.Problem);
+            CheckValues(record, "", file);
             return record;
         }
     }
@@ -69,6 +69,32 @@ public static class SettingsAsset
                 CheckPresent(field.FieldType, value, name + ".", file);
             }
         }
+    }
+
+    // Nested records first, so the deepest field is the one named.
+    private static void CheckValues(object record, string prefix, string file)
+    {
+        foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var value = field.GetValue(record);
+            var name = prefix + field.Name;
+            switch (value)
+            {
+                case float f when !float.IsFinite(f):
+                case double d when !double.IsFinite(d):
+                    throw new SettingsException(file, name, "must be a finite number.");
+                case null when IsRecord(field.FieldType):
+                    throw new SettingsException(file, name, "must be an object, not null.");
+                case null:
+                    // A null text or list would only fail later, where it is used.
+                    throw new SettingsException(file, name, "must have a value, not null.");
+                case not null when IsRecord(field.FieldType):
+                    CheckValues(value, name + ".", file);
+                    break;
+            }
+        }
+        if (record is ICheckedSettings checkedSettings && checkedSettings.FindProblem() is { } problem)
+            throw new SettingsException(file, prefix + problem.Field, problem.Problem);
     }
 
     private static bool IsRecord(Type type) =>

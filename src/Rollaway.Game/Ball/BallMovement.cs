@@ -1,3 +1,4 @@
+using Rollaway.Engine.Storage;
 using System.Numerics;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Tweens;
@@ -20,7 +21,7 @@ public sealed class BallMovement(Ball ball, BallMovement.Settings settings, Ball
     public const float TIME_ROTATE = 0.35f;
 
     /// <summary>Designer forces and limits (content/settings/ball.json).</summary>
-    public sealed class Settings
+    public sealed class Settings : ICheckedSettings
     {
         public float moveSpeed;
         public float jumpSpeed;
@@ -30,6 +31,15 @@ public sealed class BallMovement(Ball ball, BallMovement.Settings settings, Ball
         public float moveReserve;
         public float limitMoveSpeed;
         public float limitJumpSpeed;
+
+        public (string Field, string Problem)? FindProblem()
+        {
+            (string, float)[] forces = [(nameof(moveSpeed), moveSpeed), (nameof(jumpSpeed), jumpSpeed), (nameof(jumpKillSpeed), jumpKillSpeed),
+                (nameof(jumpReserve), jumpReserve), (nameof(moveReserve), moveReserve), (nameof(limitMoveSpeed), limitMoveSpeed), (nameof(limitJumpSpeed), limitJumpSpeed)];
+            foreach (var (name, value) in forces)
+                if (value is < 0f or > 100_000f) return (name, "must be from 0 to 100000.");
+            return moveRotate < 0 ? (nameof(moveRotate), "must not be negative.") : null;
+        }
     }
 
     private Vector2 saveVelocity;
@@ -74,6 +84,8 @@ public sealed class BallMovement(Ball ball, BallMovement.Settings settings, Ball
     public float GetMoveVelocity() => MathF.Abs(Body.Velocity.X);
 
     public float GetJumpVelocity() => Body.Velocity.Y;
+
+    public Vector2 Velocity => Body.Velocity;
 
     /// <summary>Turns the ball at once by −velocity × moveRotate degrees (pushing right turns it clockwise).</summary>
     public void Rotate(int velocity) => ball.RootTransform.Rotate(-velocity * settings.moveRotate);

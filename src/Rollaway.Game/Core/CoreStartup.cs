@@ -1,4 +1,6 @@
+using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Storage;
+using Rollaway.Engine.Timing;
 
 namespace Rollaway.Game.Core;
 
@@ -10,6 +12,50 @@ namespace Rollaway.Game.Core;
 /// </remarks>
 public static class CoreStartup
 {
+    /// <summary>Opens the save store in <paramref name="dataDir"/>; a folder that is a file or cannot be made is a <see cref="GameStartException"/> saying so in one line.</summary>
+    public static PreferenceStore OpenStore(string dataDir)
+    {
+        ArgumentNullException.ThrowIfNull(dataDir);
+        if (File.Exists(dataDir))
+            throw new GameStartException($"the data folder '{dataDir}' is a file; pass --data-dir with a folder.");
+        try
+        {
+            return new PreferenceStore(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new GameStartException($"the data folder '{dataDir}' cannot be used ({e.Message}); pass --data-dir with a folder you can write to.", e);
+        }
+    }
+
+    /// <summary>
+    /// Opens the save store in <paramref name="dataDir"/> and wires it (<see cref="Start(Resources, PreferenceStore)"/>)
+    /// for a run: written by the frame loop (<see cref="PreferenceFlushing"/>), saved and closed at the runtime's shutdown.
+    /// </summary>
+    public static PrefsHelper Start(EngineRuntime runtime, Resources resources, string dataDir)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var store = OpenStore(dataDir);
+        PrefsHelper prefs;
+        try
+        {
+            prefs = Start(resources, store);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+        store.FlushWith(runtime);
+        // Registered after the flusher's exit save, so the store is closed only once that has run.
+        runtime.AddPhaseHandler(FramePhase.Shutdown, () =>
+        {
+            prefs.Dispose();
+            store.Dispose();
+        }, order: int.MaxValue);
+        return prefs;
+    }
+
     public static PrefsHelper Start(Resources resources, PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(resources);

@@ -9,7 +9,7 @@ namespace Rollaway.Game.Core;
 /// This is obfuscation, not protection: the key ships with the game and ECB maps equal values to equal stored text.
 /// It stays exactly this way so that saves written by earlier builds keep reading. Main thread only.
 /// </remarks>
-public class Crypto
+public class Crypto : IDisposable
 {
     // Strict on the way in: a wrong key that happens to pass the padding check almost never yields valid UTF-8.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -59,6 +59,17 @@ public class Crypto
         ArgumentNullException.ThrowIfNull(storedText);
         var bytes = Convert.FromBase64String(storedText);
         return StrictUtf8.GetString(cipher.DecryptEcb(bytes, PaddingMode.PKCS7));
+    }
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing) cipher.Dispose();
     }
 
     /// <summary>False for bad Base64, a length that is not whole blocks, wrong padding or bytes that are not UTF-8.</summary>

@@ -67,6 +67,8 @@ public static class GameStatic
     private static readonly SavedValue<bool> isMUSIC = SavedValue.Bool(PrefKeys.KEY_SETTING_MUSIC, true);
     private static readonly SavedValue<bool> isVIBRATION = SavedValue.Bool(PrefKeys.KEY_SETTING_VIBRATION, true);
     private static readonly SavedValue<bool> isTestMode = SavedValue.Bool(PrefKeys.KEY_TEST_MODE, false);
+    private static int? coinWinPending;
+    private static int levelFloor;
     private static string? nameSkin;
     private static MapType? currentMapType;
 
@@ -75,6 +77,8 @@ public static class GameStatic
     {
         prefs = helper ?? throw new ArgumentNullException(nameof(helper));
         SavedValue.ForgetAll();
+        levelFloor = 0;
+        coinWinPending = null;
         nameSkin = null;
         currentMapType = null;
     }
@@ -99,6 +103,27 @@ public static class GameStatic
         set => coin.Value = value;
     }
 
+    /// <summary>Coins a win earned that the menu has not credited yet; <see cref="SettlePendingWinCoins"/> pays them at the next start.</summary>
+    public static int COIN_WIN_PENDING
+    {
+        get => coinWinPending ??= Math.Max(0, Prefs.GetInt(PrefKeys.KEY_COIN_WIN_PENDING, 0));
+        set
+        {
+            coinWinPending = Math.Max(0, value);
+            if (coinWinPending == 0) Prefs.DeleteKey(PrefKeys.KEY_COIN_WIN_PENDING);
+            else Prefs.SetInt(PrefKeys.KEY_COIN_WIN_PENDING, coinWinPending.Value);
+        }
+    }
+
+    /// <summary>Credits the coins of a win whose show never ran (the game stopped between the two); called once at start.</summary>
+    public static void SettlePendingWinCoins()
+    {
+        var pending = COIN_WIN_PENDING;
+        if (pending <= 0) return;
+        COIN = (int)Math.Min(int.MaxValue, (long)COIN + pending);
+        COIN_WIN_PENDING = 0;
+    }
+
     public static int HEART
     {
         get => heart.Value;
@@ -108,7 +133,12 @@ public static class GameStatic
     public static int LEVEL
     {
         get => level.Value;
-        set => level.Value = value;
+        set
+        {
+            level.Value = value;
+            // The play goes on at the asked level, but the save never drops below the floor.
+            if (value < levelFloor) Prefs.SetInt(PrefKeys.KEY_LEVEL, levelFloor);
+        }
     }
 
     public static float BONUS_COIN_DAILY
@@ -181,6 +211,15 @@ public static class GameStatic
         get => isTestMode.Value;
         set => isTestMode.Value = value;
     }
+
+    /// <summary>
+    /// Keeps the saved level at <paramref name="floor"/> or above for the rest of the run while <see cref="LEVEL"/> is
+    /// free to name a lower level in play: a start from the command line never moves saved progress backwards.
+    /// </summary>
+    public static void KeepSavedLevelAtLeast(int floor) => levelFloor = Math.Max(levelFloor, floor);
+
+    /// <summary>Asks for the changes made so far to reach the disk at the end of this frame (a finish, a death, a pause).</summary>
+    public static void SaveSoon() => prefs?.RequestSave();
 
     /// <summary>Backdrop theme of the level being played; memory only. <see cref="MapType.Grass"/> until the game controller sets it.</summary>
     public static MapType CURRENT_TYPE_MAP

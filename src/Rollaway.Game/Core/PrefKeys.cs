@@ -32,11 +32,16 @@ public static class PrefKeys
     public const string KEY_DAILYREWARD_LAST_DAY_REWARDED = "dailyreward_last_day_reward";
     public const string KEY_DAILYREWARD_ID_DAY_REWARDED = "dailyreward_id_day_reward";
 
+    // A win's coins waiting for the menu's show to credit them; saved with the win so a kill cannot split the two.
+    public const string KEY_COIN_WIN_PENDING = "user_data_coin_win_pending";
+
     // Owned by UsersLevelRecorder, RateUsController and the main menu; listed here so the table stays complete.
     public const string KEY_DATA_LEVEL_PASSED = "user_data_level_passed";
     public const string KEY_RATED_US = "rateus_rated";
     public const string KEY_LAST_TIME_SHOW = "rateus_lasttime_showpopup";
     public const string KEY_COUNT_WIN_GAME_IN_A_ROW = "count_win_game_inarow";
+    /// <summary>Set once the splash has shown: later starts may skip it.</summary>
+    public const string KEY_SPLASH_SEEN = "user_splash_seen";
 
     // The desktop's own preferences, owned by DesktopSettings.
     public const string KEY_MASTER_VOLUME = "user_setting_master_volume";

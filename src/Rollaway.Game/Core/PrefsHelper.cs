@@ -7,11 +7,13 @@ namespace Rollaway.Game.Core;
 /// <remarks>
 /// Values are written in the invariant culture and read invariant first, then in the current culture (older saves),
 /// so a save moves between locales (see <see cref="PersistedText"/>). A read of an absent key returns the default
-/// without touching the cipher. A stored value that cannot be decoded, or decodes to text of the wrong type or to bad
-/// JSON, reads as absent: the default comes back, the entry stays as it is until the next write, and one warning
-/// per key is logged. Nothing here throws on stored data. Main thread only.
+/// without touching the cipher. A stored value that cannot be decoded (checked for every entry when the helper is
+/// made), or decodes to text of the wrong type or to bad JSON when read, is absent from then on everywhere
+/// (<see cref="HasKey"/> included, so balances seed their start value): the entry is dropped, the store keeps a copy
+/// of the original file for recovery, and one warning per key is logged. Nothing here throws on stored data.
+/// Main thread only.
 /// </remarks>
-public sealed class PrefsHelper
+public sealed class PrefsHelper : IDisposable
 {
     /// <summary>The save store's settings record (content/settings/save-store.json).</summary>
     public sealed class Settings : ICheckedSettings
@@ -34,6 +36,7 @@ public sealed class PrefsHelper
     {
         this.store = store ?? throw new ArgumentNullException(nameof(store));
         this.crypto = crypto ?? throw new ArgumentNullException(nameof(crypto));
+        DropUndecodable();
     }
 
     /// <summary>The preference store underneath (the frame loop flushes it).</summary>
@@ -79,7 +82,18 @@ public sealed class PrefsHelper
     public T? GetRecord<T>(string key) where T : class =>
         TryRead(key, out var text) && Parsed(key, Json.TryDeserialize<T>(text, out var value)) ? value : null;
 
+    /// <summary>True when the key holds a value that decodes (one that does not is dropped as it is found).</summary>
     public bool HasKey(string key) => store.HasKey(key);
+
+    /// <summary>True with the value when the key holds a readable int; a value that is not an int is dropped.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        return TryRead(key, out var text) && Parsed(key, PersistedText.TryParseInt(text, out value));
+    }
+
+    /// <summary>Asks for the changes to reach the disk at the end of this frame rather than at the next interval.</summary>
+    public void RequestSave() => store.RequestFlush();
 
     public void DeleteKey(string key) => store.DeleteKey(key);
 
@@ -97,19 +111,36 @@ public sealed class PrefsHelper
             text = plain;
             return true;
         }
-        Report(key, "could not be decoded");
+        Drop(key, "could not be decoded");
         return false;
     }
 
     private bool Parsed(string key, bool ok)
     {
-        if (!ok) Report(key, "does not hold a value of the expected type");
+        if (!ok) Drop(key, "does not hold a value of the expected type");
         return ok;
     }
 
-    private void Report(string key, string problem)
+    private void DropUndecodable()
     {
+        List<string>? bad = null;
+        foreach (var key in store.Keys)
+            if (!crypto.TryDecrypt(store.GetString(key), out _)) (bad ??= []).Add(key);
+        if (bad is null) return;
+        foreach (var key in bad) Drop(key, "could not be decoded");
+    }
+
+    private void Drop(string key, string problem)
+    {
+        store.KeepOriginal($"saved value '{key}' {problem}");
+        store.DeleteKey(key);
         if (reportedKeys.Add(key))
-            Log.Warn($"Saved value '{key}' {problem}; using the default until it is written again.");
+            Log.Warn($"Saved value '{key}' {problem}; it counts as never saved.");
+    }
+
+    public void Dispose()
+    {
+        recordBytes.Dispose();
+        crypto.Dispose();
     }
 }

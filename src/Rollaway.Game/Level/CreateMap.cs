@@ -43,7 +43,10 @@ public sealed class CreateMap
     public Settings Setting => settings;
 
     /// <summary>The template index of a level: min(level, count) − 1, at least 0.</summary>
-    public int TemplateIndex(int level) => Math.Max(0, Math.Min(level, settings.arrayLevel.Count) - 1);
+    public int TemplateIndex(int level) => TemplateIndexOf(level, settings.arrayLevel.Count);
+
+    /// <summary>The template index of a level among <paramref name="count"/> templates.</summary>
+    public static int TemplateIndexOf(int level, int count) => Math.Max(0, Math.Min(level, count) - 1);
 
     /// <summary>A new, injected instance of the level's layout; its root carries the <see cref="MapFactory"/> marker.</summary>
     public GameObject CreateLevel(int level)

@@ -214,7 +214,11 @@ public sealed class GameController : IInitializable, IDisposable
         ballMovement.MoveToCheckPoint(posCheckPoint);
     }
 
-    private void OnUserLostHeart() => signalBus.Fire(ballDie);
+    private void OnUserLostHeart()
+    {
+        GameStatic.SaveSoon();
+        signalBus.Fire(ballDie);
+    }
 
     private void OnFinish(FinishEvent e)
     {

@@ -25,6 +25,29 @@ public static class LevelLayouts
         return prefab;
     }
 
+    /// <summary>
+    /// What keeps <paramref name="level"/> from loading (its layout list entry or its map), in one line, or null when
+    /// it will load; the map is read and registered as <see cref="Get"/> does, so the level start that follows is free.
+    /// </summary>
+    public static string? FindProblem(Resources resources, int level)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        try
+        {
+            var layouts = CreateMap.Settings.Load(resources);
+            Get(resources, layouts.arrayLevel[CreateMap.TemplateIndexOf(level, layouts.arrayLevel.Count)]);
+            return null;
+        }
+        catch (MapException e)
+        {
+            return e.Message.ReplaceLineEndings("; ");
+        }
+        catch (SettingsException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Reads and checks one map by name.</summary>
     public static MapDocument Load(Resources resources, string name)
     {

@@ -79,6 +79,7 @@ public sealed class LevelSession
         var art = RenderSystem.For(runtime).Art;
         RevivePopupTemplate.Register(resources, art);
         EffectPrefabs.Register(resources);
+        Content.Hazards.HazardPrefabs.Register(resources, art);
         EnemyPrefabs.Register(resources);
         BossPortraits.Register(resources, art);
         var ballSetting = SettingsAsset.Load<BallSetting>(resources, BallSetting.Path);
@@ -97,9 +98,7 @@ public sealed class LevelSession
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var resources = new Resources(contentDir);
-        var store = new PreferenceStore(dataDir);
-        store.FlushWith(runtime);
-        var prefs = CoreStartup.Start(resources, store);
+        var prefs = CoreStartup.Start(runtime, resources, dataDir);
         PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
         var root = CompositionRoot.Start(runtime, resources, dataDir, clips ?? SilentClips(), prefs);
         var session = Register(runtime, resources, root);

@@ -30,10 +30,15 @@ public sealed class LevelTrack(int level, InputTrack track)
     }
 
     /// <summary>Reads a track; the level comes from the header, else from a file name "level-NNN".</summary>
-    /// <exception cref="FormatException">The header or a line is malformed, or no level is given.</exception>
-    public static LevelTrack Load(string path)
+    /// <exception cref="FormatException">The header or a line is malformed, no level is given, the level does not exist or an action is unknown.</exception>
+    public static LevelTrack Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <summary>Reads a track from its text; <paramref name="path"/> names it in messages and may give the level.</summary>
+    /// <exception cref="FormatException">As <see cref="Load"/>.</exception>
+    public static LevelTrack Parse(string text, string path)
     {
-        var text = File.ReadAllText(path);
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(path);
         var level = 0;
         var first = text.AsSpan().TrimStart();
         if (first.StartsWith(Header, StringComparison.Ordinal))
@@ -50,6 +55,8 @@ public sealed class LevelTrack(int level, InputTrack track)
                 || !int.TryParse(name["level-".Length..], NumberStyles.Integer, CultureInfo.InvariantCulture, out level) || level < 1)
                 throw new FormatException($"{Path.GetFileName(path)}: no '{Header}N' header and the file name does not name a level.");
         }
+        if (level > Core.LevelNumbers.LAST)
+            throw new FormatException($"{Path.GetFileName(path)}: there is no level {level}; levels run from {Core.LevelNumbers.FIRST} to {Core.LevelNumbers.LAST}.");
         InputTrack track;
         try
         {
@@ -58,6 +65,15 @@ public sealed class LevelTrack(int level, InputTrack track)
         catch (FormatException e)
         {
             throw new FormatException($"{Path.GetFileName(path)}: {e.Message}", e);
+        }
+        // Checked here, not on the frame that plays it, so a bad track is refused before the game starts.
+        var known = new InputActions();
+        foreach (var entry in track.Entries)
+        {
+            if (entry.Action is { } action && known.Find(action) is null)
+                throw new FormatException($"{Path.GetFileName(path)}: frame {entry.Frame} names the unknown action '{action}'; the actions are {string.Join(", ", known.All.Select(a => a.Name))}.");
+            if (entry.Action is null && !(float.IsFinite(entry.Pointer.Position.X) && float.IsFinite(entry.Pointer.Position.Y)))
+                throw new FormatException($"{Path.GetFileName(path)}: frame {entry.Frame} puts pointer {entry.Pointer.Id} at a position that is not a finite number.");
         }
         return new LevelTrack(level, track);
     }

@@ -101,7 +101,6 @@ public class PreferenceStoreTests
     }
 
     [Theory]
-    [InlineData("{\"coins\": \"12\"")]
     [InlineData("")]
     [InlineData("[\"a\", \"b\"]")]
     [InlineData("{\"coins\": 12}")]
@@ -133,6 +132,42 @@ public class PreferenceStoreTests
         _ = new PreferenceStore(dir.Path, clock);
         Assert.Equal(contents, File.ReadAllText(aside));
         Assert.Equal("{broken", File.ReadAllText(dir.File("prefs.unreadable-20250102-030405-2.json")));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"coins\": \"12\", \"level\": \"3\"}", false)]
+    [InlineData("{\"coins\": \"12\", \"bad\": 5, \"level\": \"3\"}", true)]
+    [InlineData("{\"coins\": \"12\", \"bad\": {\"x\": [1, 2]}, \"level\": \"3\", \"none\": null}", true)]
+    [InlineData("{\"coins\": \"12\", \"level\": \"3\", \"cut", true)]
+    public void Every_readable_entry_is_kept_and_a_copy_of_a_damaged_file_is_kept_beside_it(string contents, bool damaged)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(PreferenceStore.DefaultFileName);
+        File.WriteAllText(path, contents);
+        var clock = new FixedClock(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        using var log = new LogCapture(dir.Path);
+
+        var store = new PreferenceStore(dir.Path, clock);
+
+        Assert.Equal("12", store.GetString("coins"));
+        Assert.Equal("3", store.GetString("level"));
+        Assert.Equal(2, store.Count);
+        var aside = dir.File("prefs.unreadable-20250102-030405.json");
+        Assert.Equal(damaged, File.Exists(aside));
+        Assert.Equal(damaged, store.IsDirty);
+        if (!damaged)
+        {
+            Assert.Empty(log.Lines);
+            return;
+        }
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Equal(LogLevel.Warning, Assert.Single(log.Lines).Level);
+        // The next write replaces the damaged file with a clean one; the copy stays.
+        Assert.True(store.Save());
+        var reopened = new PreferenceStore(dir.Path, clock);
+        Assert.Equal(2, reopened.Count);
+        Assert.False(reopened.IsDirty);
+        Assert.Single(Directory.GetFiles(dir.Path, "*.unreadable-*"));
     }
 
     [Fact]

@@ -4,10 +4,12 @@ namespace Rollaway.Engine.Tests.Storage;
 
 public class SettingsAssetTests
 {
-    public class Limits
+    public class Limits : ICheckedSettings
     {
         public int max;
         public string key = "";
+
+        public (string Field, string Problem)? FindProblem() => max < 0 ? ("max", "must not be negative.") : null;
     }
 
     public class Tuning : ICheckedSettings
@@ -46,6 +48,10 @@ public class SettingsAssetTests
     [InlineData("{\"speed\":0,\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":[]}", "speed", "above 0")]
     [InlineData("{\"speed\":1,\"limits\":{\"max\":3,\"key\":\"k\"},", null, "not valid JSON")]
     [InlineData("[]", null, "object")]
+    [InlineData("{\"speed\":\"NaN\",\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":[]}", "speed", "finite")]
+    [InlineData("{\"speed\":1,\"limits\":{\"max\":3,\"key\":null},\"steps\":[]}", "limits.key", "not null")]
+    [InlineData("{\"speed\":1,\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":null}", "steps", "not null")]
+    [InlineData("{\"speed\":1,\"limits\":{\"max\":-1,\"key\":\"k\"},\"steps\":[]}", "limits.max", "negative")]
     public void A_wrong_file_stops_with_a_message_naming_file_and_field(string text, string? field, string problem)
     {
         var e = Assert.Throws<SettingsException>(() => SettingsAsset.Load<Tuning>(With("settings/tuning.json", text), "settings/tuning.json"));

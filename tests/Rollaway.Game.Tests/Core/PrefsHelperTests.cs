@@ -81,34 +81,39 @@ public class PrefsHelperTests
     [InlineData("not base64!")]
     [InlineData("AAAA")]
     [InlineData("AAAAAAAAAAA=")]
-    public void An_undecodable_stored_value_reads_as_absent_is_kept_and_logged_once(string stored)
+    public void An_undecodable_saved_value_is_absent_everywhere_and_the_original_file_is_kept(string stored)
     {
         using var save = new SaveFixture();
+        save.Prefs.SetInt(PrefKeys.KEY_COIN, 250);
         save.Store.SetString("user_level", stored);
+        save.Store.Save();
         using var keyLog = new LogCapture("'user_level'");
 
-        Assert.Equal(1, save.Prefs.GetInt("user_level", 1));
-        Assert.Equal(0.5f, save.Prefs.GetFloat("user_level", 0.5f));
-        Assert.True(save.Prefs.GetBool("user_level", true));
-        Assert.Equal("d", save.Prefs.GetString("user_level", "d"));
-        Assert.Null(save.Prefs.GetRecord<RewardItem>("user_level"));
-        Assert.Equal(stored, save.Store.GetString("user_level"));
-        Assert.Single(keyLog.Lines, l => l.Contains("decoded", StringComparison.Ordinal));
+        var next = save.Reopen();
+        // Absent even to HasKey, so whatever seeds a missing value seeds this one; the good entry stays.
+        Assert.False(next.HasKey("user_level"));
+        Assert.Equal(1, next.GetInt("user_level", 1));
+        Assert.Equal(250, next.GetInt(PrefKeys.KEY_COIN));
+        Assert.Single(keyLog.Lines, l => l.StartsWith("Saved value", StringComparison.Ordinal));
+        var kept = Assert.Single(Directory.GetFiles(save.Folder, "prefs.unreadable-*"));
+        Assert.Contains(stored, File.ReadAllText(kept));
 
-        save.Prefs.SetInt("user_level", 4);
-        Assert.Equal(4, save.Prefs.GetInt("user_level", 1));
+        next.SetInt("user_level", 4);
+        Assert.Equal(4, next.GetInt("user_level", 1));
     }
 
     [Theory]
     [InlineData("1.5")]
     [InlineData("12abc")]
     [InlineData("99999999999")]
-    public void Text_that_is_not_an_int_reads_as_the_default_and_stays_stored(string text)
+    public void Text_that_is_not_an_int_reads_as_the_default_and_then_counts_as_never_saved(string text)
     {
         using var save = new SaveFixture();
-        save.Prefs.SetString("k", text);
-        Assert.Equal(7, save.Prefs.GetInt("k", 7));
-        Assert.Equal(text, save.Prefs.GetString("k"));
+        save.Prefs.SetString(PrefKeys.KEY_HEART, text);
+        Assert.True(save.Prefs.HasKey(PrefKeys.KEY_HEART));
+        Assert.False(save.Prefs.TryGetInt(PrefKeys.KEY_HEART, out _));
+        Assert.Equal(7, save.Prefs.GetInt(PrefKeys.KEY_HEART, 7));
+        Assert.False(save.Prefs.HasKey(PrefKeys.KEY_HEART));
     }
 
     [Fact]

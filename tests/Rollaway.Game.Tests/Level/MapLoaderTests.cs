@@ -51,7 +51,7 @@ public sealed class MapLoaderTests
     [InlineData("\"value\": 4 }", "\"value\": 99 }", "object 5: property 'target' links to object 99, which does not exist")]
     [InlineData("\"value\": 4 }", "\"value\": 4 }, { \"name\": \"speed\", \"type\": \"float\", \"value\": 1 }", "object 5: class 'Lever' has no property 'speed'")]
     [InlineData("\"type\": \"object\", \"value\": 4", "\"type\": \"int\", \"value\": 4", "object 5: property 'target' must be object, not int")]
-    [InlineData("{\"x\":640,\"y\":64}, {\"x\":0,\"y\":64}", "{\"x\":0,\"y\":64}, {\"x\":320,\"y\":128}", "object 1: the polygon crosses itself")]
+    [InlineData("{\"x\":640,\"y\":64}, {\"x\":0,\"y\":64}", "{\"x\":0,\"y\":64}, {\"x\":320,\"y\":128}", "object 1: the polygon crosses or touches itself")]
     [InlineData("{\"x\":640,\"y\":0}, {\"x\":640,\"y\":64}, {\"x\":0,\"y\":64}", "{\"x\":640,\"y\":0}", "object 1: the polygon has 2 points")]
     [InlineData("\"width\": 64, \"height\": 96", "\"width\": 0, \"height\": 96", "object 2: the rectangle has no area")]
     [InlineData("\"type\": \"StartLevel\", \"point\": true", "\"type\": \"StartLevel\"", "object 3: class 'StartLevel' must be a point, not a rectangle")]

@@ -17,6 +17,18 @@ public sealed class ReplayTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(19)]
+    [InlineData(28)]
+    [InlineData(29)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(34)]
     public void Every_shipped_replay_wins_its_level_headless(int level)
     {
         var output = new StringWriter();

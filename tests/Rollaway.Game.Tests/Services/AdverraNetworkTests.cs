@@ -125,4 +125,29 @@ public sealed class AdverraNetworkTests
         Assert.False(network.IsInitialized);
         Assert.False(network.IsRewardedVideoAvailable);
     }
+
+    [Fact]
+    public void A_time_scale_set_while_the_video_played_is_kept_and_a_throwing_listener_stops_nothing()
+    {
+        using var host = new HeadlessHost();
+        var network = Network(host);
+        var log = new Recorder(network);
+        network.VideoRewarded += _ => throw new InvalidOperationException("broken receiver");
+        network.Init("9bd2ce5a");
+        host.RunSeconds(1.1);
+
+        host.Runtime.Time.TimeScale = 0f; // a popup froze the world before the video
+        network.ShowRewardedVideo();
+        host.RunSeconds(2);
+        host.Runtime.Time.TimeScale = 1f; // the menu came back while the video played
+        host.RunSeconds(3.2);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.Contains("closed", log.Events);
+
+        // The next video still loads and shows.
+        host.RunSeconds(1.1);
+        Assert.True(network.IsRewardedVideoAvailable);
+        network.ShowRewardedVideo();
+        Assert.NotNull(network.Showing);
+    }
 }

@@ -144,4 +144,22 @@ public sealed class AnalyticsTests : IDisposable
         host.RunFrame();
         Assert.Equal(2, log.Lines.Count);
     }
+
+    [Fact]
+    public void The_events_file_is_rotated_at_its_size_limit_keeping_one_older_file()
+    {
+        Directory.CreateDirectory(folder);
+        var small = new NimbraSdk(folder, new FixedClock(), maxFileBytes: 400);
+        for (var i = 0; i < 40; i++) small.LogEvent("Level_start_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.InRange(new FileInfo(small.EventsFile).Length, 1, 400);
+        Assert.InRange(new FileInfo(small.OlderEventsFile).Length, 1, 400);
+        Assert.Equal(2, Directory.GetFiles(folder, "analytics*").Length);
+        // The newest events are in the current file, the ones just before them in the older one, each line whole.
+        var current = File.ReadAllLines(small.EventsFile).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        var older = File.ReadAllLines(small.OlderEventsFile).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        Assert.Equal("Level_start_39", current[^1]);
+        Assert.Equal(int.Parse(current[0]!["Level_start_".Length..], System.Globalization.CultureInfo.InvariantCulture) - 1,
+            int.Parse(older[^1]!["Level_start_".Length..], System.Globalization.CultureInfo.InvariantCulture));
+    }
 }

@@ -169,4 +169,35 @@ public sealed class RewardedVideoAdsTests : IDisposable
         network.VideosAvailable = false;
         Assert.True(adapter.IsLoadedRewardedVideoAds());
     }
+
+    private sealed class Receiver : Rollaway.Engine.Objects.Behaviour
+    {
+        public List<bool> Heard { get; } = [];
+
+        public void OnVideo(bool rewarded) => Heard.Add(rewarded);
+    }
+
+    [Fact]
+    public void A_receiver_destroyed_during_the_video_hears_nothing_and_a_throwing_one_does_not_stop_the_next_load()
+    {
+        Ready();
+        var go = new Rollaway.Engine.Objects.GameObject("Popup");
+        var receiver = go.AddComponent<Receiver>();
+        ads.ShowRewardedVideoAds(receiver.OnVideo);
+        host.RunSeconds(1);
+        Rollaway.Engine.Objects.EngineObject.Destroy(go);
+        host.RunSeconds(4.5);
+        Assert.Empty(receiver.Heard);
+
+        host.RunSeconds(1);
+        Assert.True(ads.IsLoadedRewardedVideoAds());
+        ads.ShowRewardedVideoAds(_ => throw new InvalidOperationException("broken receiver"));
+        host.RunSeconds(5.5);
+        Assert.False(ads.IsShowing);
+        host.RunSeconds(1);
+        Assert.True(ads.IsLoadedRewardedVideoAds());
+        ads.ShowRewardedVideoAds(answers.Add);
+        host.RunSeconds(5.5);
+        Assert.Equal([true], answers);
+    }
 }

@@ -3,7 +3,8 @@ using Rollaway.Engine.Objects;
 
 namespace Rollaway.Game.Ball.Controls;
 
-/// <summary>A looping hint: the right jump, half a second (real time), the wrong jump, half a second, and again.</summary>
+/// <summary>A looping hint: the tap on the jump button with its tick, half a second (real time), and again.</summary>
+/// <remarks>The rig's wagging "wrong" clip is not played: its red cross over the button read as "jump is disabled".</remarks>
 public sealed class TutorialJump : Behaviour
 {
     public const string ANIMATION_JUMP_RIGHT = "jump-right";
@@ -18,9 +19,7 @@ public sealed class TutorialJump : Behaviour
         ShowRight();
     }
 
-    private void ShowRight() => Show(ANIMATION_JUMP_RIGHT, ShowWrong);
-
-    private void ShowWrong() => Show(ANIMATION_JUMP_WRONG, ShowRight);
+    private void ShowRight() => Show(ANIMATION_JUMP_RIGHT, ShowRight);
 
     private void Show(string animation, Action next)
     {

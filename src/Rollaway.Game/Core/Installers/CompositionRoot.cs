@@ -14,7 +14,7 @@ namespace Rollaway.Game.Core.Installers;
 /// <remarks>
 /// Every settings file is read before anything is wired, so a missing or wrong file stops start-up with one
 /// <see cref="GameStartException"/> naming the file and the field, and leaves no half-built context. Call after
-/// <see cref="CoreStartup.Start"/> (the ad key and the save store come from it) and before the first scene loads.
+/// <see cref="CoreStartup.Start(Rollaway.Engine.Hosting.EngineRuntime, Rollaway.Engine.Storage.Resources, string)"/> (the ad key and the save store come from it) and before the first scene loads.
 /// </remarks>
 public sealed class CompositionRoot
 {

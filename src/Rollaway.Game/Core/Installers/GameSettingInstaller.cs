@@ -2,6 +2,7 @@ using Rollaway.Engine.Injection;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Elements.Hazards;
 using Rollaway.Game.Enemies;
 
 namespace Rollaway.Game.Core.Installers;
@@ -24,6 +25,7 @@ public sealed class GameSettingInstaller : Installer
     // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
     public PoolSetting poolSetting = new();
     public CameraSetting cameraSetting = new();
+    public HazardSetting hazardSetting = new();
     public EnemySetting enemySetting = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
@@ -35,6 +37,7 @@ public sealed class GameSettingInstaller : Installer
         {
             poolSetting = SettingsAsset.Load<PoolSetting>(resources, PoolSettingPath),
             cameraSetting = CameraSetting.Load(resources),
+            hazardSetting = HazardSetting.Load(resources),
             enemySetting = EnemySetting.Load(resources),
         };
     }
@@ -45,6 +48,7 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<BulletPool.Settings>().FromInstance(poolSetting.bullet);
         container.Bind<EffectPool.Settings>().FromInstance(poolSetting.ball);
         container.Bind<FollowCamController.Setting>().FromInstance(cameraSetting.settingMove);
+        hazardSetting.InstallBindings(container);
         container.Bind<SquareEnemySettings>().FromInstance(enemySetting.square);
         container.Bind<FollowEnemySettings>().FromInstance(enemySetting.follow);
         container.Bind<BombEnemySettings>().FromInstance(enemySetting.bomb);

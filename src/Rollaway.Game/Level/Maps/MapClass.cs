@@ -6,6 +6,21 @@ public sealed record MapPropertyDefinition(string Name, MapPropertyType Type, ob
     /// <summary>The name this property had before it was renamed, so an old map is told what to call it now.</summary>
     public string? FormerName { get; init; }
 
+    /// <summary>Smallest value an int or float may hold (inclusive); null for no bound beyond being finite.</summary>
+    public double? Min { get; init; }
+
+    /// <summary>Largest value an int or float may hold (inclusive); null for no bound beyond being finite.</summary>
+    public double? Max { get; init; }
+
+    /// <summary>True when <see cref="Min"/> is a bound the value must stay above, not reach (a size or zoom of 0).</summary>
+    public bool MinExclusive { get; init; }
+
+    /// <summary>A copy allowing values from <paramref name="min"/> to <paramref name="max"/>, both inclusive.</summary>
+    public MapPropertyDefinition Range(double min, double max) => this with { Min = min, Max = max, MinExclusive = false };
+
+    /// <summary>A copy allowing values above <paramref name="min"/> up to <paramref name="max"/>.</summary>
+    public MapPropertyDefinition Above(double min, double max) => this with { Min = min, Max = max, MinExclusive = true };
+
     public static MapPropertyDefinition Int(string name, int value = 0) => new(name, MapPropertyType.Int, value);
     public static MapPropertyDefinition Float(string name, float value = 0f) => new(name, MapPropertyType.Float, value);
     public static MapPropertyDefinition Bool(string name, bool value = false) => new(name, MapPropertyType.Bool, value);

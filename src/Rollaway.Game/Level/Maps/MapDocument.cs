@@ -95,6 +95,15 @@ public sealed class MapObject
         return result;
     }
 
+    /// <summary>The world outline relative to <see cref="Position"/>: what ground hands its collider and renderer.</summary>
+    public Vector2[] LocalOutline()
+    {
+        var world = WorldOutline();
+        var local = new Vector2[world.Count];
+        for (var i = 0; i < local.Length; i++) local[i] = world[i] - Position;
+        return local;
+    }
+
     public string Describe() => string.IsNullOrEmpty(Name) ? $"object {Id}" : $"object {Id} ('{Name}')";
 }
 

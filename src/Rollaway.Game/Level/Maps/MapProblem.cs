@@ -8,7 +8,12 @@ public sealed record MapProblem(string File, int? ObjectId, string Message)
 
 /// <summary>A map that cannot be used; the level does not start half-built.</summary>
 public sealed class MapException(IReadOnlyList<MapProblem> problems)
-    : Exception(problems.Count == 1 ? problems[0].ToString() : $"{problems[0]} (and {problems.Count - 1} more problems)")
+    : Exception(problems.Count switch
+    {
+        0 => "the map cannot be used",
+        1 => problems[0].ToString(),
+        _ => $"{problems[0]} (and {problems.Count - 1} more problems)",
+    })
 {
     public IReadOnlyList<MapProblem> Problems { get; } = problems;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Rendering;
 
 namespace Rollaway.Game.Level.Maps;
 
@@ -6,10 +7,34 @@ namespace Rollaway.Game.Level.Maps;
 /// Checks a map against the catalogue: known classes, declared and well-typed properties, required
 /// properties present, links that name existing objects, sound geometry, and per-class counts.
 /// </summary>
+/// <remarks>
+/// Every number a builder is handed is checked here: positions within <see cref="MaxCoordinate"/>, sizes and polygon
+/// extents within <see cref="MaxExtent"/>, polygons simple with area and at most <see cref="MaxPolygonPoints"/> points,
+/// property values finite and within their class's range, texts at most <see cref="MaxTextLength"/> long. A map that
+/// passes builds without throwing.
+/// </remarks>
 public static class MapValidator
 {
     /// <summary>The layer whose plain shapes are static ground.</summary>
     public const string TerrainLayer = "terrain";
+
+    /// <summary>How far from the origin anything may stand, in world units (a level is a few hundred long).</summary>
+    public const float MaxCoordinate = 20_000f;
+
+    /// <summary>The largest width, height or polygon extent, in world units.</summary>
+    public const float MaxExtent = 5_000f;
+
+    /// <summary>The most points a polygon or polyline may have.</summary>
+    public const int MaxPolygonPoints = 1_000;
+
+    /// <summary>The shortest edge a polygon may have: physics merges closer points, which can leave no shape at all.</summary>
+    public const float MinEdge = 0.01f;
+
+    /// <summary>The smallest side of a ground rectangle and the smallest area of any polygon, in world units.</summary>
+    public const float MinGroundSide = 0.05f;
+
+    /// <summary>The longest text a string property may hold.</summary>
+    public const int MaxTextLength = 1_000;
 
     public static List<MapProblem> Check(MapDocument map, MapCatalogue catalogue)
     {
@@ -70,6 +95,11 @@ public static class MapValidator
                 problems.Add(new MapProblem(file, o.Id, $"property '{p.Name}' must be {def.Type.ToString().ToLowerInvariant()}, not {p.Type.ToString().ToLowerInvariant()}"));
                 continue;
             }
+            if (ValueProblem(p, def) is { } bad)
+            {
+                problems.Add(new MapProblem(file, o.Id, $"property '{p.Name}' {bad}"));
+                continue;
+            }
             if (p.Type == MapPropertyType.Object && p.AsObjectId != 0)
             {
                 if (!ids.Contains(p.AsObjectId)) problems.Add(new MapProblem(file, o.Id, $"property '{p.Name}' links to object {p.AsObjectId}, which does not exist"));
@@ -84,6 +114,29 @@ public static class MapValidator
         }
     }
 
+    /// <summary>Why a property's value cannot be used (not finite, out of its range, too long), or null.</summary>
+    internal static string? ValueProblem(MapProperty p, MapPropertyDefinition def)
+    {
+        switch (p.Type)
+        {
+            case MapPropertyType.Int or MapPropertyType.Float:
+                var v = p.Type == MapPropertyType.Int ? p.AsInt : (double)p.AsFloat;
+                if (!double.IsFinite(v)) return "is not a finite number";
+                if (def.Min is { } min && (def.MinExclusive ? v <= min : v < min))
+                    return $"must be {(def.MinExclusive ? "above" : "at least")} {Fmt(min)}, not {Fmt(v)}";
+                if (def.Max is { } max && v > max) return $"must be at most {Fmt(max)}, not {Fmt(v)}";
+                return null;
+            case MapPropertyType.String or MapPropertyType.File or MapPropertyType.Color or MapPropertyType.Class:
+                return p.AsString.Length > MaxTextLength ? $"is {p.AsString.Length} characters long; at most {MaxTextLength} are allowed" : null;
+            default:
+                return null;
+        }
+    }
+
+    private static string Fmt(double v) => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static bool InRange(Vector2 v, float limit) => float.IsFinite(v.X) && float.IsFinite(v.Y) && MathF.Abs(v.X) <= limit && MathF.Abs(v.Y) <= limit;
+
     private static void CheckGeometry(string file, MapObject o, List<MapProblem> problems, bool ground)
     {
         if (!float.IsFinite(o.Position.X) || !float.IsFinite(o.Position.Y) || !float.IsFinite(o.Rotation))
@@ -91,56 +144,77 @@ public static class MapValidator
             problems.Add(new MapProblem(file, o.Id, "the position or rotation is not a finite number"));
             return;
         }
+        if (!InRange(o.Position, MaxCoordinate) || MathF.Abs(o.Rotation) > 360f * 100f)
+        {
+            problems.Add(new MapProblem(file, o.Id, $"the position or rotation is out of range (within {MaxCoordinate} units of the origin)"));
+            return;
+        }
+        var shape = o.Shape.ToString().ToLowerInvariant();
+        if (!InRange(o.Size, MaxExtent) || o.Size.X < 0f || o.Size.Y < 0f)
+        {
+            problems.Add(new MapProblem(file, o.Id, $"the size must be finite, not negative and at most {MaxExtent} units ({o.Size.X} x {o.Size.Y})"));
+            return;
+        }
         switch (o.Shape)
         {
             case MapShape.Rectangle or MapShape.Ellipse when o.Size.X <= 0f || o.Size.Y <= 0f:
-                if (ground || o.Shape == MapShape.Ellipse)
-                    problems.Add(new MapProblem(file, o.Id, $"the {o.Shape.ToString().ToLowerInvariant()} has no area ({o.Size.X} x {o.Size.Y})"));
-                break;
+                problems.Add(new MapProblem(file, o.Id, $"the {shape} has no area ({o.Size.X} x {o.Size.Y})"));
+                return;
+            case MapShape.Rectangle when ground && (o.Size.X < MinGroundSide || o.Size.Y < MinGroundSide):
+                problems.Add(new MapProblem(file, o.Id, $"ground must be at least {MinGroundSide} units on each side ({o.Size.X} x {o.Size.Y})"));
+                return;
             case MapShape.Polygon:
                 CheckPolygon(file, o, problems);
                 break;
-            case MapShape.Polyline when o.Points.Count < 2:
-                problems.Add(new MapProblem(file, o.Id, "the polyline needs at least 2 points"));
-                break;
-            case MapShape.Point or MapShape.Polyline when ground:
-                problems.Add(new MapProblem(file, o.Id, $"ground must be a polygon or a rectangle, not a {o.Shape.ToString().ToLowerInvariant()}"));
+            case MapShape.Polyline:
+                CheckPoints(file, o, problems, 2);
                 break;
         }
+        if (ground && o.Shape is not (MapShape.Polygon or MapShape.Rectangle))
+            problems.Add(new MapProblem(file, o.Id, $"ground must be a polygon or a rectangle, not a {shape}"));
+    }
+
+    private static bool CheckPoints(string file, MapObject o, List<MapProblem> problems, int least)
+    {
+        var pts = o.Points;
+        var what = o.Shape.ToString().ToLowerInvariant();
+        if (pts.Count < least)
+        {
+            problems.Add(new MapProblem(file, o.Id, $"the {what} has {pts.Count} points; it needs at least {least}"));
+            return false;
+        }
+        if (pts.Count > MaxPolygonPoints)
+        {
+            problems.Add(new MapProblem(file, o.Id, $"the {what} has {pts.Count} points; at most {MaxPolygonPoints} are allowed"));
+            return false;
+        }
+        for (var i = 0; i < pts.Count; i++)
+            if (!InRange(pts[i], MaxExtent))
+            {
+                problems.Add(new MapProblem(file, o.Id, $"point {i + 1} of the {what} is not finite or lies more than {MaxExtent} units from the object"));
+                return false;
+            }
+        return true;
     }
 
     private static void CheckPolygon(string file, MapObject o, List<MapProblem> problems)
     {
-        var pts = o.Points;
-        if (pts.Count < 3)
-        {
-            problems.Add(new MapProblem(file, o.Id, $"the polygon has {pts.Count} points; it needs at least 3"));
-            return;
-        }
-        if (MathF.Abs(SignedArea(pts)) < 1e-4f)
+        if (!CheckPoints(file, o, problems, 3)) return;
+        // The outline exactly as ground hands it to its collider and renderer, so their own checks cannot refuse it.
+        var pts = o.LocalOutline();
+        if (MathF.Abs(SignedArea(pts)) < MinGroundSide * MinGroundSide)
         {
             problems.Add(new MapProblem(file, o.Id, "the polygon has no area"));
             return;
         }
-        for (var i = 0; i < pts.Count; i++)
-        {
-            var a1 = pts[i];
-            var a2 = pts[(i + 1) % pts.Count];
-            if (Vector2.DistanceSquared(a1, a2) < 1e-10f)
+        for (var i = 0; i < pts.Length; i++)
+            if (Vector2.DistanceSquared(pts[i], pts[(i + 1) % pts.Length]) < MinEdge * MinEdge)
             {
-                problems.Add(new MapProblem(file, o.Id, $"the polygon repeats point {i + 1}"));
+                problems.Add(new MapProblem(file, o.Id, $"the polygon repeats point {i + 1} (its edge {i + 1} is shorter than {MinEdge} units)"));
                 return;
             }
-            for (var j = i + 2; j < pts.Count; j++)
-            {
-                if (i == 0 && j == pts.Count - 1) continue; // neighbours through the closing edge
-                if (SegmentsCross(a1, a2, pts[j], pts[(j + 1) % pts.Count]))
-                {
-                    problems.Add(new MapProblem(file, o.Id, $"the polygon crosses itself (edges {i + 1} and {j + 1})"));
-                    return;
-                }
-            }
-        }
+        if (!PolygonTriangulator.IsSimple(pts))
+            problems.Add(new MapProblem(file, o.Id, "the polygon crosses or touches itself"));
     }
 
     internal static float SignedArea(IReadOnlyList<Vector2> pts)
@@ -153,15 +227,5 @@ public static class MapValidator
             a += p.X * q.Y - q.X * p.Y;
         }
         return a / 2f;
-    }
-
-    private static bool SegmentsCross(Vector2 p1, Vector2 p2, Vector2 q1, Vector2 q2)
-    {
-        static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        var d1 = Cross(q1, q2, p1);
-        var d2 = Cross(q1, q2, p2);
-        var d3 = Cross(p1, p2, q1);
-        var d4 = Cross(p1, p2, q2);
-        return ((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0));
     }
 }

@@ -16,14 +16,14 @@ public static class CorePieces
             static (go, _, b) => LevelPieces.CheckPoint(go, b.Art)),
         new(new MapClass(LevelClasses.Coin, []) { Shapes = [MapShape.Point] },
             static (go, _, b) => LevelPieces.Coin(go, b.Art)),
-        new(new MapClass(LevelClasses.DamageStrip, [MapPropertyDefinition.Int("damage", 1) with { FormerName = "dame" }])
+        new(new MapClass(LevelClasses.DamageStrip, [MapPropertyDefinition.Int("damage", 1).Range(0, 99) with { FormerName = "dame" }])
             { Shapes = [MapShape.Rectangle], FormerName = "DameStrip" },
             static (go, o, b) => LevelPieces.DamageStrip(go, o, b.Art)),
-        new(new MapClass(LevelClasses.ZoomCameraArea, [MapPropertyDefinition.Float("targetZoom", 8f)]) { Shapes = [MapShape.Rectangle] },
+        new(new MapClass(LevelClasses.ZoomCameraArea, [MapPropertyDefinition.Float("targetZoom", 8f).Above(0, 100)]) { Shapes = [MapShape.Rectangle] },
             static (go, o, _) => LevelPieces.ZoomArea(go, o)),
         new(new MapClass(LevelClasses.CameraBound, [], MinCount: 1, MaxCount: 1) { Shapes = [MapShape.Polygon] },
             static (go, o, _) => LevelPieces.CameraBound(go, o)),
-        new(new MapClass(LevelClasses.Sign, [MapPropertyDefinition.String("text"), MapPropertyDefinition.Float("size", 0.6f)]) { Shapes = [MapShape.Point] },
+        new(new MapClass(LevelClasses.Sign, [MapPropertyDefinition.String("text"), MapPropertyDefinition.Float("size", 0.6f).Above(0, 20)]) { Shapes = [MapShape.Point] },
             static (go, o, _) => LevelPieces.Sign(go, o)),
     ];
 }

@@ -56,7 +56,10 @@ public sealed class UsersLevelRecorder : IInitializable, ILateDisposable
     private void OnFinish(FinishEvent e)
     {
         finishEvent = e with { };
+        // Every finish reaches the disk at once; a win's coins travel with it as pending until the menu credits them.
+        GameStatic.SaveSoon();
         if (!e.IsVictory) return;
+        if (e.Coin > 0) GameStatic.COIN_WIN_PENDING = (int)Math.Min(int.MaxValue, (long)GameStatic.COIN_WIN_PENDING + e.Coin);
         var record = GetLevel(e.IdLevel);
         signalBus.Fire(new SignalProgressAchievement(record.countPassed <= 0 ? AchievementType.PassLevel : AchievementType.PassLevelAgain, 1));
         if (e.Star == 3 && record.star <= 2) signalBus.Fire(new SignalProgressAchievement(AchievementType.ThreeStar, 1));

@@ -18,7 +18,7 @@ public sealed class CoinCurrency : ICurrency
     {
         ArgumentNullException.ThrowIfNull(setting);
         // Seed only a save that never had a balance: a player who spent down to 0 keeps 0.
-        if (!prefs.HasKey(PrefKeys.KEY_COIN)) GameStatic.COIN = setting.startCoin;
+        if (!prefs.TryGetInt(PrefKeys.KEY_COIN, out _)) GameStatic.COIN = setting.startCoin;
     }
 
     public bool Add(int value)

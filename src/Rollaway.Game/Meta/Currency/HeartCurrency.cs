@@ -17,7 +17,7 @@ public sealed class HeartCurrency : ICurrency
     public void Init(CurrencySetting setting)
     {
         ArgumentNullException.ThrowIfNull(setting);
-        if (!prefs.HasKey(PrefKeys.KEY_HEART)) GameStatic.HEART = setting.startHeart;
+        if (!prefs.TryGetInt(PrefKeys.KEY_HEART, out _)) GameStatic.HEART = setting.startHeart;
     }
 
     public bool Add(int value)

@@ -200,8 +200,17 @@ public sealed class MainMenuController : IInitializable, IDisposable
         popup.SetData(signal.rewards, signal.isCanX2, signal.sourceBonus, () => signalBus.Fire(new SignalMainMenuUpdateUI()));
     }
 
-    public void StartLevel(SignalPlayGame level) =>
+    /// <summary>Goes to the level; a level whose map cannot be loaded is not entered, and the player is told why.</summary>
+    public void StartLevel(SignalPlayGame level)
+    {
+        if (LevelLayouts.FindProblem(resources, GameStatic.LEVEL) is { } problem)
+        {
+            Log.Error($"Level {GameStatic.LEVEL} cannot be loaded: {problem}");
+            GameNotice.For(Rollaway.Engine.Hosting.EngineRuntime.CurrentOrNull)?.Show($"Level {GameStatic.LEVEL} cannot be played: its map is broken.\n{problem}");
+            return;
+        }
         signalBus.Fire(new SignalTransferScene(GameStatic.SceneName.MainMenu, GameStatic.SceneName.SampleScene));
+    }
 
     public void SkipLevel()
     {

@@ -80,6 +80,8 @@ public sealed class UIShowRewardFromInGame : Behaviour
         if (credited) return;
         credited = true;
         signalBus.Fire(new SignalChangeCurrency(CurrencyType.Coin, numberCoin));
+        // Same frame as the credit, so the two reach the disk in one write.
+        GameStatic.COIN_WIN_PENDING -= numberCoin;
     }
 
     private void HideEffects()

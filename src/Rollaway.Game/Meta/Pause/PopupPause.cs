@@ -47,6 +47,8 @@ public sealed class PopupPause : Popup
     protected override void OnEnable()
     {
         Runtime.Time.TimeScale = 0f;
+        // A player who pauses may well close the game next.
+        GameStatic.SaveSoon();
         Show(null);
         if (btnSkip is null) return;
         var boss = IsBossLevel;

@@ -91,7 +91,7 @@ public sealed class AdverraNetwork
             field = value;
             if (value || !IsRewardedVideoAvailable) return;
             IsRewardedVideoAvailable = false;
-            AvailabilityChanged?.Invoke(false);
+            Raise(AvailabilityChanged, false, nameof(AvailabilityChanged));
             ScheduleFetch();
         }
     }
@@ -125,7 +125,7 @@ public sealed class AdverraNetwork
             : null;
         if (error is not null)
         {
-            VideoShowFailed?.Invoke(error);
+            Raise(VideoShowFailed, error, nameof(VideoShowFailed));
             return;
         }
         var video = new AdverraVideo(this, new AdverraPlacement(placement, "Reward", 1), settings.videoSeconds);
@@ -133,16 +133,16 @@ public sealed class AdverraNetwork
         timeScaleBefore = runtime.Time.TimeScale;
         runtime.Time.TimeScale = 0f;
         card.Show(video);
-        VideoOpened?.Invoke();
-        VideoStarted?.Invoke();
+        Raise(VideoOpened, nameof(VideoOpened));
+        Raise(VideoStarted, nameof(VideoStarted));
         IsRewardedVideoAvailable = false;
-        AvailabilityChanged?.Invoke(false);
+        Raise(AvailabilityChanged, false, nameof(AvailabilityChanged));
     }
 
     /// <summary>A click on the advert itself (the card's body).</summary>
     public void Click()
     {
-        if (Showing is { } video) VideoClicked?.Invoke(video.Placement);
+        if (Showing is { } video) Raise(VideoClicked, video.Placement, nameof(VideoClicked));
     }
 
     /// <summary>True while the application is paused.</summary>
@@ -169,13 +169,14 @@ public sealed class AdverraNetwork
         video.IsOpen = false;
         Showing = null;
         card.Hide();
-        runtime.Time.TimeScale = timeScaleBefore;
+        // Only what the card changed goes back: a time scale someone set while the video played is theirs.
+        if (runtime.Time.TimeScale == 0f) runtime.Time.TimeScale = timeScaleBefore;
         if (rewarded)
         {
-            VideoEnded?.Invoke();
-            VideoRewarded?.Invoke(video.Placement);
+            Raise(VideoEnded, nameof(VideoEnded));
+            Raise(VideoRewarded, video.Placement, nameof(VideoRewarded));
         }
-        VideoClosed?.Invoke();
+        Raise(VideoClosed, nameof(VideoClosed));
         ScheduleFetch();
     }
 
@@ -192,8 +193,41 @@ public sealed class AdverraNetwork
         var changed = available != IsRewardedVideoAvailable || !reportedOnce;
         reportedOnce = true;
         IsRewardedVideoAvailable = available;
-        if (changed) AvailabilityChanged?.Invoke(available);
+        if (changed) Raise(AvailabilityChanged, available, nameof(AvailabilityChanged));
         if (!available) ScheduleFetch();
+    }
+
+    // Each listener is called on its own, so one that throws neither stops the others nor the network's own work.
+    private static void Raise(Action? handlers, string name)
+    {
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)h)();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Ad network: a {name} listener failed: {e}");
+            }
+        }
+    }
+
+    private static void Raise<T>(Action<T>? handlers, T value, string name)
+    {
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)h)(value);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Ad network: a {name} listener failed: {e}");
+            }
+        }
     }
 
     // No card: the video still runs its course (headless runs, tests).

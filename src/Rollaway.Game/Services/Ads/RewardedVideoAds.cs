@@ -1,4 +1,6 @@
+using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
 using Rollaway.Engine.Timing;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
@@ -14,6 +16,8 @@ namespace Rollaway.Game.Services.Ads;
 /// <para>Each availability loss schedules <see cref="LoadRewardedVideoAds"/> after 2^min(6, losses in a row) seconds
 /// of real time (2, 4, 8 … 64 s, also while the game is paused); an availability gain resets the count. A load
 /// request is outstanding from <see cref="LoadRewardedVideoAds"/> until the network next reports availability.</para>
+/// <para>A callback whose object was destroyed while the video played (a popup closed by a scene change) is not
+/// called; one that throws is logged and the videos go on as if it had returned.</para>
 /// </remarks>
 public abstract class RewardedVideoAds(SignalBus signalBus, TimerScheduler timers) : IRewardedVideoAds
 {
@@ -86,14 +90,21 @@ public abstract class RewardedVideoAds(SignalBus signalBus, TimerScheduler timer
         var rewarded = isGotReward;
         callback = null;
         isGotReward = false;
-        try
+        if (caller.Target is EngineObject owner && !owner.Exists())
+            Log.Info($"Rewarded video: the {owner.GetType().Name} that asked for it is gone; its reward is not delivered.");
+        else
         {
-            caller(rewarded);
+            try
+            {
+                caller(rewarded);
+            }
+            catch (Exception e)
+            {
+                // A broken receiver must not stop the videos for the rest of the run.
+                Log.Error($"Rewarded video: the reward callback failed: {e}");
+            }
         }
-        finally
-        {
-            LoadRewardedVideoAds();
-            if (rewarded && countWatched) signalBus.Fire(new SignalProgressAchievement(AchievementType.WatchVideo, 1));
-        }
+        LoadRewardedVideoAds();
+        if (rewarded && countWatched) signalBus.Fire(new SignalProgressAchievement(AchievementType.WatchVideo, 1));
     }
 }

@@ -15,10 +15,16 @@ namespace Rollaway.Game.Services.Analytics;
 /// stops the game). Push registration makes a token on a worker thread and raises <see cref="TokenReceived"/> there;
 /// <see cref="DeliverMessage"/> raises <see cref="MessageReceived"/> on a worker thread as a network would. Handlers
 /// must move to the main thread themselves. Non-finite values are written as text, since JSON has no such numbers.
+/// The file does not grow without end: once a line would take it past <see cref="MaxFileBytes"/> it becomes
+/// <see cref="OlderEventsFileName"/> (replacing the one before) and a new file starts.
 /// </remarks>
 public sealed class NimbraSdk
 {
     public const string EventsFileName = "analytics.jsonl";
+    public const string OlderEventsFileName = "analytics.1.jsonl";
+
+    /// <summary>The size at which the events file is set aside for a new one.</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
 
     private readonly TimeProvider clock;
     private readonly Func<Task<NimbraDependencyStatus>>? dependencyCheck;
@@ -26,11 +32,14 @@ public sealed class NimbraSdk
     private bool writeFailureReported;
 
     /// <summary>An SDK writing into <paramref name="dataFolder"/>; <paramref name="dependencyCheck"/> replaces the folder check (tests).</summary>
-    public NimbraSdk(string dataFolder, TimeProvider? clock = null, Func<Task<NimbraDependencyStatus>>? dependencyCheck = null)
+    public NimbraSdk(string dataFolder, TimeProvider? clock = null, Func<Task<NimbraDependencyStatus>>? dependencyCheck = null, long maxFileBytes = DefaultMaxFileBytes)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1L);
         DataFolder = Path.GetFullPath(dataFolder);
         EventsFile = Path.Combine(DataFolder, EventsFileName);
+        OlderEventsFile = Path.Combine(DataFolder, OlderEventsFileName);
+        MaxFileBytes = maxFileBytes;
         this.clock = clock ?? TimeProvider.System;
         this.dependencyCheck = dependencyCheck;
     }
@@ -38,6 +47,12 @@ public sealed class NimbraSdk
     public string DataFolder { get; }
 
     public string EventsFile { get; }
+
+    /// <summary>The events before the last rotation.</summary>
+    public string OlderEventsFile { get; }
+
+    /// <summary>The events file's size limit in bytes.</summary>
+    public long MaxFileBytes { get; }
 
     /// <summary>Raised on a worker thread with the registration token.</summary>
     public event Action<string>? TokenReceived;
@@ -118,9 +133,22 @@ public sealed class NimbraSdk
         }
         try
         {
-            using var file = new FileStream(EventsFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(lineBuffer.WrittenSpan);
-            file.WriteByte((byte)'\n');
+            var file = new FileStream(EventsFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            try
+            {
+                if (file.Length > 0 && file.Length + lineBuffer.WrittenCount + 1 > MaxFileBytes)
+                {
+                    file.Dispose();
+                    File.Move(EventsFile, OlderEventsFile, overwrite: true);
+                    file = new FileStream(EventsFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                }
+                file.Write(lineBuffer.WrittenSpan);
+                file.WriteByte((byte)'\n');
+            }
+            finally
+            {
+                file.Dispose();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

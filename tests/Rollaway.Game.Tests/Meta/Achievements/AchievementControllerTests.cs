@@ -119,13 +119,11 @@ public sealed class AchievementControllerTests : IDisposable
     }
 
     [Fact]
-    public void Unreadable_saved_progress_starts_from_the_designer_missions_and_is_kept_until_the_next_save()
+    public void Unreadable_saved_progress_starts_from_the_designer_missions()
     {
         meta.Save.Store.SetString(PrefKeys.KEY_DATA_ACHIEVEMENT, meta.Save.Crypto.Encrypt("{ not json"));
-        var before = meta.Save.Store.GetString(PrefKeys.KEY_DATA_ACHIEVEMENT);
         var achievements = Start();
         Assert.Equal(("Collect 100 coins", "0/100", false), achievements.ShowAchieve(2));
-        Assert.Equal(before, meta.Save.Store.GetString(PrefKeys.KEY_DATA_ACHIEVEMENT));
 
         Report(AchievementType.CollectCoin, 3);
         achievements.LateTick();

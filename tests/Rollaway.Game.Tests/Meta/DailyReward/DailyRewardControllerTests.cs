@@ -1,6 +1,5 @@
 using System.Globalization;
 using Rollaway.Engine.Device;
-using Rollaway.Game.Core.Installers;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Meta.DailyReward;
@@ -17,7 +16,11 @@ public sealed class DailyRewardControllerTests : IDisposable
     // Three days: coins; a skin with a heart replacement; coins and a spin ticket.
     private static readonly string[] Calendar = ["1,Coin,100,,", "2,Skin,4,Heart,2", "3,Coin,300,,", "3,BonusSpin,1,,"];
 
-    private readonly MetaFixture f = new(c => c.DeclareSignals(SignalDeclarations.Menu));
+    private readonly MetaFixture f = new(c =>
+    {
+        c.DeclareSignal<SignalReward>();
+        c.DeclareSignal<SignalShowRate>();
+    });
     private readonly ManualClock clock = new(new DateTime(2025, 6, 2, 10, 0, 0));
     private readonly List<SignalReward> rewards = [];
     private readonly List<SignalShowRate> rates = [];
