@@ -16,13 +16,11 @@ public sealed class DailyRewardPopupTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private T Popup<T>() where T : Popup => f.Scene.Resolve<PopupController>().popups.OfType<T>().Single();
-
     private DailyRewardUIController Open()
     {
         PointerEvents.Click(f.Menu!.DailyButton.GameObject);
         f.RunSeconds(0.5f);
-        return Popup<DailyRewardUIController>();
+        return f.PopupOf<DailyRewardUIController>();
     }
 
     [Fact]
@@ -48,7 +46,7 @@ public sealed class DailyRewardPopupTests : IDisposable
         Assert.Equal("12:00:00", calendar.txtRemainTime!.txtTimeRemain!.Value);
         Assert.True(day1.objDone!.ActiveSelf);
 
-        var popup = Popup<PopupGetReward>();
+        var popup = f.PopupOf<PopupGetReward>();
         f.RunSeconds(0.5f);
         PointerEvents.Click(popup.btnNoThanks!.GameObject);
         PointerEvents.Click(popup.btnNoThanks!.GameObject);

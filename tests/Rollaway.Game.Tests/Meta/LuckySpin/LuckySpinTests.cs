@@ -18,15 +18,13 @@ public sealed class LuckySpinTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private T Popup<T>() where T : Popup => f.Scene.Resolve<PopupController>().popups.OfType<T>().Single();
-
     private LuckySpinUIController Open()
     {
         f.EnterMenuAfter(null);
         Assert.True(f.Menu!.SpinButton.GameObject.ActiveSelf);
         PointerEvents.Click(f.Menu.SpinButton.GameObject);
         f.RunSeconds(0.5f);
-        return Popup<LuckySpinUIController>();
+        return f.PopupOf<LuckySpinUIController>();
     }
 
     private static ItemLuckySpin[] Wheel(params float[] percents) => [.. percents.Select((p, i) => new ItemLuckySpin { id = i + 1, percent = p })];
@@ -94,7 +92,7 @@ public sealed class LuckySpinTests : IDisposable
         Assert.Equal((wheel.items[id].rewardType, wheel.items[id].rewardValue), (item.type, item.value));
         Assert.Equal((true, CoinRewardSource.SpinWheel), (reward.isCanX2, reward.sourceBonus));
 
-        var popup = Popup<PopupGetReward>();
+        var popup = f.PopupOf<PopupGetReward>();
         f.RunSeconds(0.5f);
         PointerEvents.Click(popup.btnNoThanks!.GameObject);
         PointerEvents.Click(popup.btnNoThanks!.GameObject);
@@ -144,7 +142,7 @@ public sealed class LuckySpinTests : IDisposable
 
         f.Ads.Loaded = false;
         f.RunSeconds(5.2f);
-        Popup<PopupGetReward>().GetReward(false);
+        f.PopupOf<PopupGetReward>().GetReward(false);
         f.RunSeconds(0.5f);
         PointerEvents.Click(wheel.btnSpin.GameObject);
         Assert.Contains(PopupGetReward.TEXT_VIDEO_UNAVAILABLE, f.Notices);

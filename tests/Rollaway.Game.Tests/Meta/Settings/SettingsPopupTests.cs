@@ -3,7 +3,6 @@ using Rollaway.Engine.Device;
 using Rollaway.Engine.Testing.UI;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Sound;
-using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Meta.Settings;
 using Rollaway.Game.Tests.Core;
 using Rollaway.Game.Tests.SceneFlow.Menu;
@@ -23,7 +22,7 @@ public sealed class SettingsPopupTests : IDisposable
         Assert.True(f.Menu!.SettingsButton.GameObject.ActiveSelf);
         PointerEvents.Click(f.Menu.SettingsButton.GameObject);
         f.RunSeconds(0.5f);
-        return f.Scene.Resolve<PopupController>().popups.OfType<PopupSettings>().Single();
+        return f.PopupOf<PopupSettings>();
     }
 
     private static T Part<T>(PopupSettings popup) where T : Engine.Objects.Component

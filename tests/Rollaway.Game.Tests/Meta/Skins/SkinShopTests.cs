@@ -18,15 +18,13 @@ public sealed class SkinShopTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private T Popup<T>() where T : Popup => f.Scene.Resolve<PopupController>().popups.OfType<T>().Single();
-
     private SkinUIController OpenShop()
     {
         f.EnterMenuAfter(null);
         Assert.True(f.Menu!.SkinButton.GameObject.ActiveSelf);
         PointerEvents.Click(f.Menu.SkinButton.GameObject);
         f.RunSeconds(0.5f);
-        return Popup<SkinUIController>();
+        return f.PopupOf<SkinUIController>();
     }
 
     private static SkinItemUI Tile(SkinUIController shop, int id)
@@ -74,7 +72,7 @@ public sealed class SkinShopTests : IDisposable
         var reward = Assert.Single(f.FiredOf<SignalReward>());
         Assert.Equal((RewardType.Skin, 4f, false), (reward.rewards.Single().type, reward.rewards.Single().value, reward.isCanX2));
         // The reward popup's preview wears the bought skin, and collecting it changes nothing more.
-        var popup = Popup<PopupGetReward>();
+        var popup = f.PopupOf<PopupGetReward>();
         Assert.Equal("a_4", popup.rewardItemUI!.spineCharacter!.Skeleton.Skin?.Name);
         f.RunSeconds(0.5f);
         PointerEvents.Click(popup.btnGet!.GameObject);
@@ -169,7 +167,7 @@ public sealed class SkinShopTests : IDisposable
     {
         GameStatic.LEVEL = 6;
         f.EnterMenuAfter(new FinishEvent(true, 5, 3, 0));
-        var offer = Popup<GetSkinController>();
+        var offer = f.PopupOf<GetSkinController>();
         Assert.True(offer.GameObject.ActiveSelf);
         var id = offer.freeItemBall!.id;
         Assert.False(f.Project.Container.Resolve<SkinController>().IsOwnSkin(id));
@@ -196,7 +194,7 @@ public sealed class SkinShopTests : IDisposable
         GameStatic.LEVEL = 11;
         f.EnterMenuAfter(new FinishEvent(true, 10, 3, 0));
         f.RunSeconds(0.1f);
-        Assert.False(Popup<GetSkinController>().GameObject.ActiveSelf);
+        Assert.False(f.PopupOf<GetSkinController>().GameObject.ActiveSelf);
         Assert.False(f.Menu!.Carousel.btnLeft!.GameObject.ActiveSelf);
         Assert.False(f.Menu.Carousel.btnRight!.GameObject.ActiveSelf);
     }
