@@ -43,6 +43,7 @@ public static class ContentCheck
         Settings<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath, problems);
         Try(problems, () => Enemies.EnemySetting.Load(resources));
         Settings<Elements.Hazards.HazardSetting>(resources, Elements.Hazards.HazardSetting.SettingsPath, problems);
+        Try(problems, () => Elements.Mechanisms.MechanismSetting.Load(resources));
         Try(problems, () =>
         {
             var silent = new Dictionary<string, AudioClip>(StringComparer.Ordinal);

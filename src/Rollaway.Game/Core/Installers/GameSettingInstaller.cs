@@ -4,6 +4,7 @@ using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Elements.Hazards;
 using Rollaway.Game.Enemies;
+using Rollaway.Game.Elements.Mechanisms;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -27,6 +28,7 @@ public sealed class GameSettingInstaller : Installer
     public CameraSetting cameraSetting = new();
     public HazardSetting hazardSetting = new();
     public EnemySetting enemySetting = new();
+    public MechanismSetting mechanismSetting = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
@@ -39,6 +41,7 @@ public sealed class GameSettingInstaller : Installer
             cameraSetting = CameraSetting.Load(resources),
             hazardSetting = HazardSetting.Load(resources),
             enemySetting = EnemySetting.Load(resources),
+            mechanismSetting = MechanismSetting.Load(resources),
         };
     }
 
@@ -52,5 +55,6 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<SquareEnemySettings>().FromInstance(enemySetting.square);
         container.Bind<FollowEnemySettings>().FromInstance(enemySetting.follow);
         container.Bind<BombEnemySettings>().FromInstance(enemySetting.bomb);
+        mechanismSetting.Install(container);
     }
 }

@@ -10,5 +10,6 @@ public static class LevelPieceFamilies
         Content.Hazards.HazardPieces.All,
         Enemies.EnemyPieces.All,
         Content.Decor.DecorPieces.All,
+        Content.Mechanisms.MechanismPieces.All,
     ];
 }
