@@ -13,6 +13,7 @@ public static class Program
         ["stress"] = StressBench.Run,
         ["map"] = MapBench.Run,
         ["save"] = SaveBench.Run,
+        ["water"] = WaterBench.Run,
     };
 
     public static int Main(string[] args)

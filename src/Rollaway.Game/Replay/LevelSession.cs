@@ -148,6 +148,7 @@ public sealed class LevelSession
         });
         main.Transform.Position = new Vector3(0f, 0f, -10f);
         main.AddComponent<MainCamera>();
+        Content.Backdrop.BackdropBuilder.Build(RenderSystem.For(runtime).Art, main.GetComponent<Camera2D>()!);
         CameraBrain.For(runtime).Output = new TransformCameraOutput(main.Transform, () => ScreenInfo.For(runtime).Aspect);
         var rig = new GameObject("FollowCam");
         rig.AddComponent<VirtualCamera>(v =>

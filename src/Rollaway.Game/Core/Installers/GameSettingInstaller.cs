@@ -3,6 +3,7 @@ using Rollaway.Engine.Storage;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Elements.Hazards;
+using Rollaway.Game.Elements.Props;
 using Rollaway.Game.Enemies;
 using Rollaway.Game.Elements.Mechanisms;
 
@@ -29,6 +30,7 @@ public sealed class GameSettingInstaller : Installer
     public HazardSetting hazardSetting = new();
     public EnemySetting enemySetting = new();
     public MechanismSetting mechanismSetting = new();
+    public PropsSetting propsSetting = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
@@ -42,6 +44,7 @@ public sealed class GameSettingInstaller : Installer
             hazardSetting = HazardSetting.Load(resources),
             enemySetting = EnemySetting.Load(resources),
             mechanismSetting = MechanismSetting.Load(resources),
+            propsSetting = SettingsAsset.Load<PropsSetting>(resources, PropsSetting.Path),
         };
     }
 
@@ -56,5 +59,12 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<FollowEnemySettings>().FromInstance(enemySetting.follow);
         container.Bind<BombEnemySettings>().FromInstance(enemySetting.bomb);
         mechanismSetting.Install(container);
+        container.Bind<ChainTriangleController.Setting>().FromInstance(propsSetting.chainTriangle);
+        container.Bind<ChainTeeController.Setting>().FromInstance(propsSetting.chainTee);
+        container.Bind<ChainSemicircleController.Setting>().FromInstance(propsSetting.chainSemicircle);
+        container.Bind<Pendulum.Setting>().FromInstance(propsSetting.pendulum);
+        container.Bind<BigWheels.Settings>().FromInstance(propsSetting.bigWheels);
+        container.Bind<BarrowMoveController.Setting>().FromInstance(propsSetting.barrow);
+        container.Bind<Mushroom.Settings>().FromInstance(propsSetting.mushroom);
     }
 }

@@ -11,5 +11,6 @@ public static class LevelPieceFamilies
         Enemies.EnemyPieces.All,
         Content.Decor.DecorPieces.All,
         Content.Mechanisms.MechanismPieces.All,
+        Content.Props.PropsPieces.All,
     ];
 }
