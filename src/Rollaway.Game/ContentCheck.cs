@@ -40,6 +40,7 @@ public static class ContentCheck
         Settings<RateUsController.Setting>(resources, RateUsController.Setting.SettingsPath, problems);
         Settings<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath, problems);
         Try(problems, () => Enemies.EnemySetting.Load(resources));
+        Try(problems, () => Boss.BossSettings.Load(resources));
         Try(problems, () =>
         {
             var silent = new Dictionary<string, AudioClip>(StringComparer.Ordinal);

@@ -8,5 +8,6 @@ public static class LevelPieceFamilies
     [
         CorePieces.All,
         Enemies.EnemyPieces.All,
+        Boss.BossPieces.All,
     ];
 }
