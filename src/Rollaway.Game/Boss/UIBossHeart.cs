@@ -69,6 +69,8 @@ public sealed class UIBossHeart : Behaviour
 
     public void OnStartGame(SignalStartGame signal)
     {
+        // The zoom-out may begin before this component's first frame; a level without a boss keeps its coins.
+        if (!levelConfig.IsBossLevel(GameStatic.LEVEL)) return;
         if (signal.state == SignalStartGame.State.StartZoomOut) signalBus.Fire(new SignalBossDropCoin(default, 0));
         else if (signal.state == SignalStartGame.State.CompleteZoomOut) ShowUIHeart();
     }

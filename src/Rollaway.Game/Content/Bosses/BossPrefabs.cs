@@ -89,8 +89,8 @@ public static class BossPrefabs
     private static GameObject StunStars(GameObject go, float radius)
     {
         var stars = new GameObject("StunEffect", go.Transform);
-        stars.Transform.LocalPosition = new Vector3(0f, radius + 0.35f, 0f);
-        stars.Transform.LocalScale = new Vector3(radius * 1.6f, radius * 1.6f, 1f);
+        stars.Transform.LocalPosition = new Vector3(0f, radius + 0.55f, 0f);
+        stars.Transform.LocalScale = new Vector3(radius * 2.6f, radius * 2.6f, 1f);
         stars.AddComponent<SkeletonAnimation>(s =>
         {
             s.SkeletonData = BossRig.Stars;
