@@ -24,13 +24,15 @@ public static class LevelBench
         ArgumentNullException.ThrowIfNull(args);
         var content = ContentFolder.Find(args.Length > 1 ? args[1] : null);
         if (args.Length > 0 && args[0] == "author") return Author(content);
-        return Measure(content);
+        // "level N" replays level N's track instead of level 1's.
+        var replayLevel = args.Length > 0 && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 1;
+        return Measure(content, replayLevel);
     }
 
-    private static int Measure(string content)
+    private static int Measure(string content, int replayLevel)
     {
         var layouts = CreateMap.Settings.Load(new Resources(content)).arrayLevel;
-        Console.WriteLine($"level: {layouts.Count} maps, {Rounds} rounds each (median); replay of level 1");
+        Console.WriteLine($"level: {layouts.Count} maps, {Rounds} rounds each (median); replay of level {replayLevel}");
         var data = TempFolder();
         using (var host = new HeadlessHost())
         {
@@ -54,7 +56,7 @@ public static class LevelBench
         }
         TryDelete(data);
 
-        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, "level-001.replay"));
+        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, $"level-{replayLevel:000}.replay"));
         // A 16 s level replays in a fraction of a second, well inside the JIT's first tier: replay it several times in
         // this process and report the later rounds, as a long play session would run.
         const int ReplayRounds = 8, DroppedRounds = 3;
@@ -82,10 +84,10 @@ public static class LevelBench
             TryDelete(data);
         }
         var first = replays[0];
-        Console.WriteLine($"  replay level 1, first round (JIT still warming): {first.Ratio:F0}x real time");
+        Console.WriteLine($"  replay level {replayLevel}, first round (JIT still warming): {first.Ratio:F0}x real time");
         var later = replays.Skip(DroppedRounds).OrderBy(r => r.Ratio).ToList();
         var median = later[later.Count / 2];
-        Console.WriteLine($"  replay level 1: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
+        Console.WriteLine($"  replay level {replayLevel}: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
         TryDelete(data);
         return 0;
     }
