@@ -68,7 +68,9 @@ internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.B
         {
             // Over the rock and onto the dazed boss.
             var d = MathF.Sign(bx - x);
-            if (MathF.Abs(bx - x) < 4.2f && y > rockTop - 0.2f) jump = true;
+            // Leap from the rock's edge facing the boss, so the ball clears the gap between them.
+            var atEdge = d > 0 ? x > rockRight - 1.3f : x < rockLeft + 1.3f;
+            if (MathF.Abs(bx - x) < 4.2f && y > rockTop - 0.2f && atEdge) jump = true;
             if (b.Heart < lastHeart) stompedThisStun = true;
             lastHeart = b.Heart;
             return NearRock(x, d, y) ? Jumping(d, ref jump) : d;

@@ -19,11 +19,12 @@ public sealed class BossLevelReplayTests
     private static string ReplayOf(int level) => Path.Combine(LevelFixture.Content, LevelLayouts.Folder, $"level-{level:000}.replay");
 
     [Theory]
-    [InlineData(10)]
-    public void The_track_beats_the_boss_and_wins_the_arena(int level)
+    [InlineData(10, 15f, 18f, 2f)]
+    [InlineData(70, 13f, 16f, 2f)]
+    public void The_track_beats_the_boss_and_wins_the_arena(int level, float rockLeft, float rockRight, float rockTop)
     {
         // ROLLAWAY_RECORD_BOSS=1 writes the track again with the scripted player, exactly as the replay runner plays it.
-        if (Environment.GetEnvironmentVariable("ROLLAWAY_RECORD_BOSS") == "1") Record(level);
+        if (Environment.GetEnvironmentVariable("ROLLAWAY_RECORD_BOSS") == "1") Record(level, rockLeft, rockRight, rockTop);
         var track = LevelTrack.Load(ReplayOf(level));
         var data = Path.Combine(Path.GetTempPath(), "rollaway-boss-replay-" + Guid.NewGuid().ToString("N"));
         try
@@ -68,7 +69,7 @@ public sealed class BossLevelReplayTests
         return list.FirstOrDefault();
     }
 
-    private static void Record(int level)
+    private static void Record(int level, float rockLeft, float rockRight, float rockTop)
     {
         var data = Path.Combine(Path.GetTempPath(), "rollaway-boss-record-" + Guid.NewGuid().ToString("N"));
         try
@@ -79,7 +80,7 @@ public sealed class BossLevelReplayTests
             var input = InputSystem.For(host.Runtime);
             var map = session.Game.CurrentMap!;
             input.Source = new BossArenaDriver(input.Actions, session.Ball, session.Scene.Resolve<BallRelativePosition>(),
-                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), 15f, 18f, 2f);
+                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), rockLeft, rockRight, rockTop);
             var trace = new System.Text.StringBuilder();
             var ball = session.Ball;
             var n = 0;
@@ -92,7 +93,7 @@ public sealed class BossLevelReplayTests
                 }
                 return session.Outcome is not null;
             }, 60 * 200);
-            File.WriteAllText(Path.Combine(Path.GetTempPath(), "boss-trace.txt"), trace.ToString());
+            File.WriteAllText(Path.Combine(Path.GetTempPath(), $"boss-trace-{level}.txt"), trace.ToString());
             Assert.True(session.Outcome is { IsVictory: true }, "the scripted player did not win");
             recording.Save(ReplayOf(level));
             // The runner's content is the source folder's: write the source copy, not the build output's.
