@@ -78,7 +78,7 @@ internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.B
         lastHeart = b.Heart;
         // Hide on the far side of the rock.
         var side = bx > rockMid ? -1f : 1f;
-        var spot = side < 0 ? rockLeft - 2.2f : rockRight + 2.2f;
+        var spot = side < 0 ? rockLeft - 3f : rockRight + 3f;
         return Toward(x, spot, ref jump, y);
     }
 

@@ -84,6 +84,7 @@ public sealed class BossLevelReplayTests
             var trace = new System.Text.StringBuilder();
             var ball = session.Ball;
             var n = 0;
+            session.Signals.Subscribe<Rollaway.Game.Core.Signals.BallHurt>(h => trace.AppendLine($"HURT at {n / 60f:0.00}s ball {ball.Position2D} x {h}"));
             host.RunUntil(() =>
             {
                 if (++n % 30 == 0 && session.Outcome is null)

@@ -208,4 +208,29 @@ public sealed class BossTests
         var first = coins[0].Transform.Position;
         Assert.Equal(new Vector2(4f, 6f), new Vector2(first.X, first.Y));
     }
+
+    [Fact]
+    public void Thrown_spears_stick_where_they_leave_a_wall_and_are_gone_after_their_time()
+    {
+        using var f = new BossMapFixture();
+        f.Setting.heart = 4;
+        f.Rock(15f, 18f, 2f);
+        f.Boss(28f, 2f);
+        f.Start();
+        Assert.True(f.RunUntilState<BossAttackState>(10f));
+        var boss = f.BossController;
+        var fan = boss.GetComponent<Attack5Spears>()!.spears;
+        // The fan flies 2.4 s after the attack begins (the jump, then the wind-up's warning).
+        f.RunSeconds(2.2f);
+        Assert.All(fan, s => Assert.False(s.GameObject.ActiveSelf));
+        f.RunSeconds(0.4f);
+        Assert.All(fan, s => Assert.True(s.GameObject.ActiveSelf));
+        f.RunSeconds(2f);
+        // The flattest spears meet the walls (x -9..-8 and 40..41) and stop where they come out.
+        Assert.InRange(fan[0].Transform.Position.X, 40.5f, 43f);
+        Assert.InRange(fan[^1].Transform.Position.X, -11f, -8.5f);
+        Assert.False(fan[0]._collider2D!.Enabled);
+        f.RunSeconds(3f);
+        Assert.All(fan, s => Assert.False(s.GameObject.ActiveSelf));
+    }
 }

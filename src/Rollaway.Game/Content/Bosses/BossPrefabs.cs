@@ -115,11 +115,12 @@ public static class BossPrefabs
             var go = new GameObject($"{name}Spear{i}", boss.Transform) { Layer = GamePhysics.Element };
             go.Transform.LocalPosition = new Vector3(MathF.Cos(r), MathF.Sin(r), 0f) * (Boss1Radius * 0.6f);
             go.Transform.LocalEulerZ = heading - 90f;
-            // Its own kinematic body keeps the spear out of the boss's body and lets it feel the ground it flies into.
+            // Its own weightless body keeps the spear out of the boss's body; a dynamic one feels the static ground it flies into.
             go.AddComponent<Rigidbody2D>(rb =>
             {
-                rb.BodyType = RigidbodyType2D.Kinematic;
-                rb.UseFullKinematicContacts = true;
+                rb.BodyType = RigidbodyType2D.Dynamic;
+                rb.GravityScale = 0f;
+                rb.FreezeRotation = true;
             });
             go.AddComponent<BoxCollider2D>(c =>
             {
