@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Objects;
 
 namespace Rollaway.Game.Boss;
 
@@ -32,6 +33,10 @@ public class Attack5Spears : BossAttackController
 
     protected static void Hide(SpearController[] volley)
     {
-        foreach (var s in volley) s.GameObject.SetActive(false);
+        foreach (var s in volley)
+            if (s.Exists()) s.GameObject.SetActive(false);
     }
+
+    // Spears in flight live outside the boss; with the boss gone nothing would ever put them away.
+    protected override void OnDestroy() => Hide(spears);
 }

@@ -14,6 +14,12 @@ public sealed class Attack5Spears2Turn : Attack5Spears
         Hide(spearsround2);
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Hide(spearsround2);
+    }
+
     public override void DoAttack()
     {
         base.DoAttack();

@@ -233,4 +233,20 @@ public sealed class BossTests
         f.RunSeconds(3f);
         Assert.All(fan, s => Assert.False(s.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void Spears_in_flight_are_put_away_when_the_boss_is_gone()
+    {
+        using var f = new BossMapFixture();
+        f.Rock(15f, 18f, 2f);
+        f.Boss(28f, 2f);
+        f.Start();
+        Assert.True(f.RunUntilState<BossAttackState>(10f));
+        var fan = f.BossController.GetComponent<Attack5Spears>()!.spears;
+        f.RunSeconds(2.8f);
+        Assert.All(fan, s => Assert.True(s.GameObject.ActiveSelf));
+        EngineObject.Destroy(f.BossController.GameObject);
+        f.RunSeconds(0.1f);
+        Assert.All(fan, s => Assert.False(s.GameObject.ActiveSelf));
+    }
 }
