@@ -52,14 +52,13 @@ public abstract class BossAttackController : Behaviour, IAttack
 
     protected override void Start() => EnsureSetup();
 
-    /// <summary>Takes the boss's parts once; the boss may start an attack before this component's own start.</summary>
+    /// <summary>Takes the boss's parts once (the smoke pool on first use); the boss may start an attack before this component's own start.</summary>
     public void EnsureSetup()
     {
         if (started) return;
         started = true;
         body = GetComponent<Rigidbody2D>();
         skeleton = FindChildByTagHelper.FindComponentInChildWithTag<SkeletonAnimation>(GameObject, BossController.DATA_BINDING_TAG, true);
-        jumpPool = effectPool.GetJumpPool();
         Setup();
     }
 
