@@ -61,7 +61,16 @@ public static class Program
                 DataDir = dataDir,
                 Level = track?.Level ?? options.Level,
             };
-            return options.Headless ? RunHeadless(launch, options, track) : RunWindow(launch, options, track);
+            if (options.Headless) return RunHeadless(launch, options, track);
+            var noDisplay = DisplayCheck.Problem();
+            // A replay ends by itself, so without a screen it simply plays headless.
+            if (noDisplay is not null && track is not null) return RunHeadless(launch, options, track);
+            if (noDisplay is not null)
+            {
+                Console.Error.WriteLine($"rollaway: {noDisplay}");
+                return 1;
+            }
+            return RunWindow(launch, options, track);
         }
         catch (GameStartException e) when (e.IsUsageError)
         {

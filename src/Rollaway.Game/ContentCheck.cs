@@ -39,7 +39,10 @@ public static class ContentCheck
         Settings<GameSettingInstaller.PoolSetting>(resources, GameSettingInstaller.PoolSettingPath, problems);
         Settings<RateUsController.Setting>(resources, RateUsController.Setting.SettingsPath, problems);
         Settings<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath, problems);
+        Settings<Elements.Props.PropsSetting>(resources, Elements.Props.PropsSetting.Path, problems);
         Try(problems, () => Enemies.EnemySetting.Load(resources));
+        Settings<Elements.Hazards.HazardSetting>(resources, Elements.Hazards.HazardSetting.SettingsPath, problems);
+        Try(problems, () => Elements.Mechanisms.MechanismSetting.Load(resources));
         Try(problems, () => Boss.BossSettings.Load(resources));
         Try(problems, () =>
         {

@@ -69,3 +69,21 @@ public sealed class CommandLineTests
         Assert.Contains("usage: rollaway", err.ToString());
     }
 }
+
+public class DisplayCheckTests
+{
+    [Theory]
+    [InlineData(null, null, null, true, false)]
+    [InlineData("", "", "x11", true, false)]
+    [InlineData(":0", null, null, true, true)]
+    [InlineData(null, "wayland-0", null, true, true)]
+    [InlineData(null, null, "offscreen", true, true)]
+    [InlineData(null, null, null, false, true)]
+    public void A_window_needs_a_display_on_unix_desktops(string? display, string? wayland, string? driver, bool unix, bool opens)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["SDL_VIDEODRIVER"] = driver };
+        var problem = DisplayCheck.Problem(n => env.GetValueOrDefault(n), unix);
+        Assert.Equal(opens, problem is null);
+        if (problem is not null) Assert.Contains("--headless", problem);
+    }
+}

@@ -12,15 +12,16 @@ public interface IUrlOpener
 }
 
 /// <summary>
-/// Opens addresses with the desktop's opener (xdg-open). Only absolute http and https addresses
-/// with a host and no spaces or control characters are accepted; the address is handed over as one
-/// argument, never through a shell, so nothing in it can run as a command.
+/// Opens addresses with the desktop's opener: xdg-open on Linux and the BSDs, open on macOS, explorer
+/// on Windows. Only absolute http and https addresses with a host and no spaces or control
+/// characters are accepted; the address is handed over as one argument, never through a shell, so
+/// nothing in it can run as a command.
 /// </summary>
 public sealed class UrlOpener : IUrlOpener
 {
     private readonly Func<ProcessStartInfo, bool> launch;
 
-    /// <summary>Uses xdg-open.</summary>
+    /// <summary>Uses the platform's opener.</summary>
     public UrlOpener() : this(StartProcess)
     {
     }
@@ -28,8 +29,11 @@ public sealed class UrlOpener : IUrlOpener
     /// <summary>Uses a custom launcher (tests): it receives the prepared start info and reports success.</summary>
     public UrlOpener(Func<ProcessStartInfo, bool> launch) => this.launch = launch ?? throw new ArgumentNullException(nameof(launch));
 
-    /// <summary>The program that opens addresses.</summary>
-    public string OpenerProgram { get; init; } = "xdg-open";
+    /// <summary>The program that opens addresses (the platform's own unless set).</summary>
+    public string OpenerProgram { get; init; } = OpenerFor(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
+
+    /// <summary>The program that opens web addresses on Windows, macOS, or else a freedesktop system.</summary>
+    public static string OpenerFor(bool windows, bool macOS) => windows ? "explorer.exe" : macOS ? "open" : "xdg-open";
 
     /// <summary>Checks an address; on success <paramref name="uri"/> is the parsed absolute address.</summary>
     public static bool Validate(string? url, out Uri? uri, out string? reason)

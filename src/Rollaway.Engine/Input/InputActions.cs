@@ -3,7 +3,8 @@ namespace Rollaway.Engine.Input;
 /// <summary>
 /// The game's named actions and their default bindings: Left (← / A / d-pad left / stick left),
 /// Right (→ / D / d-pad right / stick right), Jump (Space / W / ↑ / gamepad A), Back (Escape /
-/// gamepad Back) and Confirm (Enter / gamepad Start). More actions may be added (64 at most).
+/// gamepad Back), Confirm (Enter / gamepad Start) and Pause (P / gamepad Start). More actions may be
+/// added (64 at most).
 /// </summary>
 public sealed class InputActions
 {
@@ -27,6 +28,8 @@ public sealed class InputActions
         Back.Buttons = GamepadButtons.Back;
         Confirm = Add("Confirm").BindKeys(Key.Enter);
         Confirm.Buttons = GamepadButtons.Start;
+        Pause = Add("Pause").BindKeys(Key.P);
+        Pause.Buttons = GamepadButtons.Start;
     }
 
     /// <summary>How far the stick must lean to hold a direction (0–1).</summary>
@@ -46,6 +49,9 @@ public sealed class InputActions
 
     /// <summary>Confirm the focused choice.</summary>
     public InputAction Confirm { get; }
+
+    /// <summary>Pause the play (opens the pause popup when nothing covers its button).</summary>
+    public InputAction Pause { get; }
 
     /// <summary>All actions in index order.</summary>
     public IReadOnlyList<InputAction> All => actions;

@@ -62,6 +62,12 @@ public sealed class InputSystem
     /// <summary>True when a gamepad is connected.</summary>
     public bool GamepadConnected => current.GamepadConnected;
 
+    /// <summary>The device the player pressed something on last (the keyboard until anything is pressed).</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>True when a key, a gamepad button or a pointer went down this frame ("press any key").</summary>
+    public bool AnyWentDown { get; private set; }
+
     /// <summary>True while the key is held (and not waiting for release after a pause).</summary>
     public bool IsKeyDown(Key key) => (uint)key < InputFrame.KeyCount && nowKeys[(int)key];
 
@@ -98,6 +104,8 @@ public sealed class InputSystem
             if (suppressedKeys[k]) nowKeys[k] = false;
         }
 
+        TrackLastDevice(pause);
+
         actionChanges.Clear();
         var all = Actions.All;
         var threshold = Actions.StickThreshold;
@@ -124,6 +132,42 @@ public sealed class InputSystem
                 rec.RecordFrame(runtime.Time.FrameCount, ac, pc);
             }
         }
+    }
+
+    private void TrackLastDevice(bool pause)
+    {
+        AnyWentDown = false;
+        if (pause) return;
+        for (var k = 0; k < InputFrame.KeyCount; k++)
+        {
+            if (!nowKeys[k] || prevKeys[k]) continue;
+            Pressed(InputDevice.Keyboard);
+            break;
+        }
+        if ((current.Gamepad & ~previous.Gamepad) != 0
+            || (current.LeftStick.Length() >= Actions.StickThreshold && previous.LeftStick.Length() < Actions.StickThreshold))
+            Pressed(InputDevice.Gamepad);
+        var pointers = current.Pointers;
+        for (var i = 0; i < pointers.Count; i++)
+        {
+            if (!pointers[i].Pressed || WasPressed(pointers[i].Id)) continue;
+            Pressed(InputDevice.Pointer);
+            break;
+        }
+    }
+
+    private void Pressed(InputDevice device)
+    {
+        LastDevice = device;
+        AnyWentDown = true;
+    }
+
+    private bool WasPressed(int id)
+    {
+        var before = previous.Pointers;
+        for (var j = 0; j < before.Count; j++)
+            if (before[j].Id == id) return before[j].Pressed;
+        return false;
     }
 
     private static ReadOnlySpan<T> Fill<T>(ref T[] buffer, List<T> items)

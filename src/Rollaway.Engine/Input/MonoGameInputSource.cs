@@ -15,20 +15,28 @@ namespace Rollaway.Engine.Input;
 /// held (plus the frame it is released), so the on-screen controls, which react to a pointer
 /// entering them, never fire from mere hovering; set <see cref="MouseHovers"/> for hover
 /// feedback instead. Touches are pointers 1 and up. While the window does not have focus no
-/// input is reported at all. The gamepad's rumble is the device vibration.
+/// input is reported at all. The gamepad's rumble is the device vibration. Keys and clicks that
+/// go down and up between two samples are latched (window key events, SDL's mouse events), so
+/// they read as held for one frame instead of being lost.
 /// </remarks>
 public sealed class MonoGameInputSource : IInputSource, IRumble
 {
     private static readonly Keys[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).Select(k => (Keys)(int)k).ToArray();
 
     private readonly Game game;
+    private readonly InputLatch latch = new();
     private bool mouseWasDown;
     private int lastWheel;
     private bool wheelKnown;
     private bool rumbleWarned;
 
     /// <summary>Reads the devices through a MonoGame game (its window and graphics device).</summary>
-    public MonoGameInputSource(Game game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
+    public MonoGameInputSource(Game game)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        game.Window.KeyDown += (_, e) => latch.KeyPressed((Key)(int)e.Key);
+        SdlMouseWatch.Attach(latch);
+    }
 
     /// <summary>When true the mouse is also a pointer while hovering (no button held).</summary>
     public bool MouseHovers { get; set; }
@@ -60,12 +68,14 @@ public sealed class MonoGameInputSource : IInputSource, IRumble
         {
             mouseWasDown = false;
             wheelKnown = false;
+            latch.Clear();
             return;
         }
 
         var kb = Keyboard.GetState();
         for (var i = 0; i < AllKeys.Length; i++)
             if (kb.IsKeyDown(AllKeys[i])) frame.SetKey((Key)(int)AllKeys[i], true);
+        latch.ApplyKeys(frame);
 
         var pad = GamePad.GetState(PlayerIndex.One);
         if (pad.IsConnected)
@@ -78,8 +88,11 @@ public sealed class MonoGameInputSource : IInputSource, IRumble
 
         var mouse = Mouse.GetState(game.Window);
         var pos = new NumVector2(mouse.X, mouse.Y);
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < frame.ScreenWidth && mouse.Y < frame.ScreenHeight;
-        var down = mouse.LeftButton == ButtonState.Pressed;
+        if (latch.TryGetMousePosition(out var moved)) pos = moved;
+        var inside = pos.X >= 0 && pos.Y >= 0 && pos.X < frame.ScreenWidth && pos.Y < frame.ScreenHeight;
+        var polled = mouse.LeftButton == ButtonState.Pressed;
+        var down = latch.ResolveMouse(polled, mouseWasDown, ref pos);
+        if (down && !polled) inside = pos.X >= 0 && pos.Y >= 0 && pos.X < frame.ScreenWidth && pos.Y < frame.ScreenHeight;
         if (down && (inside || mouseWasDown)) frame.AddPointer(new PointerSample(0, pos, true));
         else if (mouseWasDown || (MouseHovers && inside)) frame.AddPointer(new PointerSample(0, pos, false));
         mouseWasDown = down && (inside || mouseWasDown);

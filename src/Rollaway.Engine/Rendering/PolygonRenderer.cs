@@ -15,7 +15,11 @@ namespace Rollaway.Engine.Rendering;
 /// optionally multiplied by a texture repeated every <see cref="FillTextureScale"/> local units.
 /// The edge strip runs inside the outline, <see cref="EdgeWidth"/> deep, on the edges whose
 /// outward normal has a y component of at least <see cref="EdgeMinNormalY"/> (−1: all edges,
-/// 0.5: only the tops), mitred where two such edges meet.
+/// 0.5: only the tops), mitred where two such edges meet. With an <see cref="EdgeTexture"/> the strip
+/// is textured along its length (u follows the outline, v runs from the outer to the inner side) and
+/// may stand <see cref="EdgeOverhang"/> proud of the outline, so grass tufts poke above the ground.
+/// A shade band (<see cref="ShadeWidth"/>) fades from <see cref="ShadeColor"/> at the outline to
+/// nothing inside it, giving the fill depth without a texture per polygon.
 /// </remarks>
 public sealed class PolygonRenderer : Renderer
 {
@@ -27,6 +31,17 @@ public sealed class PolygonRenderer : Renderer
     private short[] edgeIndices = [];
     private int edgeVertexCount;
     private int edgeIndexCount;
+    private VertexPositionColorTexture[] shadeVertices = [];
+    private short[] shadeIndices = [];
+    private int shadeVertexCount;
+    private int shadeIndexCount;
+    private bool[] edgeSkip = [];
+    private Texture? edgeTexture;
+    private float edgeTextureScale = 1f;
+    private float edgeOverhang;
+    private Color shadeColor = Color.Clear;
+    private float shadeWidth;
+    private float shadeMinNormalY = -1f;
     private bool meshDirty = true;
     private Color fillColor = Color.White;
     private Color edgeColor = Color.Black;
@@ -52,6 +67,7 @@ public sealed class PolygonRenderer : Renderer
             if (ReferenceEquals(fillTexture, value)) return;
             fillTexture = value;
             meshDirty = true;
+            MarkBoundsChanged();
         }
     }
 
@@ -83,6 +99,68 @@ public sealed class PolygonRenderer : Renderer
     /// <summary>Smallest outward-normal y of an edge that gets the strip (−1 for every edge).</summary>
     public float EdgeMinNormalY { get => edgeMinNormalY; set => Set(ref edgeMinNormalY, Math.Clamp(value, -1f, 1f)); }
 
+    /// <summary>
+    /// Marks edges (edge i runs from point i to point i + 1) that get neither the strip nor the shade band, such as a
+    /// stretch of ground covered by another piece standing on it. Cleared by <see cref="SetPoints"/>.
+    /// </summary>
+    public void SetEdgeSkip(ReadOnlySpan<bool> skip)
+    {
+        if (skip.Length != points.Length) throw new ArgumentException($"Expected one flag per edge ({points.Length}), got {skip.Length}.", nameof(skip));
+        edgeSkip = skip.ToArray();
+        meshDirty = true;
+    }
+
+    /// <summary>Optional texture of the edge strip; the strip's colour multiplies it.</summary>
+    public Texture? EdgeTexture
+    {
+        get => edgeTexture;
+        set
+        {
+            if (ReferenceEquals(edgeTexture, value)) return;
+            edgeTexture = value;
+            meshDirty = true;
+        }
+    }
+
+    /// <summary>Outline length covered by one repeat of <see cref="EdgeTexture"/>.</summary>
+    public float EdgeTextureScale
+    {
+        get => edgeTextureScale;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The texture scale must be positive.");
+            Set(ref edgeTextureScale, value);
+        }
+    }
+
+    /// <summary>How far the edge strip reaches outside the outline (0: it lies wholly inside).</summary>
+    public float EdgeOverhang
+    {
+        get => edgeOverhang;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "An overhang must be zero or more.");
+            Set(ref edgeOverhang, value);
+        }
+    }
+
+    /// <summary>Colour of the shade band at the outline (straight alpha); it fades to nothing inside.</summary>
+    public Color ShadeColor { get => shadeColor; set => Set(ref shadeColor, value); }
+
+    /// <summary>Depth of the shade band in local units (0: no band).</summary>
+    public float ShadeWidth
+    {
+        get => shadeWidth;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A width must be zero or more.");
+            Set(ref shadeWidth, value);
+        }
+    }
+
+    /// <summary>Smallest outward-normal y of an edge that gets the shade band (−1 for every edge).</summary>
+    public float ShadeMinNormalY { get => shadeMinNormalY; set => Set(ref shadeMinNormalY, Math.Clamp(value, -1f, 1f)); }
+
     /// <summary>Replaces the outline; throws when it is not a simple polygon of three or more points.</summary>
     public void SetPoints(ReadOnlySpan<Vector2> outline)
     {
@@ -90,8 +168,12 @@ public sealed class PolygonRenderer : Renderer
         // Validate before replacing so a bad outline leaves the old one drawn.
         PolygonTriangulator.Triangulate(outline, triangles);
         points = outline.ToArray();
+        edgeSkip = [];
         meshDirty = true;
+        MarkBoundsChanged();
     }
+
+    private protected override bool BoundsFollowTransform => true;
 
     /// <inheritdoc/>
     public override bool TryGetBounds(out Bounds2D bounds)
@@ -102,7 +184,8 @@ public sealed class PolygonRenderer : Renderer
             return false;
         }
         EnsureMesh();
-        bounds = Bounds2D.Transform(localMin, localMax, Transform.LocalToWorld);
+        var grow = new Vector2(edgeOverhang);
+        bounds = Bounds2D.Transform(localMin - grow, localMax + grow, Transform.LocalToWorld);
         return true;
     }
 
@@ -113,7 +196,8 @@ public sealed class PolygonRenderer : Renderer
         var world = ToMatrix4x4(Transform.LocalToWorld);
         var tex = fillTexture?.GetTexture2D(context.Device);
         context.DrawTriangles(fillVertices, fillVertices.Length, fillIndices, fillIndices.Length, world, tex);
-        if (edgeIndexCount > 0) context.DrawTriangles(edgeVertices, edgeVertexCount, edgeIndices, edgeIndexCount, world, null);
+        if (shadeIndexCount > 0) context.DrawTriangles(shadeVertices, shadeVertexCount, shadeIndices, shadeIndexCount, world, null);
+        if (edgeIndexCount > 0) context.DrawTriangles(edgeVertices, edgeVertexCount, edgeIndices, edgeIndexCount, world, edgeTexture?.GetTexture2D(context.Device));
     }
 
     private void Set<T>(ref T field, T value)
@@ -121,6 +205,7 @@ public sealed class PolygonRenderer : Renderer
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         meshDirty = true;
+        MarkBoundsChanged();
     }
 
     private void EnsureMesh()
@@ -149,51 +234,77 @@ public sealed class PolygonRenderer : Renderer
 
     private void BuildEdge()
     {
-        edgeVertexCount = 0;
-        edgeIndexCount = 0;
         var n = points.Length;
-        if (edgeWidth <= 0 || edgeColor.A <= 0) return;
         if (edgeVertices.Length < n * 4) edgeVertices = new VertexPositionColorTexture[n * 4];
         if (edgeIndices.Length < n * 6) edgeIndices = new short[n * 6];
+        if (shadeVertices.Length < n * 4) shadeVertices = new VertexPositionColorTexture[n * 4];
+        if (shadeIndices.Length < n * 6) shadeIndices = new short[n * 6];
+        var edge = RenderContext.Premultiply(edgeColor);
+        BuildStrip(edgeVertices, edgeIndices, out edgeVertexCount, out edgeIndexCount, edgeWidth, edgeOverhang, edgeMinNormalY,
+            edgeColor.A > 0 ? edge : default, edge, edgeTexture is not null);
+        var shade = RenderContext.Premultiply(shadeColor);
+        BuildStrip(shadeVertices, shadeIndices, out shadeVertexCount, out shadeIndexCount, shadeWidth, 0f, shadeMinNormalY,
+            shadeColor.A > 0 ? shade : default, default, textured: false);
+    }
+
+    // One quad per qualifying edge, from the outline (pushed out by the overhang) to its inner offset, with mitred
+    // corners where neighbouring edges qualify too. u runs along connected edges so a texture flows round corners.
+    private void BuildStrip(VertexPositionColorTexture[] vertices, short[] indices, out int vertexCount, out int indexCount,
+        float width, float overhang, float minNormalY, Microsoft.Xna.Framework.Color outer, Microsoft.Xna.Framework.Color inner, bool textured)
+    {
+        vertexCount = 0;
+        indexCount = 0;
+        if (width <= 0 || (outer.A == 0 && inner.A == 0)) return;
+        var n = points.Length;
         var ccw = PolygonTriangulator.SignedArea(points) > 0;
-        var color = RenderContext.Premultiply(edgeColor);
+        var u = 0f;
         for (var i = 0; i < n; i++)
         {
             var a = points[i];
             var b = points[(i + 1) % n];
             var outward = OutwardNormal(a, b, ccw);
-            if (outward.Y < edgeMinNormalY || outward == Vector2.Zero) continue;
+            if (outward.Y < minNormalY || outward == Vector2.Zero || (edgeSkip.Length == n && edgeSkip[i]))
+            {
+                u = 0f;
+                continue;
+            }
             var prev = points[(i + n - 1) % n];
             var next = points[(i + 2) % n];
-            var ia = InnerOffset(prev, a, b, ccw, outward);
-            var ib = InnerOffset(a, b, next, ccw, outward);
-            var v = (short)edgeVertexCount;
-            edgeVertices[edgeVertexCount++] = Vertex(a, color);
-            edgeVertices[edgeVertexCount++] = Vertex(b, color);
-            edgeVertices[edgeVertexCount++] = Vertex(b + ib, color);
-            edgeVertices[edgeVertexCount++] = Vertex(a + ia, color);
-            edgeIndices[edgeIndexCount++] = v;
-            edgeIndices[edgeIndexCount++] = (short)(v + 1);
-            edgeIndices[edgeIndexCount++] = (short)(v + 2);
-            edgeIndices[edgeIndexCount++] = v;
-            edgeIndices[edgeIndexCount++] = (short)(v + 2);
-            edgeIndices[edgeIndexCount++] = (short)(v + 3);
+            var ia = InnerOffset(prev, a, b, ccw, outward, width, minNormalY);
+            var ib = InnerOffset(a, b, next, ccw, outward, width, minNormalY);
+            var oa = overhang > 0 ? -ia * (overhang / width) : Vector2.Zero;
+            var ob = overhang > 0 ? -ib * (overhang / width) : Vector2.Zero;
+            var u1 = u + (Vector2.Distance(a, b) / edgeTextureScale);
+            var v0 = 0f;
+            var v1 = textured ? 1f : 0f;
+            var v = (short)vertexCount;
+            vertices[vertexCount++] = Vertex(a + oa, outer, u, v0);
+            vertices[vertexCount++] = Vertex(b + ob, outer, u1, v0);
+            vertices[vertexCount++] = Vertex(b + ib, inner, u1, v1);
+            vertices[vertexCount++] = Vertex(a + ia, inner, u, v1);
+            indices[indexCount++] = v;
+            indices[indexCount++] = (short)(v + 1);
+            indices[indexCount++] = (short)(v + 2);
+            indices[indexCount++] = v;
+            indices[indexCount++] = (short)(v + 2);
+            indices[indexCount++] = (short)(v + 3);
+            u = u1;
         }
     }
 
     // The inward offset at the shared corner of edges (p0, p1) and (p1, p2), seen from the edge
     // that owns the strip: mitred when the neighbour also has a strip, square otherwise.
-    private Vector2 InnerOffset(Vector2 p0, Vector2 p1, Vector2 p2, bool ccw, Vector2 ownOutward)
+    private static Vector2 InnerOffset(Vector2 p0, Vector2 p1, Vector2 p2, bool ccw, Vector2 ownOutward, float width, float minNormalY)
     {
         var n0 = OutwardNormal(p0, p1, ccw);
         var n1 = OutwardNormal(p1, p2, ccw);
         var other = ownOutward == n0 ? n1 : n0;
-        if (other == Vector2.Zero || other.Y < edgeMinNormalY) return -ownOutward * edgeWidth;
+        if (other == Vector2.Zero || other.Y < minNormalY) return -ownOutward * width;
         var mid = n0 + n1;
-        if (mid.LengthSquared() < 1e-6f) return -ownOutward * edgeWidth;
+        if (mid.LengthSquared() < 1e-6f) return -ownOutward * width;
         mid = Vector2.Normalize(mid);
         var cos = Vector2.Dot(mid, ownOutward);
-        var length = MathF.Min(edgeWidth / MathF.Max(cos, 0.25f), edgeWidth * 4f);
+        var length = MathF.Min(width / MathF.Max(cos, 0.25f), width * 4f);
         return -mid * length;
     }
 
@@ -206,8 +317,8 @@ public sealed class PolygonRenderer : Renderer
         return ccw ? new Vector2(d.Y, -d.X) : new Vector2(-d.Y, d.X);
     }
 
-    private static VertexPositionColorTexture Vertex(Vector2 p, Microsoft.Xna.Framework.Color c) =>
-        new(new Microsoft.Xna.Framework.Vector3(p.X, p.Y, 0), c, Microsoft.Xna.Framework.Vector2.Zero);
+    private static VertexPositionColorTexture Vertex(Vector2 p, Microsoft.Xna.Framework.Color c, float u, float v) =>
+        new(new Microsoft.Xna.Framework.Vector3(p.X, p.Y, 0), c, new Microsoft.Xna.Framework.Vector2(u, v));
 
     private static System.Numerics.Matrix4x4 ToMatrix4x4(in Matrix3x2 m) => new(
         m.M11, m.M12, 0, 0,

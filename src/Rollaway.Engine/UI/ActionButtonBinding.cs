@@ -25,6 +25,15 @@ public sealed class ActionButtonBinding : Behaviour
     /// <summary>Press only when the button is the top-most target at its centre.</summary>
     public bool RequireReachable { get; set; } = true;
 
+    /// <summary>
+    /// When true an action already held as the binding is enabled presses the button at once (a
+    /// direction key held while a level loads); otherwise only a new press does.
+    /// </summary>
+    public bool PressIfHeld { get; set; }
+
+    // Set on enable; cleared once the action is up or has pressed the button.
+    internal bool Fresh;
+
     internal PointerEventData Data { get; } = new(0) { IsVirtual = true };
 
     internal InputAction? ResolvedAction { get; private set; }
@@ -34,6 +43,7 @@ public sealed class ActionButtonBinding : Behaviour
     {
         ResolvedAction = InputSystem.For(Runtime).Actions.Get(ActionName);
         Data.Active = true;
+        Fresh = true;
         events = EventSystem.For(Runtime);
         events.Register(this);
     }

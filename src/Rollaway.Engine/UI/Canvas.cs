@@ -10,6 +10,11 @@ public enum CanvasScaleMode
     ConstantPixelSize,
     /// <summary>Scales from <see cref="Canvas.ReferenceResolution"/>, blending width and height by <see cref="Canvas.MatchWidthOrHeight"/>.</summary>
     ScaleWithScreenSize,
+    /// <summary>
+    /// The largest scale at which the whole <see cref="Canvas.ReferenceResolution"/> fits the screen:
+    /// the canvas is never narrower or shorter than the reference, so a layout made for it stays on screen at any aspect.
+    /// </summary>
+    Expand,
 }
 
 /// <summary>
@@ -62,6 +67,7 @@ public sealed class Canvas : Behaviour
         var rw = ReferenceResolution.X > 0f ? ReferenceResolution.X : 1920f;
         var rh = ReferenceResolution.Y > 0f ? ReferenceResolution.Y : 1080f;
         if (screenWidth <= 0f || screenHeight <= 0f) return 1f;
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(screenWidth / rw, screenHeight / rh);
         var m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         var lw = MathF.Log2(screenWidth / rw);
         var lh = MathF.Log2(screenHeight / rh);

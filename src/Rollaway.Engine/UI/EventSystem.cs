@@ -138,7 +138,7 @@ public sealed class EventSystem
             var b = bindings[i];
             var action = b.ResolvedAction;
             if (action is null) continue;
-            if (action.WentDown && !b.Data.IsPressed)
+            if ((action.WentDown || (b.Fresh && b.PressIfHeld && action.IsPressed)) && !b.Data.IsPressed)
             {
                 EnsureLayout();
                 PressBinding(b);
@@ -148,6 +148,8 @@ public sealed class EventSystem
                 EnsureLayout();
                 ReleaseBinding(b);
             }
+            // A held action keeps trying until something lets it through (the start reveal ends).
+            if (!action.IsPressed || b.Data.IsPressed) b.Fresh = false;
         }
     }
 

@@ -85,6 +85,8 @@ public sealed class BallMovement(Ball ball, BallMovement.Settings settings, Ball
 
     public float GetJumpVelocity() => Body.Velocity.Y;
 
+    public Vector2 Velocity => Body.Velocity;
+
     /// <summary>Turns the ball at once by −velocity × moveRotate degrees (pushing right turns it clockwise).</summary>
     public void Rotate(int velocity) => ball.RootTransform.Rotate(-velocity * settings.moveRotate);
 

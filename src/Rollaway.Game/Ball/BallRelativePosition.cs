@@ -92,6 +92,20 @@ public sealed class BallRelativePosition(BallEntity ball) : IInitializable
         return Physics2D.BoxCast(Center, ballBoxCastSizeJump, 0f, -Vector2.UnitY, contactFilter, raycastHit2Ds, ballBoxCastDistance) > 0;
     }
 
+    /// <summary>
+    /// How fast the ball moves away from the ground under it: the velocity along the most floor-like ground normal, or
+    /// the world's vertical speed when no ground is there. Rolling up or down a slope gives about 0, a take-off a lot.
+    /// </summary>
+    public float RisingSpeed(Vector2 velocity)
+    {
+        EnsureInitialized();
+        var n = Physics2D.BoxCast(Center, ballBoxCastSizeJump, 0f, -Vector2.UnitY, contactFilter, raycastHit2Ds, ballBoxCastDistance);
+        var normal = Vector2.Zero;
+        for (var i = 0; i < n; i++)
+            if (raycastHit2Ds[i].Normal.Y > normal.Y) normal = raycastHit2Ds[i].Normal;
+        return normal.Y > 0f ? Vector2.Dot(velocity, normal) : velocity.Y;
+    }
+
     public bool IsOnElement()
     {
         EnsureInitialized();

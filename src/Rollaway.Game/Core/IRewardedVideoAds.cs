@@ -11,4 +11,7 @@ public interface IRewardedVideoAds
 
     /// <summary>Shows a video; <paramref name="callback"/> runs exactly once per show, with true only when the reward was earned.</summary>
     void ShowRewardedVideoAds(Action<bool> callback);
+
+    /// <summary>True from a show until its callback has run: the video covers the game.</summary>
+    bool IsShowing { get; }
 }

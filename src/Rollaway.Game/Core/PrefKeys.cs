@@ -40,4 +40,6 @@ public static class PrefKeys
     public const string KEY_RATED_US = "rateus_rated";
     public const string KEY_LAST_TIME_SHOW = "rateus_lasttime_showpopup";
     public const string KEY_COUNT_WIN_GAME_IN_A_ROW = "count_win_game_inarow";
+    /// <summary>Set once the splash has shown: later starts may skip it.</summary>
+    public const string KEY_SPLASH_SEEN = "user_splash_seen";
 }

@@ -1,3 +1,4 @@
+using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
@@ -39,6 +40,9 @@ public sealed class CheckPointController : Behaviour
         if (limitBack is null) return;
         if (!gameController.IsCheckPoint) limitBack.SetActive(false);
         else limitBack.SetActive(Transform.Position.X <= gameController.posCheckPoint.X);
+        // A layout rebuilt after a revive shows the flags already passed as taken.
+        if (gameController.IsCheckPoint && Transform.Position.X <= gameController.posCheckPoint.X && checkPointDataBinding?.GetComponent<SpriteRenderer>() is { } cloth)
+            cloth.Color = CheckPointDataBinding.TakenColor;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -1,6 +1,7 @@
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.UI;
+using Rollaway.Game.Ball;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Meta.Popups;
@@ -13,9 +14,9 @@ namespace Rollaway.Game.Level;
 /// </summary>
 /// <remarks>
 /// No video ready: the notice "Video Ads are unavailable at the moment!" and the popup stays. A video closed early
-/// leaves it open with the world still stopped. The ball picture wears the worn skin from the first frame (a skin the rig
+/// leaves it open with the world still stopped. The ball pops in once per showing and then idles. The ball picture wears the worn skin from the first frame (a skin the rig
 /// lacks keeps the rig's own). The time scale returns to 1 when it closes and when it is destroyed
-/// (leaving the scene while it is open must not leave the next scene paused).
+/// (leaving the scene while it is open must not leave the next scene paused). The back key does nothing here.
 /// </remarks>
 public sealed class PopupRevive : Popup
 {
@@ -41,6 +42,15 @@ public sealed class PopupRevive : Popup
         Runtime.Time.TimeScale = 0f;
         isRevive = false;
         Show(null);
+        if (skeletonPlayer is { IsValid: true }) skeletonPlayer.SetAnimation(BallAnimations.Revive, false);
+    }
+
+    // The revive clip pops the ball in from a dot: played once per showing, then the ball idles.
+    protected override void Update()
+    {
+        if (skeletonPlayer is not { IsValid: true } player || player.State.GetCurrent(0) is not { } track) return;
+        if (!track.Loop && ReferenceEquals(track.Animation.Name, BallAnimations.Revive) && track.TrackTime >= track.Animation.Duration)
+            player.SetAnimation(BallAnimations.IdleInHome, true);
     }
 
     protected override void Start()
@@ -74,6 +84,11 @@ public sealed class PopupRevive : Popup
         canClose = true;
         Hide(null);
         analytic.LogEvent("RewardedAds_successed");
+    }
+
+    // Closing forfeits the level: a player reaching for Escape to pause must not lose it, so only the buttons close it.
+    public override void OnBackKey()
+    {
     }
 
     public override void OnClosedPopup()

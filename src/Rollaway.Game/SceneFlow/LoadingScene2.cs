@@ -3,7 +3,11 @@ using Rollaway.Engine.Animation;
 
 namespace Rollaway.Game.SceneFlow;
 
-/// <summary>A loading screen without the fade-in: it plays its "LoadingScene" animation over <see cref="LoadingScene.animateTime"/> and loads at once.</summary>
+/// <summary>
+/// A loading screen without the fade-in: it loads at once and plays its "LoadingScene" sweep over its whole minimum
+/// showing (<see cref="LoadingScene.animateTime"/> + <see cref="LoadingScene.fadeTime"/>), so the ball reaches the end
+/// as the screen goes.
+/// </summary>
 public sealed class LoadingScene2 : LoadingScene
 {
     public const string ANIM_STATE = "LoadingScene";
@@ -13,15 +17,16 @@ public sealed class LoadingScene2 : LoadingScene
     protected override IEnumerator BeforeLoading()
     {
         if (canvasGroup is not null) canvasGroup.Alpha = 1f;
-        PlayLoading(animLoading, animateTime);
+        PlayLoading(animLoading, animateTime + fadeTime);
         yield return null;
     }
 
-    internal static void PlayLoading(Animator? animator, float animateTime)
+    /// <summary>Plays the one-second sweep stretched over <paramref name="seconds"/> of real time.</summary>
+    internal static void PlayLoading(Animator? animator, float seconds)
     {
         if (animator is null) return;
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.Speed = animateTime > 0f ? 1f / animateTime : 1f;
+        animator.Speed = seconds > 0f ? 1f / seconds : 1f;
         animator.Play(ANIM_STATE);
     }
 }

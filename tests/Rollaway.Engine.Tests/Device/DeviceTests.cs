@@ -38,6 +38,13 @@ public class DeviceTests
         Assert.Equal(string.Empty, got.Arguments);
     }
 
+    [Theory]
+    [InlineData(true, false, "explorer.exe")]
+    [InlineData(false, true, "open")]
+    [InlineData(false, false, "xdg-open")]
+    public void EachPlatformHasItsOpener(bool windows, bool macOS, string program) =>
+        Assert.Equal(program, UrlOpener.OpenerFor(windows, macOS));
+
     [Fact]
     public void MissingOpenerProgramIsAFailureNotACrash()
     {

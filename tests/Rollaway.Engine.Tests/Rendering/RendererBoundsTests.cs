@@ -47,6 +47,23 @@ public class RendererBoundsTests
     }
 
     [Fact]
+    public void A_polygon_whose_rim_stands_proud_of_its_outline_is_culled_by_the_rim_not_the_outline()
+    {
+        using var f = new RenderFixture();
+        var ground = new GameObject("ground").AddComponent<PolygonRenderer>();
+        ground.SetPoints([new(0, 0), new(4, 0), new(4, 1), new(0, 1)]);
+        ground.EdgeWidth = 0.4f;
+        ground.EdgeOverhang = 0.25f;
+        ground.ShadeWidth = 1f;
+        ground.ShadeColor = new Rollaway.Engine.Mathematics.Color(1f, 1f, 1f, 0.3f);
+
+        Assert.True(ground.TryGetBounds(out var b));
+        Assert.Equal(1.25f, b.Max.Y, 4);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ground.EdgeOverhang = -0.1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ground.ShadeWidth = float.NaN);
+    }
+
+    [Fact]
     public void Text_bounds_come_from_measuring_without_a_device()
     {
         using var f = new RenderFixture();

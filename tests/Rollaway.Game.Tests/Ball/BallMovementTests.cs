@@ -56,6 +56,42 @@ public class BallMovementTests
         Assert.InRange(held, 3, 5);
     }
 
+    // A ramp far right of the test course; the ball rolls up it at full speed and presses jump halfway.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(15f)]
+    [InlineData(25f)]
+    [InlineData(35f)]
+    public void AGroundedBallJumpsWhileRollingUpAnySlopeItCanClimb(float degrees)
+    {
+        using var w = new BallWorld();
+        w.Settle();
+        var angle = degrees * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var normal = new Vector2(-along.Y, along.X);
+        var foot = new Vector2(200f, 0f);
+        var ramp = new Engine.Objects.GameObject("Ramp") { Layer = Rollaway.Game.Core.GamePhysics.Terrain, Tag = "Terrain" };
+        ramp.Transform.Position = new Vector3(foot + (along * 20f) - (normal * 0.5f), 0f);
+        ramp.Transform.EulerZ = degrees;
+        ramp.AddComponent<Engine.Physics.BoxCollider2D>(b => b.Size = new Vector2(40f, 1f));
+        w.Ball.Rigidbody2D.Position = foot + (along * 3f) + (normal * 0.5f);
+        w.Ball.Rigidbody2D.Velocity = along * 7f;
+        w.Keys.KeyDown(Key.Right);
+        w.Host.RunSeconds(1.2);
+        Assert.True(w.Sandbox.Sensing.IsInGround(), "the ball left the ramp before the jump");
+        var before = Vector2.Dot(w.Ball.Rigidbody2D.Velocity, along);
+        Assert.True(before > 5f, $"the ball climbs at only {before:0.0} units/s");
+
+        w.Keys.KeyDown(Key.Space);
+        var rise = 0f;
+        for (var i = 0; i < 6; i++)
+        {
+            w.Host.RunFrame();
+            rise = MathF.Max(rise, Vector2.Dot(w.Ball.Rigidbody2D.Velocity, normal));
+        }
+        Assert.True(rise > 8f, $"no jump on the {degrees}° slope (speed off the ground {rise:0.0})");
+    }
+
     [Fact]
     public void RollsToAboutSevenUnitsASecond()
     {

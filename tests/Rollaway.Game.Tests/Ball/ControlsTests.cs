@@ -16,7 +16,7 @@ public class ControlsTests
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void TheFirstLevelPointsAtEachButtonUntilItIsUsed(int level, bool shown)
+    public void TheFirstLevelPointsAtTheButtonsUntilTheBallHasRolledAndJumped(int level, bool shown)
     {
         using var w = new BallWorld(level);
         w.Settle();
@@ -31,16 +31,14 @@ public class ControlsTests
         w.Host.RunFrames(2);
         w.Keys.PointerUp(1);
         w.Host.RunFrames(2);
-        Assert.False(hints[1]!.ActiveSelf);
-        Assert.True(hints[0]!.ActiveSelf && hints[2]!.ActiveSelf);
-        foreach (var button in new[] { ControlsHud.LeftCenter, ControlsHud.JumpCenter })
-        {
-            w.Keys.PointerDown(1, Screen(button));
-            w.Host.RunFrames(2);
-            w.Keys.PointerUp(1);
-            w.Host.RunFrames(2);
-        }
-        // All three used: the tutorial is gone.
+        // A roll either way is the lesson: both arrow hints go, the jump hint stays.
+        Assert.False(hints[0]!.ActiveSelf || hints[1]!.ActiveSelf);
+        Assert.True(hints[2]!.ActiveSelf);
+        w.Keys.PointerDown(1, Screen(ControlsHud.JumpCenter));
+        w.Host.RunFrames(2);
+        w.Keys.PointerUp(1);
+        w.Host.RunFrames(2);
+        // Rolled and jumped: the tutorial is gone.
         Assert.Null(GameObject.Find("Tutorial"));
     }
 
@@ -118,6 +116,52 @@ public class ControlsTests
         Assert.False(w.Sandbox.Hud.Left.isPausedGame);
     }
 
+    // Hold one direction, press the other, let the newer one go: the older one steers again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LettingGoOfOneOfTwoHeldDirectionsGoesBackToTheOther(bool fingers)
+    {
+        using var w = new BallWorld();
+        w.Settle();
+        var input = w.Sandbox.Input;
+        void Hold(int id, Engine.Input.Key key, Vector2 at)
+        {
+            if (fingers) w.Keys.PointerDown(id, Screen(at));
+            else w.Keys.KeyDown(key);
+            w.Host.RunFrame();
+        }
+        void Lift(int id, Engine.Input.Key key)
+        {
+            if (fingers) w.Keys.PointerUp(id);
+            else w.Keys.KeyUp(key);
+            w.Host.RunFrames(2);
+        }
+
+        Hold(1, Engine.Input.Key.Right, ControlsHud.RightCenter);
+        Hold(2, Engine.Input.Key.Left, ControlsHud.LeftCenter);
+        Assert.Equal(-1, input.x);
+        Lift(2, Engine.Input.Key.Left);
+        Assert.Equal(1, input.x);
+        Hold(2, Engine.Input.Key.Left, ControlsHud.LeftCenter);
+        Lift(1, Engine.Input.Key.Right);
+        Assert.Equal(-1, input.x);
+        Lift(2, Engine.Input.Key.Left);
+        Assert.Equal(0, input.x);
+    }
+
+    [Fact]
+    public void AKeyHeldWhileTheSceneLoadsIsSeenHeld()
+    {
+        using var w = new BallWorld();
+        w.Settle();
+        w.Keys.KeyDown(Engine.Input.Key.Right);
+        w.Host.RunFrame();
+        w.Host.Runtime.Scenes.LoadSceneImmediately(Rollaway.Game.Sandbox.BallSandbox.SceneName);
+        w.Host.RunFrames(2);
+        Assert.Equal(1, w.Sandbox.Input.x);
+    }
+
     [Fact]
     public void KeyboardPressesTheSameButtons()
     {
@@ -154,7 +198,7 @@ public class ControlsTests
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void TheButtonHintsShowOnTheFirstLevelOnlyAndGoWhenAllThreeAreUsed(int level, bool shown)
+    public void TheButtonHintsShowOnTheFirstLevelOnlyAndGoOnceTheBallRolledAndJumped(int level, bool shown)
     {
         using var w = new BallWorld(level);
         w.Settle();
@@ -175,12 +219,11 @@ public class ControlsTests
         if (!shown) return;
 
         w.Sandbox.Signals.Fire(new SignalMoveInput(-1));
-        w.Sandbox.Signals.Fire(new SignalMoveInput(-1));
-        w.Sandbox.Signals.Fire(new SignalJumpInput(1));
-        w.Host.RunFrame();
-        Assert.Equal([false, true, false], hints.Select(h => h.ActiveSelf));
-        Assert.Equal(2, t.countDone);
         w.Sandbox.Signals.Fire(new SignalMoveInput(1));
+        w.Host.RunFrame();
+        Assert.Equal([false, false, true], hints.Select(h => h.ActiveSelf));
+        Assert.Equal(1, t.countDone);
+        w.Sandbox.Signals.Fire(new SignalJumpInput(1));
         w.Host.RunFrame();
         Assert.False(tutorial.Exists());
     }

@@ -10,7 +10,7 @@ namespace Rollaway.Game.Tests.Ball;
 public sealed class TutorialRigTests
 {
     [Fact]
-    public void TheHintTapsWithATickThenWagsWithACrossAndLoops()
+    public void TheHintTapsWithATickAndLoopsWithoutEverShowingACross()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("TutJump");
@@ -30,20 +30,11 @@ public sealed class TutorialRigTests
         Assert.Equal("ripple", skeleton.Skeleton.FindSlot("ripple")!.Attachment?.Name);
         Assert.True(host.RunUntil(() => Mark() == "tick", 30));
 
-        // After the pause the skeleton is reset, so the tick is gone before the cross pops.
-        Assert.True(host.RunUntil(() => Current() == TutorialJump.ANIMATION_JUMP_WRONG, 120));
-        Assert.Null(Mark());
-        Assert.Null(skeleton.Skeleton.FindSlot("ripple")!.AttachmentName);
-        var swing = 0f;
-        Assert.True(host.RunUntil(() =>
-        {
-            swing = MathF.Max(swing, MathF.Abs(hand().Rotation));
-            return Mark() == "cross";
-        }, 30));
-        host.RunUntil(() => { swing = MathF.Max(swing, MathF.Abs(hand().Rotation)); return false; }, 20);
-        Assert.True(swing > 10f, "the hand wags");
-        Assert.True(hand().Y > 0.2f, "the wrong jump never touches the button");
-
-        Assert.True(host.RunUntil(() => Current() == TutorialJump.ANIMATION_JUMP_RIGHT, 120));
+        // After the pause the skeleton is reset and the tap comes again; the cross never shows.
+        Assert.True(host.RunUntil(() => Mark() is null, 120));
+        var crossed = host.RunUntil(() => Mark() == "cross", 240);
+        Assert.False(crossed, "the hint showed a red cross over the jump button");
+        Assert.Equal(TutorialJump.ANIMATION_JUMP_RIGHT, Current());
+        Assert.True(host.RunUntil(() => Mark() == "tick", 120));
     }
 }

@@ -81,18 +81,24 @@ public sealed class BossTests
         Assert.Equal("4/4", FindBars(f).Single().Describe());
         var states = new List<(string Name, int Frame)>();
         var frame = 0;
+        var uprightAtAttack = float.NaN;
         f.Host.RunUntil(() =>
         {
             frame++;
             var name = boss.currentState!.GetType().Name;
-            if (states.Count == 0 || states[^1].Name != name) states.Add((name, frame));
+            if (states.Count == 0 || states[^1].Name != name)
+            {
+                states.Add((name, frame));
+                if (name == "BossAttackState") uprightAtAttack = boss.Transform.EulerZ;
+            }
             return states.Count >= 8;
         }, 60 * 40);
         Assert.Equal(["BossAppearState", "BossMoveState", "BossFixRotateState", "BossAttackState", "BossStunState", "BossIdleState", "BossMoveState", "BossFixRotateState"],
             states.Select(s => s.Name).ToArray());
         // Stopped by the wall probe in front of the rock, not by touching it.
         Assert.InRange(boss.Transform.Position.X, 18f + 1.25f + 0.5f, 18f + boss.radiusRaycast + 0.2f);
-        Assert.Equal(0f, boss.Transform.EulerZ, 1);
+        // Rolling turned it; the fix-rotate state stood it upright before the attack.
+        Assert.Equal(0f, uprightAtAttack > 180f ? uprightAtAttack - 360f : uprightAtAttack, 1);
         var stunFrames = states[5].Frame - states[4].Frame;
         var idleFrames = states[6].Frame - states[5].Frame;
         Assert.InRange(stunFrames, 300, 306);

@@ -7,6 +7,8 @@ using Rollaway.Engine.UI;
 using Rollaway.Game.Content.Level;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Core.Pools;
+using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.UI;
 using Rollaway.Game.Meta.Menu;
@@ -43,6 +45,16 @@ public sealed class LevelInterfaceTests : IDisposable
         var resources = new Resources(null);
         resources.Register(UIProgressLevel.AVATAR_PATH + "1", RenderSystem.For(host.Runtime).Art.GetSprite(LevelArt.Coin));
         container.Bind<Resources>().FromInstance(resources);
+        // The pause button clicks and opens popups.
+        resources.Register(SoundController.TemplatePath, SoundController.Template);
+        container.Bind<SoundManager>().FromInstance(new SoundManager(
+            new SoundPool(new SoundPool.Settings { template = SoundController.TemplatePath }, resources),
+            new SoundSetting { soundClip = new SoundClip() })).AsSingle();
+        container.DeclareSignal<DataMessage>();
+        container.DeclareSignal<SignalTransferScene>();
+        container.Bind<IRewardedVideoAds>().FromInstance(new Meta.Popups.FakeAds());
+        Game.Meta.Popups.PopupController.Install(container);
+        container.Bind<Game.Ball.Controls.InputController>().AsSingle();
         container.Build();
         container.SignalBus.Subscribe<SignalStartGame>(states.Add);
         container.SignalBus.Subscribe<SignalChangeCurrency>(credits.Add);
@@ -156,6 +168,51 @@ public sealed class LevelInterfaceTests : IDisposable
         Assert.Equal(["0star", "1star", "2star", "3star", "0star"], new[] { 0, 1, 2, 3, 4 }.Select(UITextLevel.StarState));
         _ = reward;
         _ = caption;
+    }
+
+    // 9:16, 3:4, 4:3, 16:10, 16:9 and 21:9, one with a notch inset on the left.
+    [Theory]
+    [InlineData(608, 1080, 0)]
+    [InlineData(768, 1024, 0)]
+    [InlineData(800, 600, 0)]
+    [InlineData(1280, 800, 0)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(2520, 1080, 0)]
+    [InlineData(2520, 1080, 120)]
+    public void Every_control_and_panel_stays_inside_the_safe_area_apart_from_the_others(int width, int height, int notch)
+    {
+        GameStatic.LEVEL = 4;
+        var screen = Engine.Device.ScreenInfo.For(host.Runtime);
+        screen.SetSize(width, height);
+        if (notch > 0) screen.SafeArea = new Rect(notch, 0, width - notch, height);
+        var hud = Hud();
+        var controls = container.InstantiatePrefab(new Prefab("Controls", root => Content.Ball.ControlsHud.Build(root.Transform)));
+        Bus.Fire(new SignalStartGame(STATE.CompleteShowBonusHeart, 0));
+        Seconds(1f);
+        // The purse and the magnet come and go: show them all at once.
+        string[] names = ["BtnLeft", "BtnRight", "BtnJump", "BtnPause", "Hearts", "CoinPlayer", "Strip", "BonusMagnet"];
+        var all = new List<RectTransform>();
+        hud.GetComponentsInChildren(all, includeInactive: true);
+        var more = new List<RectTransform>();
+        controls.GetComponentsInChildren(more, includeInactive: true);
+        all.AddRange(more);
+        var objects = names.Select(n => all.Single(r => r.GameObject.Name == n).GameObject).ToArray();
+        foreach (var o in objects) o.SetActive(true);
+        UISystem.For(host.Runtime).UpdateLayout();
+        var safe = screen.SafeArea;
+        var boxes = objects.Select(o => (o.Name, Box: o.GetComponent<RectTransform>()!.ScreenBounds)).ToArray();
+        foreach (var (name, box) in boxes)
+        {
+            Assert.True(box.Width > 10f, $"{name} has no size");
+            Assert.True(box.X >= safe.X - 0.5f && box.XMax <= safe.XMax + 0.5f && box.Y >= safe.Y - 0.5f && box.YMax <= safe.YMax + 0.5f,
+                $"{name} at {box} leaves the safe area {safe} of {width}×{height}");
+        }
+        for (var i = 0; i < boxes.Length; i++)
+            for (var j = i + 1; j < boxes.Length; j++)
+            {
+                var o = Rect.Intersect(boxes[i].Box, boxes[j].Box);
+                Assert.True(o.Width <= 0.5f || o.Height <= 0.5f, $"{boxes[i].Name} overlaps {boxes[j].Name} at {width}×{height}");
+            }
     }
 
     public void Dispose()

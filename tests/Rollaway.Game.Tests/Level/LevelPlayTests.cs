@@ -151,15 +151,16 @@ public sealed class LevelPlayTests
             Assert.True(popup.GameObject.ActiveSelf);
             Assert.Equal(0f, f.Host.Runtime.Time.TimeScale);
             Assert.Null(f.Session.Outcome);
-            // The ball in the popup wears the worn skin and its revive loop runs on real time while the world is stopped.
+            // The ball in the popup wears the worn skin and pops in once on real time while the world is stopped, then idles
+            // at full size (a looping pop-in shrank it to a dot every 0.8 s).
             var player = popup.skeletonPlayer!;
             Assert.Equal("a_7", player.Skeleton.Skin.Name);
             var track = player.State.GetCurrent(0)!.Value;
-            Assert.Equal(Rollaway.Game.Ball.BallAnimations.Revive, track.Animation.Name);
+            Assert.Equal(Rollaway.Game.Ball.BallAnimations.IdleInHome, track.Animation.Name);
             Assert.True(track.Loop);
-            var before = track.TrackTime;
-            f.RunSeconds(0.5f);
-            Assert.InRange(player.State.GetCurrent(0)!.Value.TrackTime - before, 0.45f, 0.55f);
+            var smallest = float.MaxValue;
+            f.Host.RunUntil(() => { smallest = MathF.Min(smallest, player.Skeleton.FindBone("body")!.ScaleX); return false; }, 120);
+            Assert.True(smallest > 0.8f, $"the ball shrank to {smallest} after popping in");
         }
         else
         {
@@ -170,16 +171,22 @@ public sealed class LevelPlayTests
         Assert.Equal(0, GameStatic.HEART);
     }
 
-    [Fact]
-    public void The_revive_popup_revives_after_a_watched_video_and_closing_it_is_a_defeat()
+    // Plays three seconds, then kills the ball on its last heart: the revive offer is up.
+    private static (AdverraNetwork Network, PopupRevive Popup) LoseTheLastHeart(LevelFixture f)
     {
-        using var f = new LevelFixture(1);
         Start(f);
         var network = f.Session.Project.Container.Resolve<AdverraNetwork>();
         f.RunSeconds(3f);
         GameStatic.HEART = 1;
         Kill(f);
-        var popup = Assert.IsType<PopupRevive>(Assert.Single(f.Session.Scene.Resolve<PopupController>().popups));
+        return (network, Assert.IsType<PopupRevive>(Assert.Single(f.Session.Scene.Resolve<PopupController>().popups)));
+    }
+
+    [Fact]
+    public void The_revive_popup_revives_after_a_watched_video_and_closing_it_is_a_defeat()
+    {
+        using var f = new LevelFixture(1);
+        var (network, popup) = LoseTheLastHeart(f);
         var revived = 0;
         f.Session.Signals.Subscribe<BallRevived>(() => revived++);
 
@@ -208,6 +215,55 @@ public sealed class LevelPlayTests
         f.RunSeconds(1f);
         Assert.Equal(new FinishEvent(false, 1, 0, 0), f.Session.Outcome);
         Assert.Equal(1f, f.Host.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_neither_forfeits_the_revive_offer_nor_reaches_it_through_the_advert()
+    {
+        using var f = new LevelFixture(1);
+        var keys = Engine.Testing.Input.ScriptedInput.Install(f.Host.Runtime);
+        var (network, popup) = LoseTheLastHeart(f);
+        var revived = 0;
+        f.Session.Signals.Subscribe<BallRevived>(() => revived++);
+        void Escape()
+        {
+            keys.KeyDown(Engine.Input.Key.Escape);
+            f.Host.RunFrame();
+            keys.KeyUp(Engine.Input.Key.Escape);
+            f.RunSeconds(0.5f);
+        }
+
+        Escape();
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Null(f.Session.Outcome);
+
+        popup.Revive();
+        Escape();
+        Assert.NotNull(network.Showing);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Null(f.Session.Outcome);
+        f.RunSeconds(network.Showing!.Duration + 1f);
+        Assert.Equal(1, revived);
+        Assert.Null(f.Session.Outcome);
+    }
+
+    // Level 3's open gate: rolling through it and hopping over it at the height of a full jump both finish.
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(2.6f)]
+    [InlineData(4.2f)]
+    public void The_open_gate_takes_a_ball_passing_through_or_over_it(float height)
+    {
+        using var f = new LevelFixture(3);
+        Start(f);
+        var flights = 0;
+        f.Session.Signals.Subscribe<FlyToFinishEvent>(() => flights++);
+        var gate = Engine.Objects.GameObject.FindObjectOfType<FinishLevel>()!.Transform.Position;
+        var body = f.Session.Ball.Rigidbody2D;
+        body.Position = new Vector2(gate.X - 2f, gate.Y + height);
+        body.Velocity = new Vector2(9f, 4f);
+        f.RunSeconds(0.8f);
+        Assert.True(flights > 0, $"a ball {height} units over the gate's foot went past it");
     }
 
     [Fact]

@@ -35,6 +35,16 @@ public sealed class LoadingSceneTests : IDisposable
         var loading = Assert.IsAssignableFrom<LoadingScene>(f.Controller.loadingObj);
         Assert.IsType(screen, loading);
 
+        // The ball only ever rolls forward and reaches the end of its track as the new scene comes.
+        var ball = loading.GameObject.Transform.Find("Ball")!;
+        var xs = new List<float>();
+        for (var i = 0; i < 600 && Active != to.ToString(); i++)
+        {
+            f.Host.RunFrame();
+            xs.Add(ball.LocalPosition.X);
+        }
+        Assert.All(xs.Zip(xs.Skip(1)), p => Assert.True(p.Second >= p.First - 0.01f, $"the ball rolled back from {p.First} to {p.Second}"));
+        Assert.InRange(xs[^1], 300f, 331f);
         var took = SecondsUntil(to.ToString(), began);
         Assert.InRange(took, 1.5, 1.5 + (3.0 / 60.0));
         // The screen crossed over and is fully up; it fades out in the new scene and is then gone.

@@ -21,7 +21,11 @@ public sealed class BtnMoveControlUI : Behaviour, IPointerEnterHandler, IPointer
 
     public void OnPointerDown(PointerEventData eventData) => Tint(selectedColor);
 
-    public void OnPointerEnter(PointerEventData eventData) => Tint(selectedColor);
+    // A mouse merely passing over does not press the button, so it must not look pressed either.
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (eventData is null || eventData.IsPressed || eventData.IsVirtual) Tint(selectedColor);
+    }
 
     public void OnPointerUp(PointerEventData eventData) => Tint(normalColor);
 

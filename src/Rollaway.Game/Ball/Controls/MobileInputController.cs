@@ -15,7 +15,8 @@ namespace Rollaway.Game.Ball.Controls;
 /// button goes down. Lifting a pointer deselects the pressed button and the one under the pointer, since a mouse
 /// released over a button sends no leave. A move button clears the
 /// horizontal input only while it still holds its own direction, so whichever order the event system sends one
-/// button's leave and the other's enter in, the input ends on the button under the finger. Suspending the application
+/// button's leave and the other's enter in, the input ends on the button under the finger; letting go of one of two
+/// held directions steers by the other again. Suspending the application
 /// deselects; the next touch on the button selects it again even though the pointer never left it.
 /// </remarks>
 public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
@@ -82,11 +83,11 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
         switch (mobileType)
         {
             case MobileButton.Left:
-                input.x = -1;
+                input.HoldDirection(-1);
                 signalBus.Fire(moveLeft);
                 break;
             case MobileButton.Right:
-                input.x = 1;
+                input.HoldDirection(1);
                 signalBus.Fire(moveRight);
                 break;
             case MobileButton.Jump:
@@ -102,10 +103,10 @@ public sealed class MobileInputController : Behaviour, IPointerEnterHandler, IPo
         switch (mobileType)
         {
             case MobileButton.Left:
-                if (input.x == -1) input.x = 0;
+                input.ReleaseDirection(-1);
                 break;
             case MobileButton.Right:
-                if (input.x == 1) input.x = 0;
+                input.ReleaseDirection(1);
                 break;
             case MobileButton.Jump:
                 input.y = 0;

@@ -5,7 +5,10 @@ using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Ball.Controls;
 
-/// <summary>First level only: hints over the three buttons, each hidden when first used; gone when all three are done.</summary>
+/// <summary>
+/// First level only: hints over the three buttons. The first roll either way hides both arrow hints (the level never
+/// asks for a roll left, so its hint must not wait for one), the first jump the jump hint; gone when both are done.
+/// </summary>
 public sealed class TutorialButtonsInGame : Behaviour
 {
     public GameObject? tutLeft;
@@ -47,16 +50,16 @@ public sealed class TutorialButtonsInGame : Behaviour
 
     private void OnMove(SignalMoveInput s)
     {
-        var hint = s.Director < 0 ? tutLeft : tutRight;
-        if (hint is not { ActiveSelf: true }) return;
-        hint.SetActive(false);
+        if (tutLeft is not { ActiveSelf: true } && tutRight is not { ActiveSelf: true }) return;
+        tutLeft?.SetActive(false);
+        tutRight?.SetActive(false);
         Done();
     }
 
     private void Done()
     {
         countDone++;
-        if (countDone > 2) Destroy(GameObject);
+        if (countDone > 1) Destroy(GameObject);
     }
 
     protected override void OnDestroy()

@@ -3,7 +3,8 @@ using Rollaway.Engine.Objects;
 
 namespace Rollaway.Game.Ball.Controls;
 
-/// <summary>A looping hint: the right jump, half a second (real time), the wrong jump, half a second, and again.</summary>
+/// <summary>A looping hint: the tap on the jump button with its tick, half a second (real time), and again.</summary>
+/// <remarks>The rig's wagging "wrong" clip is not played: its red cross over the button read as "jump is disabled".</remarks>
 public sealed class TutorialJump : Behaviour
 {
     public const string ANIMATION_JUMP_RIGHT = "jump-right";
@@ -18,15 +19,16 @@ public sealed class TutorialJump : Behaviour
         ShowRight();
     }
 
-    private void ShowRight() => Show(ANIMATION_JUMP_RIGHT, ShowWrong);
+    // The loop's handlers are made once: the hint runs for the whole level.
+    private Action? showRight;
+    private Action<TrackEntry>? afterRight;
 
-    private void ShowWrong() => Show(ANIMATION_JUMP_WRONG, ShowRight);
-
-    private void Show(string animation, Action next)
+    private void ShowRight()
     {
+        showRight ??= ShowRight;
+        afterRight ??= _ => Runtime.Timers.Schedule(showRight, PAUSE, -1f, realTime: true, owner: this);
         if (skeletonAnimation is null || !skeletonAnimation.IsValid) return;
         skeletonAnimation.Initialize(true);
-        var entry = skeletonAnimation.SetAnimation(animation, false);
-        entry.Complete += _ => Runtime.Timers.Schedule(next, PAUSE, -1f, realTime: true, owner: this);
+        skeletonAnimation.SetAnimation(ANIMATION_JUMP_RIGHT, false).Complete += afterRight;
     }
 }

@@ -5,7 +5,8 @@ namespace Rollaway.Game.Ball.Reactions;
 
 /// <summary>
 /// Jumping: while the jump button is held every frame re-arms a one-shot request, taken only if the ball is on the
-/// ground at that moment, so a press in mid-air is dropped and a held button jumps again at each landing.
+/// ground at that moment and not already leaving it, so a press in mid-air is dropped and a held button jumps again at
+/// each landing.
 /// </summary>
 public sealed class BallJumpCoReaction(ReactionController reactionController, BallReactionContext context) : BaseCoReaction(reactionController)
 {
@@ -60,7 +61,8 @@ public sealed class BallJumpCoReaction(ReactionController reactionController, Ba
             isGround = context.RelativePosition.IsInGround();
             reactionController.SetBool(Parameter.OnGroundState, isGround);
             reactionController.SetTrigger(Parameter.JumpKey);
-            reactionController.SetFloat(Parameter.LimitJumpSpeed, context.Movement.GetJumpVelocity());
+            // Along the ground's normal, so rolling uphill is not mistaken for the rise of a jump just taken.
+            reactionController.SetFloat(Parameter.LimitJumpSpeed, context.RelativePosition.RisingSpeed(context.Movement.Velocity));
         }
         if (isJumped && context.RelativePosition.IsInGround())
         {

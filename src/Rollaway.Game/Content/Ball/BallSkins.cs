@@ -11,6 +11,14 @@ public static class BallSkins
     /// <summary>Every skin in catalogue order.</summary>
     public static IReadOnlyList<BallSkinLook> All { get; } = Build();
 
+    /// <summary>The look of a skin by its name, or null.</summary>
+    public static BallSkinLook? Find(string name)
+    {
+        foreach (var look in All)
+            if (look.Name == name) return look;
+        return null;
+    }
+
     private static IReadOnlyList<BallSkinLook> Build()
     {
         // Hues spread around the wheel; patterns and accessories cycle at co-prime rates so no two skins match.

@@ -25,8 +25,14 @@ public static class EffectArt
         c.DrawCircle(64, 64, 56, p);
     }, PixelsPerUnit);
 
+    /// <summary>A shard of the ball in light greys: the death burst tints it with the ball's colour.</summary>
     public static readonly ArtRecipe Shard = new("fx_shard", 32, 32, c =>
-        ArtDraw.Polygon(c, [new(16, 2), new(30, 16), new(16, 30), new(2, 16)], new SKColor(255, 120, 90), new SKColor(150, 40, 30), 2f), PixelsPerUnit);
+        ArtDraw.Polygon(c, [new(16, 2), new(30, 16), new(16, 30), new(2, 16)], new SKColor(255, 255, 255), new SKColor(120, 120, 120), 2f), PixelsPerUnit);
+
+    public static readonly ArtRecipe Smoke = new("fx_smoke", 96, 96, c =>
+    {
+        ArtDraw.RadialCircle(c, new SKPoint(48, 48), 44f, new SKColor(236, 236, 236, 230), new SKColor(170, 170, 170, 0), null, 0f, new SKPoint(38, 36));
+    }, PixelsPerUnit);
 
     public static readonly ArtRecipe Flash = new("fx_flash", 96, 96, c =>
     {

@@ -28,18 +28,22 @@ public static class EffectRigs
     {
         var d = new SkeletonData("fx_jump");
         d.AddBone("root");
-        var clip = new SkeletonAnimationClip("animation", 0.4f);
-        (string Name, float Dx, float Dy, float Size)[] puffs = [("a", -0.45f, 0.1f, 0.35f), ("b", 0.45f, 0.12f, 0.32f), ("c", 0.05f, 0.22f, 0.26f)];
+        var clip = new SkeletonAnimationClip("animation", 0.5f);
+        // About the ball's size in all: five clouds roll out along the ground and one puffs up behind.
+        (string Name, float Dx, float Dy, float Size)[] puffs =
+        [
+            ("a", -0.75f, 0.08f, 0.55f), ("b", 0.75f, 0.1f, 0.52f), ("c", -0.35f, 0.2f, 0.45f), ("d", 0.4f, 0.22f, 0.42f), ("e", 0f, 0.35f, 0.5f),
+        ];
         foreach (var (name, dx, dy, size) in puffs)
         {
             d.AddBone(name, "root");
             d.AddSlot(name, name, "dust");
             d.DefaultSkin.Set(name, "dust", Part("dust_" + name, EffectArt.Dust, size));
-            clip.Key(name, SkeletonProperty.X, 0f, 0f).Key(name, SkeletonProperty.X, 0.4f, dx, CurveType.Linear)
-                .Key(name, SkeletonProperty.Y, 0f, 0f).Key(name, SkeletonProperty.Y, 0.4f, dy)
-                .Key(name, SkeletonProperty.ScaleX, 0f, 0.4f).Key(name, SkeletonProperty.ScaleX, 0.4f, 1.3f)
-                .Key(name, SkeletonProperty.ScaleY, 0f, 0.4f).Key(name, SkeletonProperty.ScaleY, 0.4f, 1.3f)
-                .Key(name, SkeletonProperty.Alpha, 0f, 0.9f).Key(name, SkeletonProperty.Alpha, 0.4f, 0f);
+            clip.Key(name, SkeletonProperty.X, 0f, dx * 0.2f).Key(name, SkeletonProperty.X, 0.5f, dx, CurveType.Linear)
+                .Key(name, SkeletonProperty.Y, 0f, 0f).Key(name, SkeletonProperty.Y, 0.5f, dy)
+                .Key(name, SkeletonProperty.ScaleX, 0f, 0.5f).Key(name, SkeletonProperty.ScaleX, 0.5f, 1.4f)
+                .Key(name, SkeletonProperty.ScaleY, 0f, 0.5f).Key(name, SkeletonProperty.ScaleY, 0.5f, 1.4f)
+                .Key(name, SkeletonProperty.Alpha, 0f, 1f).Key(name, SkeletonProperty.Alpha, 0.2f, 0.9f).Key(name, SkeletonProperty.Alpha, 0.5f, 0f);
         }
         d.AddAnimation(clip);
         return d;
@@ -73,7 +77,8 @@ public static class EffectRigs
         return d;
     }
 
-    // A white ring expands while eight shards of the ball fly out, spin and fade.
+    // A ring expands while eight shards of the ball fly out, spin and fade, and smoke rises where it was. The
+    // effect's renderer is tinted with the ball's own colour when it is shown.
     private static SkeletonData BuildDead()
     {
         var d = new SkeletonData("fx_dead");
@@ -97,6 +102,20 @@ public static class EffectRigs
                 .Key(name, SkeletonProperty.Y, 0f, 0f).Key(name, SkeletonProperty.Y, 0.9f, MathF.Sin(angle) * reach)
                 .Key(name, SkeletonProperty.Rotation, 0f, 0f).Key(name, SkeletonProperty.Rotation, 0.9f, 270f)
                 .Key(name, SkeletonProperty.Alpha, 0f, 1f).Key(name, SkeletonProperty.Alpha, 0.6f, 1f).Key(name, SkeletonProperty.Alpha, 0.9f, 0f);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            var name = "smoke" + i;
+            var dx = (i - 2) * 0.28f;
+            d.AddBone(name, "root");
+            d.AddSlot(name, name, "smoke");
+            d.DefaultSkin.Set(name, "smoke", Part("smoke_" + name, EffectArt.Smoke, 0.7f));
+            var start = 0.1f + (i % 3 * 0.06f);
+            clip.Key(name, SkeletonProperty.X, 0f, dx * 0.3f).Key(name, SkeletonProperty.X, 0.9f, dx)
+                .Key(name, SkeletonProperty.Y, 0f, 0f).Key(name, SkeletonProperty.Y, 0.9f, 0.9f + (i % 2 * 0.3f))
+                .Key(name, SkeletonProperty.ScaleX, 0f, 0.3f).Key(name, SkeletonProperty.ScaleX, 0.9f, 1.6f)
+                .Key(name, SkeletonProperty.ScaleY, 0f, 0.3f).Key(name, SkeletonProperty.ScaleY, 0.9f, 1.6f)
+                .Key(name, SkeletonProperty.Alpha, 0f, 0f).Key(name, SkeletonProperty.Alpha, start, 0.85f).Key(name, SkeletonProperty.Alpha, 0.9f, 0f);
         }
         d.AddAnimation(clip);
         return d;

@@ -4,13 +4,17 @@ using Rollaway.Engine.Art;
 using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.UI;
+using Rollaway.Game.Content.Menu;
 using Rollaway.Game.Content.UI;
 using Rollaway.Game.Level.UI;
 using Rollaway.Game.Meta.Currency;
 
 namespace Rollaway.Game.Content.Level;
 
-/// <summary>The level's own interface: hearts and blood (top left), the bonus panel and the purse (top), the magnet indicator and the stage progress strip.</summary>
+/// <summary>
+/// The level's own interface: hearts and blood (top left), the bonus panel and the purse (top), the pause button and
+/// the magnet indicator (top right) and the stage progress strip, all inside the safe area.
+/// </summary>
 public static class LevelHud
 {
     public const int SortingOrder = 5;
@@ -23,8 +27,11 @@ public static class LevelHud
         ArgumentNullException.ThrowIfNull(root);
         var ui = new UIBuilder(art);
         ui.Canvas(root, SortingOrder);
+        var safe = new GameObject("SafeArea", root.Transform);
+        safe.AddComponent<RectTransform>().StretchToParent();
+        safe.AddComponent<SafeArea>();
 
-        var topLeft = Anchor(root, "TopLeft", new Vector2(0f, 1f));
+        var topLeft = Anchor(safe, "TopLeft", new Vector2(0f, 1f));
         var hearts = ui.Node(topLeft, "Hearts", new Vector2(170f, -80f), new Vector2(300f, 110f));
         ui.Image(hearts.Transform, "Heart", UIArt.Heart, new Vector2(-95f, 0f), new Vector2(100f, 100f));
         var count = ui.Label(hearts.Transform, "TxtHeart", "0", new Vector2(-95f, -2f), new Vector2(90f, 70f), 44f, Color.White, outline: 3f);
@@ -36,7 +43,7 @@ public static class LevelHud
             u.txtHeart = count;
         });
 
-        var top = Anchor(root, "Top", new Vector2(0.5f, 1f));
+        var top = Anchor(safe, "Top", new Vector2(0.5f, 1f));
         var bonus = ui.Image(top, "ObjBonus", UIArt.Well, new Vector2(0f, -320f), new Vector2(360f, 150f), sliced: true);
         var iconHeart = ui.Image(bonus.Transform, "IconHeart", UIArt.Heart, new Vector2(-100f, 0f), new Vector2(110f, 110f)).GameObject;
         var iconCoin = ui.Image(bonus.Transform, "IconCoin", UIArt.Coin, new Vector2(-100f, 0f), new Vector2(110f, 110f)).GameObject;
@@ -47,8 +54,9 @@ public static class LevelHud
         ui.Image(purse.Transform, "Coin", UIArt.Coin, new Vector2(-110f, 0f), new Vector2(90f, 90f));
         var purseText = ui.Label(purse.Transform, "TxtCoin", "0", new Vector2(40f, 0f), new Vector2(220f, 80f), 48f, Color.White, outline: 3f);
         var currency = purse.AddComponent<CurrencyTextUI>(c => c.txtCurrency = purseText);
-        var topRight = Anchor(root, "TopRight", new Vector2(1f, 1f));
-        var magnet = ui.Image(topRight, "BonusMagnet", LevelArt.Magnet, new Vector2(-90f, -90f), new Vector2(100f, 100f)).GameObject;
+        PauseButton.Build(ui, safe.Transform);
+        var topRight = Anchor(safe, "TopRight", new Vector2(1f, 1f));
+        var magnet = ui.Image(topRight, "BonusMagnet", LevelArt.Magnet, new Vector2(-115f, -(PauseButton.Size + 136f)), new Vector2(100f, 100f)).GameObject;
         root.AddComponent<UIBonusInGame>(b =>
         {
             b.objBonus = bonus.GameObject;

@@ -6,6 +6,7 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Ball;
+using Rollaway.Game.Ball.Controls;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core;
 using Rollaway.Game.Level;
@@ -49,6 +50,48 @@ public static class LevelPieces
         go.AddComponent<TerrainLook>();
     }
 
+    /// <summary>How round the ground's outer corners are drawn; the collider keeps the sharp outline.</summary>
+    public const float CornerRadius = 0.22f;
+
+    /// <summary>
+    /// The outline with each convex corner replaced by a short curve, for drawing only: the curve stays inside the
+    /// sharp outline, so nothing is drawn where the ball cannot stand. A corner <paramref name="keep"/> says is joined
+    /// to other ground (given the corner and the directions of its two edges) stays sharp, so two pieces side by side
+    /// show no notch.
+    /// </summary>
+    public static Vector2[] RoundCorners(Vector2[] outline, float radius, Func<Vector2, Vector2, Vector2, bool>? keep = null)
+    {
+        var n = outline.Length;
+        var ccw = MapValidator.SignedArea(outline) > 0f;
+        var result = new List<Vector2>(n * 4);
+        for (var i = 0; i < n; i++)
+        {
+            var prev = outline[(i + n - 1) % n];
+            var p = outline[i];
+            var next = outline[(i + 1) % n];
+            var toPrev = prev - p;
+            var toNext = next - p;
+            var cross = (p.X - prev.X) * (next.Y - p.Y) - (p.Y - prev.Y) * (next.X - p.X);
+            var convex = ccw ? cross > 1e-5f : cross < -1e-5f;
+            var r = MathF.Min(radius, 0.4f * MathF.Min(toPrev.Length(), toNext.Length()));
+            if (!convex || r < 0.02f || (keep is not null && keep(p, Vector2.Normalize(toPrev), Vector2.Normalize(toNext))))
+            {
+                result.Add(p);
+                continue;
+            }
+            var a = p + (Vector2.Normalize(toPrev) * r);
+            var b = p + (Vector2.Normalize(toNext) * r);
+            const int steps = 4;
+            for (var k = 0; k <= steps; k++)
+            {
+                var t = k / (float)steps;
+                var u = 1f - t;
+                result.Add((u * u * a) + (2f * u * t * p) + (t * t * b));
+            }
+        }
+        return [.. result];
+    }
+
     public static void StartLevel(GameObject go, ArtCache art)
     {
         Sprite(go, "Post", art.GetSprite(LevelArt.StartPost), new Vector3(0f, -RespawnHeight, 0f), "Background");
@@ -56,13 +99,16 @@ public static class LevelPieces
         go.AddComponent<Rollaway.Game.Level.StartLevel>();
     }
 
+    /// <summary>How high above the gate's foot its trigger reaches: a hop at full height over the opening still counts.</summary>
+    public const float FinishTriggerHeight = 6f;
+
     public static void FinishLevel(GameObject go, ArtCache art)
     {
         go.Layer = GamePhysics.Zone;
         go.AddComponent<BoxCollider2D>(c =>
         {
-            c.Size = new Vector2(1f, 1.6f);
-            c.Offset = new Vector2(0f, 0.8f);
+            c.Size = new Vector2(1f, FinishTriggerHeight);
+            c.Offset = new Vector2(0f, FinishTriggerHeight / 2f);
             c.IsTrigger = true;
         });
         Sprite(go, "Frame", art.GetSprite(LevelArt.GateFrame), Vector3.Zero, "Background");
@@ -101,8 +147,13 @@ public static class LevelPieces
         });
         Sprite(go, "Pole", art.GetSprite(LevelArt.FlagPole), new Vector3(0f, -RespawnHeight, 0f), "Background");
         var flag = Sprite(go, "Flag", art.GetSprite(LevelArt.Flag), new Vector3(0.08f, 1.62f - RespawnHeight, 0f), "Background", 1);
+        flag.GetComponent<SpriteRenderer>()!.Color = CheckPointDataBinding.WaitingColor;
         var controller = new AnimatorController("CheckPointFlag").AddTrigger(CheckPointDataBinding.ROTATE);
-        controller.AddState("Idle", 1f, loop: true);
+        // The cloth flutters: a slow swing about the pole with a ripple in its length.
+        controller.AddState("Idle", 1.6f, loop: true)
+            .AddCurve(null, AnimatorProperty.RotationZ, new AnimationCurve().Add(0f, 0f).Add(0.4f, -5f).Add(0.8f, 0f).Add(1.2f, 4f).Add(1.6f, 0f))
+            .AddCurve(null, AnimatorProperty.ScaleX, new AnimationCurve().Add(0f, 1f).Add(0.4f, 0.93f).Add(0.8f, 1f).Add(1.2f, 0.95f).Add(1.6f, 1f))
+            .AddCurve(null, AnimatorProperty.ScaleY, new AnimationCurve().Add(0f, 1f).Add(0.4f, 1.04f).Add(0.8f, 1f).Add(1.2f, 1.03f).Add(1.6f, 1f));
         controller.AddState("Rotate", 0.8f).AddCurve(null, AnimatorProperty.ScaleX,
             new AnimationCurve().Add(0f, 1f, CurveType.Linear).Add(0.2f, -1f, CurveType.Linear).Add(0.4f, 1f, CurveType.Linear)
                 .Add(0.6f, -1f, CurveType.Linear).Add(0.8f, 1f));
@@ -115,13 +166,24 @@ public static class LevelPieces
         var limit = new GameObject(CheckPointController.LIMIT_BACK, go.Transform) { Layer = GamePhysics.Terrain, Tag = TerrainTag };
         limit.Transform.LocalPosition = new Vector3(-1.4f, 4f - RespawnHeight, 0f);
         limit.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.5f, 8f));
-        limit.AddComponent<SpriteRenderer>(r =>
+        // The post is drawn on a child that rises out of the ground when the barrier appears.
+        var post = new GameObject("Post", limit.Transform);
+        post.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.GetSprite(LevelArt.Barrier);
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(0.5f, 8f);
+            r.DrawMode = SpriteDrawMode.Tiled;
+            r.Size = new Vector2(0.6f, 8f);
             r.SortingLayerName = "Element";
         });
+        var cap = new GameObject("Cap", post.Transform);
+        cap.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
+        cap.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.GetSprite(LevelArt.BarrierCap);
+            r.Size = new Vector2(0.6f, 0.45f);
+            r.SortingLayerName = "Element";
+        });
+        limit.AddComponent<RisingBarrier>();
         go.AddComponent<Rollaway.Game.Level.CheckPointController>();
     }
 
@@ -134,7 +196,16 @@ public static class LevelPieces
             c.Radius = 0.4f;
             c.IsTrigger = true;
         });
-        Sprite(go, Rollaway.Game.Level.Coin.VISUAL, art.GetSprite(LevelArt.Coin), Vector3.Zero, "Element");
+        var visual = Sprite(go, Rollaway.Game.Level.Coin.VISUAL, art.GetSprite(LevelArt.Coin), Vector3.Zero, "Element");
+        var glint = Sprite(visual, "Glint", art.GetSprite(LevelArt.Glint), new Vector3(-0.14f, 0.14f, 0f), "Element", 1);
+        // A twinkle every few seconds, later for coins further right, so a row sparkles like a wave.
+        var delay = 0.3f * (((int)MathF.Floor(go.Transform.Position.X) % 8) + 8) % 8;
+        var twinkle = new AnimatorController("CoinGlint");
+        twinkle.AddState("Twinkle", 3f, loop: true)
+            .AddCurve(null, AnimatorProperty.ScaleX, new AnimationCurve().Add(0f, 0f).Add(0.5f + delay, 0f).Add(0.65f + delay, 1f).Add(0.8f + delay, 0f).Add(3f, 0f))
+            .AddCurve(null, AnimatorProperty.ScaleY, new AnimationCurve().Add(0f, 0f).Add(0.5f + delay, 0f).Add(0.65f + delay, 1f).Add(0.8f + delay, 0f).Add(3f, 0f))
+            .AddCurve(null, AnimatorProperty.RotationZ, new AnimationCurve().Add(0f, 0f).Add(3f, 90f));
+        glint.AddComponent<Animator>(a => a.Controller = twinkle);
         var sensor = new GameObject(Rollaway.Game.Level.Coin.SENSOR, go.Transform) { Layer = GamePhysics.Zone };
         sensor.AddComponent<CircleCollider2D>(c =>
         {
@@ -170,7 +241,7 @@ public static class LevelPieces
         var size = o.Properties.TryGetValue("size", out var s) ? s.AsFloat : 0.6f;
         go.AddComponent<TextRenderer>(r =>
         {
-            r.Text = text;
+            r.Text = ControlNames.Fill(text, Engine.Input.InputDevice.Keyboard);
             r.FontSize = size;
             r.Bold = true;
             r.Color = CaptionColor;
@@ -178,6 +249,7 @@ public static class LevelPieces
             r.OutlineWidth = size * 0.12f;
             r.SortingLayerName = "Background";
         });
+        if (text.Contains('{', StringComparison.Ordinal)) go.AddComponent<ControlHintText>(h => h.template = text);
     }
 
     /// <summary>A trigger region that widens the view while the ball is inside it.</summary>
@@ -205,7 +277,8 @@ public static class LevelPieces
         go.AddComponent<CameraBoundController>(c => c.points = local);
     }
 
-    private static GameObject Sprite(GameObject parent, string name, Sprite sprite, Vector3 local, string layer, int order = 0)
+    /// <summary>A child picture of <paramref name="parent"/> on a sorting layer; pieces of every family use it.</summary>
+    internal static GameObject Sprite(GameObject parent, string name, Sprite sprite, Vector3 local, string layer, int order = 0)
     {
         var go = new GameObject(name, parent.Transform);
         go.Transform.LocalPosition = local;

@@ -14,7 +14,7 @@ using Rollaway.Game.Meta.Popups;
 namespace Rollaway.Game.Content.Level;
 
 /// <summary>
-/// The revive popup's template ("Popup/Revive"): the ball rig playing its revive loop (the popup dresses it in the worn
+/// The revive popup's template ("Popup/Revive"): the ball rig popping in with its revive clip (the popup dresses it in the worn
 /// skin), the offer, a video button and the close button.
 /// </summary>
 public static class RevivePopupTemplate
@@ -58,7 +58,7 @@ public static class RevivePopupTemplate
             g.SkeletonData = BallRig.Data;
             g.InitialSkinName = BallSkins.DefaultSkin;
             g.StartingAnimation = BallAnimations.Revive;
-            g.StartingLoop = true;
+            g.StartingLoop = false;
         });
     }
 }

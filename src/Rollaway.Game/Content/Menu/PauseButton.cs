@@ -5,7 +5,10 @@ using Rollaway.Game.Meta.Pause;
 
 namespace Rollaway.Game.Content.Menu;
 
-/// <summary>The gameplay HUD's pause button, in the top-right corner of a canvas's safe area; Escape presses it when no popup is open.</summary>
+/// <summary>
+/// The gameplay HUD's pause button, in the top-right corner of a canvas's safe area; Escape, P and the gamepad's Start
+/// press it when no popup is open.
+/// </summary>
 public static class PauseButton
 {
     public const float Size = 150f;
@@ -19,6 +22,7 @@ public static class PauseButton
         var (button, _) = menu.RoundButton(corner.Transform, "BtnPause", MenuArt.RoundBlue, MenuArt.IconPause, Vector2.Zero, Size);
         // An open popup's dimmer covers the button, so Escape then closes the popup instead of pausing again.
         MenuUI.BindAction(button, "Back");
+        MenuUI.BindAction(button, "Pause");
         return button.GameObject.AddComponent<BtnPauseGame>();
     }
 }

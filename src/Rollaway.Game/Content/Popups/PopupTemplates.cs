@@ -114,20 +114,20 @@ public static class PopupTemplates
         for (var i = 0; i < dots.Length; i++)
             dots[i] = ui.Image(caption.Transform, "Dot" + i, UIArt.Dot, new Vector2(175f + (i * 38f), -14f), new Vector2(26f, 26f));
 
-        // The ball rolls along the track and back, the dots pulse in turn: one cycle per second of the state.
+        // One sweep: the ball rolls from the left end of the track to the right end and stays there, so it reads as
+        // progress; the loading screen times the sweep to its minimum showing. The dots pulse in turn meanwhile.
         var controller = new AnimatorController("LoadingScreen");
-        var state = controller.AddState(LoadingScene2.ANIM_STATE, length: 2f, loop: true);
+        var state = controller.AddState(LoadingScene2.ANIM_STATE, length: 1f, loop: false);
         var ballTransform = ball.Transform;
         state.Sampler = (_, t) =>
         {
-            var phase = t / 2f;
-            var along = phase < 0.5f ? phase * 2f : 2f - (phase * 2f);
-            var eased = along * along * (3f - (2f * along));
-            ballTransform.LocalPosition = new Vector3(-660f * (0.5f - eased), 0f, 0f);
+            var along = Math.Clamp(t, 0f, 1f);
+            var eased = along * (2f - along);
+            ballTransform.LocalPosition = new Vector3(-330f + (660f * eased), 0f, 0f);
             ballTransform.LocalEulerZ = -eased * 360f * 1.5f;
             for (var i = 0; i < dots.Length; i++)
             {
-                var k = ((t * 1.5f) - (i * 0.22f)) % 1f;
+                var k = ((t * 3f) - (i * 0.22f)) % 1f;
                 if (k < 0f) k += 1f;
                 dots[i].Alpha = 0.25f + (0.75f * MathF.Max(0f, 1f - (MathF.Abs(k - 0.3f) * 3f)));
             }

@@ -19,11 +19,22 @@ public sealed class UIBuilder(ArtCache art)
 
     public Sprite Sprite(ArtRecipe recipe) => Art.GetSprite(recipe);
 
+    /// <summary>
+    /// What every window shows of the 1920 × 1080 layouts at least: the full height and the middle 1280 units, so
+    /// panels built within that stay whole from 9:16 to 21:9 and corner-anchored pieces keep to their corners.
+    /// </summary>
+    public static readonly Vector2 FitSize = new(1280f, 1080f);
+
     /// <summary>Makes the root a full-screen canvas at a stacking order.</summary>
     public Canvas Canvas(GameObject root, int sortingOrder)
     {
         root.AddComponent<RectTransform>();
-        return root.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+        return root.AddComponent<Canvas>(c =>
+        {
+            c.SortingOrder = sortingOrder;
+            c.ScaleMode = CanvasScaleMode.Expand;
+            c.ReferenceResolution = FitSize;
+        });
     }
 
     /// <summary>A full-screen image that catches every pointer (the dimmer behind a dialog).</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Rollaway.Engine.Mathematics;
+using Rollaway.Game.Content.Ball;
+using Rollaway.Game.Core;
 
 namespace Rollaway.Game.Level.Effects;
 
@@ -16,6 +19,9 @@ public sealed class DeadEffectController : AbstractEffectController
     public void SetPosition(Vector3 position, Action? callBack)
     {
         this.callBack = callBack;
+        // The burst is in the worn skin's colour.
+        if (BallSkins.Find(GameStatic.CURRENT_NAME_SKIN) is { } look)
+            skeletonAnimation.MeshRenderer.Color = Color.FromBytes(look.Light.Red, look.Light.Green, look.Light.Blue);
         SetPosition(position);
     }
 

@@ -7,7 +7,11 @@ public static class LevelPieceFamilies
     public static IReadOnlyList<IReadOnlyList<LevelPiece>> All { get; } =
     [
         CorePieces.All,
+        Content.Hazards.HazardPieces.All,
         Enemies.EnemyPieces.All,
+        Content.Decor.DecorPieces.All,
+        Content.Mechanisms.MechanismPieces.All,
+        Content.Props.PropsPieces.All,
         Boss.BossPieces.All,
     ];
 }

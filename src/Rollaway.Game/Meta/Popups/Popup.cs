@@ -110,6 +110,9 @@ public abstract class Popup : Behaviour
         GameObject.SetActive(false);
     }
 
+    /// <summary>The back key while this is the top popup: hides it unless a popup says otherwise.</summary>
+    public virtual void OnBackKey() => Hide(null);
+
     /// <summary>Called after the popup has closed, before its object is deactivated.</summary>
     public virtual void OnClosedPopup()
     {

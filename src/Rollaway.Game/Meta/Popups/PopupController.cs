@@ -14,8 +14,9 @@ namespace Rollaway.Game.Meta.Popups;
 /// the newest open one; every <see cref="DataMessage"/> becomes a notice; scene transfers start here.
 /// </summary>
 /// <remarks>
-/// Back key: the popups are walked from the newest made to the oldest and the first active one is asked to hide (a
-/// popup mid-animation, the reward popup and a loading screen refuse). Transfers: from the splash or the menu a loading
+/// Back key: nothing while an advert is showing; otherwise the popups are walked from the newest made to the oldest and
+/// the first active one gets <see cref="Popup.OnBackKey"/> (it hides, except mid-animation; the reward popup, a loading
+/// screen and the revive offer refuse). Transfers: from the splash or the menu a loading
 /// popup carries the change and then blocks any further transfer from this scene; from the gameplay scene the next
 /// scene loads at the end of the frame, and only the first request of a frame counts. Every transfer sets the time
 /// scale back to 1, so a scene never starts paused. A missing template is a packaging error, reported with its path.
@@ -47,14 +48,16 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
     private readonly Resources resources;
     private readonly EngineRuntime runtime;
     private readonly InputSystem input;
+    private readonly IRewardedVideoAds? rewardedAds;
     private SceneLoadOperation? directLoad;
 
     public readonly List<Popup> popups = [];
     private readonly List<PopupName> popupNames = [];
     public LoadingScene? loadingObj;
 
-    public PopupController(SignalBus signalBus, Popup.Factory factory, Resources resources)
+    public PopupController(SignalBus signalBus, Popup.Factory factory, Resources resources, IRewardedVideoAds? rewardedAds = null)
     {
+        this.rewardedAds = rewardedAds;
         this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
         this.factory = factory ?? throw new ArgumentNullException(nameof(factory));
         this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
@@ -85,16 +88,25 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
         signalBus.Unsubscribe<SignalTransferScene>(TransferScene);
     }
 
+    /// <summary>True while any popup of the scene is showing.</summary>
+    public bool AnyOpen => TopOpen() is not null;
+
     public void Tick()
     {
         if (!input.Actions.Back.WentDown) return;
+        // The advert card covers everything: the key must not reach the popup that asked for the video.
+        if (rewardedAds is { IsShowing: true }) return;
+        TopOpen()?.OnBackKey();
+    }
+
+    private Popup? TopOpen()
+    {
         for (var i = popups.Count - 1; i >= 0; i--)
         {
             var p = popups[i];
-            if (!p.Exists() || !p.GameObject.ActiveInHierarchy) continue;
-            p.Hide(null);
-            return;
+            if (p.Exists() && p.GameObject.ActiveInHierarchy) return p;
         }
+        return null;
     }
 
     /// <summary>The popup of a class, made from its template on first use; activating it runs its show.</summary>

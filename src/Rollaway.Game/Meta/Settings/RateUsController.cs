@@ -10,7 +10,8 @@ namespace Rollaway.Game.Meta.Settings;
 /// The prompt shows at most once per day of the year (only the number is compared, read at initialize) and never
 /// again after a five-star answer. Five stars or more marks the game rated and opens the store page: the setting's
 /// https address with the application identifier escaped into its "id" query, handed to the desktop's opener as one
-/// argument. One to four stars change nothing, so the prompt may come back another day. The state is read at
+/// argument; when no opener works the address is kept in <see cref="PageNotOpened"/> for the prompt to show. One to
+/// four stars change nothing, so the prompt may come back another day. The state is read at
 /// <see cref="Initialize"/>; the menu builds a fresh controller on every entry.
 /// </remarks>
 public sealed class RateUsController : IInitializable
@@ -65,6 +66,9 @@ public sealed class RateUsController : IInitializable
 
     public bool IsRated => isRated;
 
+    /// <summary>The store page address when the last five-star answer could not open it, else null.</summary>
+    public string? PageNotOpened { get; private set; }
+
     public void Initialize()
     {
         isRated = prefs.GetBool(KEY_RATED_US, false);
@@ -97,7 +101,8 @@ public sealed class RateUsController : IInitializable
     {
         if (stars < 5) return false;
         OnRated();
-        urlOpener.Open(setting.StorePageFor());
+        var page = setting.StorePageFor();
+        PageNotOpened = urlOpener.Open(page) ? null : page;
         return true;
     }
 

@@ -166,17 +166,18 @@ public static class MainMenuScene
     private static UITextLevel Caption(MenuUI menu, Transform parent)
     {
         var ui = menu.UI;
-        var top = menu.Anchored(parent, "LevelCaption", new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(520f, 120f));
-        var ribbon = ui.Image(top.Transform, "Ribbon", UIArt.Ribbon, Vector2.Zero, new Vector2(520f, 120f), sliced: true);
-        var level = ui.Label(ribbon.Transform, "TxtLevel", "LEVEL 1", new Vector2(0f, 6f), new Vector2(460f, 96f), 66f, Color.White, outline: 5f);
+        // Kept high and the stars small enough that the middle one clears the character's hat.
+        var top = menu.Anchored(parent, "LevelCaption", new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(640f, 120f));
+        var ribbon = ui.Image(top.Transform, "Ribbon", UIArt.Ribbon, Vector2.Zero, new Vector2(640f, 120f), sliced: true);
+        var level = ui.Label(ribbon.Transform, "TxtLevel", "LEVEL 1", new Vector2(0f, 6f), new Vector2(590f, 96f), 62f, Color.White, outline: 5f);
 
-        var win = ui.Node(top.Transform, "Win", new Vector2(0f, -150f), new Vector2(700f, 200f));
-        ui.Label(win.Transform, "Title", "LEVEL COMPLETE!", new Vector2(0f, 50f), new Vector2(700f, 70f), 54f, Color.FromBytes(0xFF, 0xE0, 0x5A), outline: 4.5f);
-        var starRow = ui.Node(win.Transform, "Stars", new Vector2(0f, -45f), new Vector2(420f, 120f));
+        var win = ui.Node(top.Transform, "Win", new Vector2(0f, -140f), new Vector2(700f, 200f));
+        var title = ui.Label(win.Transform, "Title", UITextLevel.TITLE_COMPLETE, new Vector2(0f, 50f), new Vector2(700f, 70f), 54f, Color.FromBytes(0xFF, 0xE0, 0x5A), outline: 4.5f);
+        var starRow = ui.Node(win.Transform, "Stars", new Vector2(0f, -35f), new Vector2(360f, 100f));
         var stars = new Image[3];
         for (var i = 0; i < 3; i++)
         {
-            stars[i] = ui.Image(starRow.Transform, "Star" + (i + 1), MenuArt.Star, new Vector2((i - 1) * 130f, i == 1 ? 14f : 0f), new Vector2(120f, 120f));
+            stars[i] = ui.Image(starRow.Transform, "Star" + (i + 1), MenuArt.Star, new Vector2((i - 1) * 110f, i == 1 ? 10f : 0f), new Vector2(96f, 96f));
             stars[i].Greyscale = true;
         }
         var animator = starRow.AddComponent<Animator>(a =>
@@ -194,6 +195,7 @@ public static class MainMenuScene
             t.objWin = win;
             t.objLose = lose;
             t.animWinStars = animator;
+            t.txtWinTitle = title;
         });
     }
 

@@ -62,6 +62,19 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(Menu.SpinButton.GameObject.ActiveSelf);
     }
 
+    // A skip ends the play as a win with no stars: it must not read as a completed level with an empty star row.
+    [Theory]
+    [InlineData(2, "LEVEL COMPLETE!", true)]
+    [InlineData(0, "LEVEL SKIPPED", false)]
+    public void The_win_caption_names_the_next_level_and_tells_a_skip_from_a_play(int stars, string title, bool starRow)
+    {
+        GameStatic.LEVEL = 8;
+        f.EnterMenuAfter(new FinishEvent(true, 7, stars, 0));
+        Assert.Equal("NEXT: LEVEL 8", Menu.Caption.txtLevel!.Value);
+        Assert.Equal(title, Menu.Caption.txtWinTitle!.Value);
+        Assert.Equal(starRow, Menu.Caption.animWinStars!.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_won_level_plays_the_victory_shows_coins_and_stars_credits_the_coins_after_the_effect_and_spends_the_multipliers()
     {
@@ -78,7 +91,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.NotEmpty(f.FiredOf<SignalMainMenuUpdateUI>());
         Assert.Null(f.Recorder.GetFinishEvent());
         Assert.Equal(BallAnimations.Laugh, Menu.CharacterDemo.CurrentAnimation);
-        Assert.Equal("LEVEL 8", Menu.Caption.txtLevel!.Value);
+        Assert.Equal("NEXT: LEVEL 8", Menu.Caption.txtLevel!.Value);
         Assert.True(Menu.Caption.objWin!.ActiveSelf);
         Assert.Equal("2star", Menu.Caption.animWinStars!.GetCurrentAnimatorStateInfo().Name);
         Assert.Equal("+ 120", Menu.Reward.txtNumberCoin!.Value);
@@ -168,6 +181,21 @@ public sealed class MainMenuTests : IDisposable
         f.EnterMenuAfter(new FinishEvent(true, 20, 3, 0));
         f.RunSeconds(2f);
         Assert.Null(RatePopup());
+    }
+
+    [Fact]
+    public void Five_stars_without_a_browser_opener_show_the_store_address_in_a_notice()
+    {
+        f.NoUrlOpener = true;
+        f.EnterMenuAfter(new FinishEvent(true, 10, 3, 0));
+        f.Bus.Fire(new SignalShowRate());
+        f.RunSeconds(2f);
+        RatePopup()!.SelectStars(5);
+        f.RunSeconds(0.5f);
+        var url = Assert.Single(f.OpenedUrls);
+        var notice = Assert.Single(PopupsOf<NoticeMessage>());
+        Assert.True(notice.GameObject.ActiveSelf);
+        Assert.Contains(url, notice.textMess!.Value);
     }
 
     private IEnumerable<T> PopupsOf<T>() => f.Scene.Resolve<PopupController>().popups.OfType<T>();

@@ -46,27 +46,55 @@ public sealed class PopupPauseTests : IDisposable
         Assert.DoesNotContain(f.Fired, s => s is SignalTransferScene or FinishEvent);
     }
 
-    [Fact]
-    public void Escape_opens_the_pause_and_closes_it_again()
+    [Theory]
+    [InlineData(Key.Escape, GamepadButtons.None)]
+    [InlineData(Key.P, GamepadButtons.None)]
+    [InlineData(Key.None, GamepadButtons.Start)]
+    public void Escape_P_or_Start_open_the_pause_and_Escape_closes_it_again(Key key, GamepadButtons button)
     {
         GameStatic.LEVEL = 3;
         f.Open(SceneName.SampleScene);
         f.RunSeconds(0.1f);
-        Press(Key.Escape);
+        Press(key, button);
         f.RunSeconds(0.4f);
         var pause = Pause();
         Assert.True(pause.GameObject.ActiveSelf);
-        Press(Key.Escape);
+        // Again: Escape closes the popup and Start resumes; P meets the popup's dimmer and changes nothing.
+        Press(key, button);
+        f.RunSeconds(0.4f);
+        Assert.Equal(key == Key.P, pause.GameObject.ActiveSelf);
+        Assert.Single(f.Scene.Resolve<PopupController>().popups);
+        if (key == Key.P) Press(Key.Escape);
         f.RunSeconds(0.4f);
         Assert.False(pause.GameObject.ActiveSelf);
         Assert.Equal(1f, f.Host.Runtime.Time.TimeScale);
     }
 
-    private void Press(Key key)
+    [Fact]
+    public void Losing_focus_pauses_the_play_once()
     {
-        f.Input.KeyDown(key);
+        GameStatic.LEVEL = 3;
+        f.Open(SceneName.SampleScene);
+        f.RunSeconds(0.2f);
+        f.Host.Runtime.NotifyApplicationPause(true);
         f.Host.RunFrame();
-        f.Input.KeyUp(key);
+        f.Host.Runtime.NotifyApplicationPause(false);
+        f.RunSeconds(0.4f);
+        var pause = Pause();
+        Assert.True(pause.GameObject.ActiveSelf);
+        Assert.Equal(0f, f.Host.Runtime.Time.TimeScale);
+        f.Host.Runtime.NotifyApplicationPause(true);
+        f.Host.RunFrame();
+        Assert.Single(f.Scene.Resolve<PopupController>().popups);
+    }
+
+    private void Press(Key key, GamepadButtons button = GamepadButtons.None)
+    {
+        if (key != Key.None) f.Input.KeyDown(key);
+        f.Input.Gamepad = button;
+        f.Host.RunFrame();
+        if (key != Key.None) f.Input.KeyUp(key);
+        f.Input.Gamepad = GamepadButtons.None;
         f.Host.RunFrame();
     }
 

@@ -32,6 +32,8 @@ internal sealed class FakeAds : IRewardedVideoAds
 
     public bool IsLoadedRewardedVideoAds() => Loaded;
 
+    public bool IsShowing => Pending is not null;
+
     public void ShowRewardedVideoAds(Action<bool> callback)
     {
         Shows++;

@@ -58,11 +58,12 @@ internal sealed class MenuFixture : IDisposable
     private sealed class Opener : IUrlOpener
     {
         public readonly List<string> Opened = [];
+        public bool Fails;
 
         public bool Open(string url)
         {
             Opened.Add(url);
-            return true;
+            return !Fails;
         }
     }
 
@@ -78,6 +79,14 @@ internal sealed class MenuFixture : IDisposable
     public readonly List<object> Fired = [];
     public readonly List<string> Notices = [];
     public readonly List<string> OpenedUrls;
+    private readonly Opener urlOpener;
+
+    /// <summary>When true the URL opener reports that nothing could open the address.</summary>
+    public bool NoUrlOpener
+    {
+        get => urlOpener.Fails;
+        set => urlOpener.Fails = value;
+    }
     public MainMenuScene.Parts? Menu;
     public GameObject? PauseButton;
 
@@ -91,6 +100,7 @@ internal sealed class MenuFixture : IDisposable
         MenuPopupTemplates.Register(Resources, art);
         var opener = new Opener();
         OpenedUrls = opener.Opened;
+        urlOpener = opener;
         var runtime = Host.Runtime;
         var platform = new GamePlatform(Resources, runtime.Timers, MainThreadQueue.Of(runtime), new NimbraSdk(Save.Folder),
             new AdverraNetwork(SettingsAsset.Load<AdverraNetwork.Settings>(Resources, AdverraNetwork.SettingsPath), runtime), Prefs,

@@ -3,6 +3,7 @@ using Rollaway.Engine.Audio;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Storage;
+using Rollaway.Engine.Testing.Windows;
 using Rollaway.Game.Content.Popups;
 using Rollaway.Game.Content.Sounds;
 using Rollaway.Game.Core;
@@ -25,12 +26,9 @@ namespace Rollaway.Game.Tests.SceneFlow.Menu;
 [Collection(GameStaticCollection.Name)]
 public sealed class MenuScreenshotTests
 {
-    private const string ChildVariable = "ROLLAWAY_MENU_SHOT_DIR";
+    // The variable the window attributes look at: set, this process is the child that draws one picture.
+    private const string ChildVariable = "ROLLAWAY_SCREENSHOT_CHILD_DIR";
     private const string ShotVariable = "ROLLAWAY_MENU_SHOT";
-
-    private static bool CanRun =>
-        Environment.GetEnvironmentVariable(ChildVariable) is null &&
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, "xvfb-run")));
 
     // name, width, height, scene, frames
     private static readonly (string Name, int W, int H, SceneName Scene, int Frames)[] Shots =
@@ -41,10 +39,9 @@ public sealed class MenuScreenshotTests
         ("pause", 720, 1280, SceneName.MainMenu, 60),
     ];
 
-    [Fact]
+    [XvfbFact]
     public void The_splash_and_the_menu_draw_as_a_finished_game_in_any_window_shape()
     {
-        if (!CanRun) return;
         var dir = Environment.GetEnvironmentVariable("ROLLAWAY_KEEP_SHOTS") ?? Path.Combine(Path.GetTempPath(), "rollaway-menu-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         foreach (var shot in Shots) RunChild(dir, shot.Name, shot.W, shot.H);
@@ -109,11 +106,10 @@ public sealed class MenuScreenshotTests
         Assert.True(File.Exists(Path.Combine(dir, shot + ".png")), $"no screenshot for {shot}:\n{output.Result}");
     }
 
-    [Fact]
+    [ScreenshotChildFact]
     public void Child_draws_a_screen()
     {
-        var dir = Environment.GetEnvironmentVariable(ChildVariable);
-        if (dir is null) return;
+        var dir = Environment.GetEnvironmentVariable(ChildVariable)!;
         var name = Environment.GetEnvironmentVariable(ShotVariable)!;
         var shot = Shots.Single(s => s.Name == name);
         var data = Path.Combine(dir, "data-" + name);

@@ -50,14 +50,36 @@ public sealed class SplashScreenTests : IDisposable
         Assert.False(studio.GameObject.ActiveSelf);
         RunTo(start + 3.7f);
         Assert.True(studio.GameObject.ActiveSelf);
-        RunTo(start + 6.5f);
-        Assert.Empty(f.FiredOf<SignalTransferScene>());
-        RunTo(start + 6.7f);
+        f.Host.RunUntil(() => f.FiredOf<SignalTransferScene>().Any(), 600);
         Assert.Equal(new SignalTransferScene(SceneName.SplashScreen, SceneName.MainMenu), Assert.Single(f.FiredOf<SignalTransferScene>()));
+        // 0.6 s empty, then two cards of 1.2 + 3 x 0.6 s each, to the frame (the first frame starts the routine).
+        Assert.Equal(6.6 + Engine.Hosting.HeadlessHost.FrameSeconds, f.Host.Runtime.Time.UnscaledTime - start, 1e-6);
 
         f.Host.RunUntil(() => f.ActiveScene == nameof(SceneName.MainMenu), 600);
         Assert.Equal(nameof(SceneName.MainMenu), f.ActiveScene);
         Assert.True(f.Host.Runtime.Time.UnscaledTime - start >= 6.6f + 1.5f);
+    }
+
+    // The first start shows the cards through whatever is pressed; later ones leave at the first key or click.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Later_starts_skip_the_splash_at_a_key_or_a_click(bool seenBefore, bool click)
+    {
+        if (seenBefore) f.Prefs.SetBool(Game.Core.PrefKeys.KEY_SPLASH_SEEN, true);
+        var start = f.Host.Runtime.Time.UnscaledTime;
+        f.Open(SceneName.SplashScreen);
+        Assert.Equal(seenBefore, Splash().Skippable);
+        RunTo(start + 1f);
+        if (click) f.Input.PointerDown(0, new System.Numerics.Vector2(400, 300));
+        else f.Input.KeyDown(Engine.Input.Key.Space);
+        f.Host.RunFrames(2);
+        Assert.Equal(seenBefore ? 1 : 0, f.FiredOf<SignalTransferScene>().Count());
+        Assert.True(f.Prefs.GetBool(Game.Core.PrefKeys.KEY_SPLASH_SEEN, false));
+        if (seenBefore) return;
+        RunTo(start + 6.7f);
+        Assert.Single(f.FiredOf<SignalTransferScene>());
     }
 
     [Fact]
