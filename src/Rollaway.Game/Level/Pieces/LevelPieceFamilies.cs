@@ -14,5 +14,6 @@ public static class LevelPieceFamilies
         Content.Mechanisms.MechanismPieces.All,
         Content.Props.PropsPieces.All,
         Boss.BossPieces.All,
+        VideoItems.VideoItemPieces.All,
     ];
 }
