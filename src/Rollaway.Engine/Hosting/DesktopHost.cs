@@ -18,6 +18,8 @@ public sealed record DesktopHostOptions
     public int MaxFrames { get; init; }
     /// <summary>Save the last frame drawn as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Seed of the runtime's random source.</summary>
+    public int RandomSeed { get; init; } = 12345;
 }
 
 /// <summary>
@@ -40,7 +42,7 @@ public sealed class DesktopHost : Game
     {
         this.options = options;
         this.setup = setup;
-        Runtime = new EngineRuntime(headless: false) { ThrowCallbackExceptions = false };
+        Runtime = new EngineRuntime(headless: false, options.RandomSeed) { ThrowCallbackExceptions = false };
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
