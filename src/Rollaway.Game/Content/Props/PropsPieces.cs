@@ -73,7 +73,7 @@ public static class PropsPieces
                 Range(map, o, problems, "length", 12f, 3f, 200f);
                 Range(map, o, problems, "startAt", 0f, 0f, 1f);
                 Range(map, o, problems, "zoomOut", 8f, 3f, 20f);
-            }),
+            }) { SwitchTarget = new(SwitchTiming.None, SwitchTiming.None) },
         new(new MapClass(Mushroom, []) { Shapes = [MapShape.Point] }, static (go, _, b) => PropPrefabs.Mushroom(go, b.Art)),
         new(new MapClass(Log, [MapPropertyDefinition.Float("moveSpeed", 2f)]) { Shapes = [MapShape.Point] },
             static (go, o, b) => PropPrefabs.Log(go, b.Art, F(o, "moveSpeed", 2f)),
