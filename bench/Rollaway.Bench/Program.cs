@@ -10,6 +10,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["ball"] = BallBench.Run,
         ["level"] = LevelBench.Run,
+        ["author"] = AuthorBench.Run,
         ["stress"] = StressBench.Run,
         ["map"] = MapBench.Run,
         ["save"] = SaveBench.Run,

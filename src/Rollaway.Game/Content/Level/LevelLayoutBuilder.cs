@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
+using Rollaway.Game.Authoring;
 using Rollaway.Game.Core.Factories;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.Maps;
@@ -55,6 +56,8 @@ public sealed class LevelLayoutBuilder
 
         foreach (var layer in map.Layers)
         {
+            // Route hints steer the authoring tool only.
+            if (layer.Name == RouteHintPieces.Layer) continue;
             var group = layer.Name switch
             {
                 LevelClasses.TerrainLayer => groups[TerrainGroup],

@@ -7,6 +7,7 @@ public static class LevelPieceFamilies
     public static IReadOnlyList<IReadOnlyList<LevelPiece>> All { get; } =
     [
         CorePieces.All,
+        Authoring.RouteHintPieces.All,
         Content.Hazards.HazardPieces.All,
         Enemies.EnemyPieces.All,
         Content.Decor.DecorPieces.All,
