@@ -45,6 +45,7 @@ public static class ContentCheck
         Try(problems, () => Enemies.EnemySetting.Load(resources));
         Settings<Elements.Hazards.HazardSetting>(resources, Elements.Hazards.HazardSetting.SettingsPath, problems);
         Try(problems, () => Elements.Mechanisms.MechanismSetting.Load(resources));
+        Try(problems, () => Boss.BossSettings.Load(resources));
         Try(problems, () =>
         {
             var silent = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
