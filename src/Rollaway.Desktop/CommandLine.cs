@@ -22,6 +22,12 @@ public sealed record CommandLine
     public bool CheckLevels { get; init; }
     public bool WriteLevelProject { get; init; }
     public bool FullScreen { get; init; }
+
+    /// <summary>
+    /// Whether the run must draw the same random numbers every time: a recording or a replay must match the headless
+    /// game, and a screenshot the documentation. Otherwise a window plays with a fresh seed (a new save's first skin).
+    /// </summary>
+    public bool NeedsFixedSeed => Headless || Replay is not null || Record is not null || Screenshot is not null;
     public int? Author { get; init; }
     public string? Out { get; init; }
 

@@ -184,6 +184,7 @@ public static class Program
             FullScreen = options.FullScreen,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            RandomSeed = options.NeedsFixedSeed ? new DesktopHostOptions().RandomSeed : Random.Shared.Next(),
         };
         ReplayPlayback? playback = null;
         ReplayRecording? recording = null;

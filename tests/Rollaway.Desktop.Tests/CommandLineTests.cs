@@ -91,4 +91,18 @@ public class DisplayCheckTests
         Assert.Equal(opens, problem is null);
         if (problem is not null) Assert.Contains("--headless", problem);
     }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--level 3", false)]
+    [InlineData("--level 3 --record /tmp/rollaway-seed-test.replay", true)]
+    [InlineData("--replay track.replay", true)]
+    [InlineData("--frames 60 --screenshot /tmp/rollaway-seed-test.png", true)]
+    [InlineData("--headless --frames 60", true)]
+    public void Only_a_plain_window_plays_with_a_fresh_random_seed(string args, bool fixedSeed)
+    {
+        var options = CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.True(options is not null, error);
+        Assert.Equal(fixedSeed, options.NeedsFixedSeed);
+    }
 }

@@ -18,6 +18,8 @@ public sealed record DesktopHostOptions
     public int MaxFrames { get; init; }
     /// <summary>Save the last frame drawn as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Seed of the runtime's random source.</summary>
+    public int RandomSeed { get; init; } = 12345;
 }
 
 /// <summary>
@@ -33,13 +35,14 @@ public sealed class DesktopHost : Game
     private RenderTarget2D? shotTarget;
     private int frames;
     private bool frameOpen;
+    private Device.WindowMode? windowMode;
 
     /// <summary>Creates the window and a runtime; <paramref name="setup"/> runs once the graphics device exists.</summary>
     public DesktopHost(DesktopHostOptions options, Action<EngineRuntime> setup)
     {
         this.options = options;
         this.setup = setup;
-        Runtime = new EngineRuntime(headless: false) { ThrowCallbackExceptions = false };
+        Runtime = new EngineRuntime(headless: false, options.RandomSeed) { ThrowCallbackExceptions = false };
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -81,6 +84,8 @@ public sealed class DesktopHost : Game
         // The window's devices feed the same input system tests script headless.
         Input.InputSystem.For(Runtime).Source = new Input.MonoGameInputSource(this);
         Device.ScreenInfo.For(Runtime).SetSize(options.Width, options.Height);
+        windowMode = Device.WindowMode.For(Runtime);
+        windowMode.FullScreen = options.FullScreen;
         setup(Runtime);
     }
 
@@ -90,6 +95,11 @@ public sealed class DesktopHost : Game
         Runtime.MakeCurrent();
         // Catch-up updates after a hitch come without a draw: close the previous frame first.
         if (frameOpen) Runtime.EndFrame();
+        if (windowMode is not null && windowMode.FullScreen != graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = windowMode.FullScreen;
+            graphics.ApplyChanges();
+        }
         Runtime.RunFrame(1.0 / 60.0);
         frameOpen = true;
         frames++;

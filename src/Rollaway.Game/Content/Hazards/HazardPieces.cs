@@ -15,6 +15,12 @@ public static class HazardPieces
     private static MapPropertyDefinition Radius => MapPropertyDefinition.Float("radius", 0.8f);
     private static readonly MapShape[] Point = [MapShape.Point];
 
+    /// <summary>The classes whose objects carry a switchable gun, so a gun on/off adapter may take them.</summary>
+    public static IReadOnlySet<string> Guns { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "GunController", "GunGun", "GunLaser", "GunLaserMove", "GunLaserRotate", "LaserTronc",
+    };
+
     public static IReadOnlyList<LevelPiece> All { get; } =
     [
         Piece("BarSaw", [Radius, MapPropertyDefinition.Float("barLength", 4f), Damage],
@@ -22,7 +28,7 @@ public static class HazardPieces
             (o, p) => { Blade(o, p); Positive(o, p, "barLength", 4f); }),
         Piece("BarSawVertical", [Radius, MapPropertyDefinition.Float("travel", -3f), Damage],
             (go, o) => HazardPrefabs.VerticalBarSaw(go, F(o, "radius", 0.8f), F(o, "travel", -3f), I(o, "damage", 1), auto: false),
-            (o, p) => { Blade(o, p); NonZero(o, p, "travel", -3f); }),
+            (o, p) => { Blade(o, p); NonZero(o, p, "travel", -3f); }) with { SwitchTarget = new(SwitchTiming.BarSawVertical) },
         Piece("BarSawVerticalAuto", [Radius, MapPropertyDefinition.Float("travel", -3f), Damage],
             (go, o) => HazardPrefabs.VerticalBarSaw(go, F(o, "radius", 0.8f), F(o, "travel", -3f), I(o, "damage", 1), auto: true),
             (o, p) => { Blade(o, p); NonZero(o, p, "travel", -3f); }),
@@ -61,7 +67,7 @@ public static class HazardPieces
                 Positive(o, p, "gap", 3f);
                 if (F(o, "travelLeft", 1f) == 0f && F(o, "travelRight", 1f) == 0f)
                     p.Add(new MapProblem("", o.Id, "properties 'travelLeft' and 'travelRight' are both 0, so a switch could never move the blocks"));
-            }),
+            }) with { SwitchTarget = new(SwitchTiming.WoodenSpearsHorizontal) },
         Piece("GunController", [Type, MapPropertyDefinition.Bool("isVertical"), MapPropertyDefinition.Float("timeDelay"), MapPropertyDefinition.Float("timeScale", 1f), MapPropertyDefinition.Int("facing", 1)],
             (go, o) => HazardPrefabs.WallGun(go, GunType(o), B(o, "isVertical"), F(o, "timeDelay", 0f), F(o, "timeScale", 1f), I(o, "facing", 1)),
             (o, p) =>

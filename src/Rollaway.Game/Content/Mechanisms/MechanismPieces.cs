@@ -96,6 +96,11 @@ public static class MechanismPieces
         {
             go.AddComponent<GunOnOff>();
             b.Links(() => b.Find(o.Properties["gun"].AsObjectId)?.Transform.SetParent(go.Transform, true));
+        }, static (o, map, p) =>
+        {
+            // Anything else would be carried along silently and the switch would do nothing.
+            if (ObjectOf(map, o.Properties["gun"].AsObjectId) is { } gun && !Hazards.HazardPieces.Guns.Contains(gun.Class))
+                p.Add(new MapProblem(map.FileName, o.Id, $"property 'gun' links to a '{gun.Class}', which is not a gun"));
         }) { SwitchTarget = new(SwitchTiming.GunOnOff, SwitchTiming.None) },
 
         new(Rect("WoodBarHorizontal", P.Float("moveX", 3f)), static (go, o, b) =>

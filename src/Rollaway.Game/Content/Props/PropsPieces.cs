@@ -26,7 +26,6 @@ public static class PropsPieces
     public const string Tree = "TreeFrontOfBall";
     public const string Water = "Water";
     public const string Region = "ChangeSortingLayer";
-    public const string TargetZone = "MoveTargetZone";
 
     public static IReadOnlyList<LevelPiece> All { get; } =
     [
@@ -73,7 +72,7 @@ public static class PropsPieces
                 Range(map, o, problems, "length", 12f, 3f, 200f);
                 Range(map, o, problems, "startAt", 0f, 0f, 1f);
                 Range(map, o, problems, "zoomOut", 8f, 3f, 20f);
-            }),
+            }) { SwitchTarget = new(SwitchTiming.None, SwitchTiming.None) },
         new(new MapClass(Mushroom, []) { Shapes = [MapShape.Point] }, static (go, _, b) => PropPrefabs.Mushroom(go, b.Art)),
         new(new MapClass(Log, [MapPropertyDefinition.Float("moveSpeed", 2f)]) { Shapes = [MapShape.Point] },
             static (go, o, b) => PropPrefabs.Log(go, b.Art, F(o, "moveSpeed", 2f)),
@@ -125,27 +124,6 @@ public static class PropsPieces
                 {
                     Problem(map, o, problems, "sortingLayerName", $"'{S(o, "sortingLayerName", "Element")}' is not a sorting layer");
                 }
-            }),
-        new(new MapClass(TargetZone, [MapPropertyDefinition.Link("target")]) { Shapes = [MapShape.Rectangle] },
-            static (go, o, b) =>
-            {
-                go.Layer = GamePhysics.Zone;
-                var size = o.Size;
-                go.AddComponent<BoxCollider2D>(c =>
-                {
-                    c.Size = size;
-                    c.IsTrigger = true;
-                });
-                var zone = go.AddComponent<Elements.Props.MoveTargetZone>();
-                var id = o.Properties["target"].AsObjectId;
-                b.Links(() => zone.target = b.Find(id)?.GetComponent<Elements.MoveByObjectControl>());
-            },
-            static (o, map, problems) =>
-            {
-                var id = o.Properties.TryGetValue("target", out var t) ? t.AsObjectId : 0;
-                var linked = map.AllObjects.FirstOrDefault(x => x.Id == id);
-                if (linked is not null && linked.Class != Barrow)
-                    Problem(map, o, problems, "target", $"links to object {id} of class '{linked.Class}', which this zone cannot move (it drives a {Barrow})");
             }),
     ];
 

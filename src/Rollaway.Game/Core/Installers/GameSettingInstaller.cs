@@ -1,5 +1,6 @@
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Storage;
+using Rollaway.Game.Boss;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Elements.Hazards;
@@ -23,7 +24,6 @@ public sealed class GameSettingInstaller : Installer
     public const string PoolSettingPath = "settings/pools.json";
 
     // ballSetting (BallSetting: movementSetting → BallMovement.Settings): bound by the ball movement work.
-    // bossSettings (BossSettings: boss1 … boss6): bound by the boss work.
     // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
     public PoolSetting poolSetting = new();
     public CameraSetting cameraSetting = new();
@@ -31,6 +31,7 @@ public sealed class GameSettingInstaller : Installer
     public EnemySetting enemySetting = new();
     public MechanismSetting mechanismSetting = new();
     public PropsSetting propsSetting = new();
+    public BossSettings bossSettings = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
@@ -45,6 +46,7 @@ public sealed class GameSettingInstaller : Installer
             enemySetting = EnemySetting.Load(resources),
             mechanismSetting = MechanismSetting.Load(resources),
             propsSetting = SettingsAsset.Load<PropsSetting>(resources, PropsSetting.Path),
+            bossSettings = BossSettings.Load(resources),
         };
     }
 
@@ -66,5 +68,11 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<BigWheels.Settings>().FromInstance(propsSetting.bigWheels);
         container.Bind<BarrowMoveController.Setting>().FromInstance(propsSetting.barrow);
         container.Bind<Mushroom.Settings>().FromInstance(propsSetting.mushroom);
+        container.Bind<Boss1Setting>().FromInstance(bossSettings.boss1);
+        container.Bind<Boss2Setting>().FromInstance(bossSettings.boss2);
+        container.Bind<Boss3Setting>().FromInstance(bossSettings.boss3);
+        container.Bind<Boss4Setting>().FromInstance(bossSettings.boss4);
+        container.Bind<Boss5Setting>().FromInstance(bossSettings.boss5);
+        container.Bind<Boss6Setting>().FromInstance(bossSettings.boss6);
     }
 }

@@ -13,5 +13,7 @@ public static class LevelPieceFamilies
         Content.Decor.DecorPieces.All,
         Content.Mechanisms.MechanismPieces.All,
         Content.Props.PropsPieces.All,
+        Boss.BossPieces.All,
+        VideoItems.VideoItemPieces.All,
     ];
 }

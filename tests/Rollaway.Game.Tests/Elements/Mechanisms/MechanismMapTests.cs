@@ -27,7 +27,8 @@ public sealed class MechanismMapTests
         var vines = map.Rect("VinesController", 33f, 2f, 1f, 4f);
         var tow = map.Point("TowBarRotate", 36f, 0f);
         var chain = map.Point("WoodIronChainRotate", 40f, 2f, ("damage", 1));
-        var guns = map.Point("GunOnOff", 44f, 3f, ("gun", new Link(chain)));
+        var gun = map.Point("GunController", 44f, 3f, ("isVertical", true));
+        var guns = map.Point("GunOnOff", 44f, 3f, ("gun", new Link(gun)));
         var scene = map.Point("CutSceneController", 20f, 3f);
         map.Point("SwitchController", 4f, 1.9f, ("target", new Link(door)), ("cutScene", new Link(scene)), ("timeDelayForCutScene", 0.5f));
         map.Point("SwitchController", 5f, 1.9f, ("target", new Link(lift)));

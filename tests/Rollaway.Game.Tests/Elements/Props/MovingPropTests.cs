@@ -136,35 +136,4 @@ public sealed class MovingPropTests
         }
         Assert.InRange(top, 85f, 90.5f);
     }
-
-    [Fact]
-    public void A_target_zone_sends_the_barrow_off_once_when_the_ball_climbs_in()
-    {
-        using var s = new PropScene();
-        var root = s.Place(new Vector2(4f, 5.35f), (go, art) => PropPrefabs.BarrowRope(go, art, 10f, 0f, 8f));
-        var zone = s.Place(new Vector2(4f, 4.8f), (go, _) =>
-        {
-            go.Layer = Rollaway.Game.Core.GamePhysics.Zone;
-            go.AddComponent<Rollaway.Engine.Physics.BoxCollider2D>(c =>
-            {
-                c.Size = new Vector2(2f, 1.6f);
-                c.IsTrigger = true;
-            });
-            go.AddComponent<MoveTargetZone>();
-        }).GetComponent<MoveTargetZone>()!;
-        zone.target = root.GetComponent<BarrowInRope>();
-        var mover = root.GetComponentInChildren<BarrowMoveController>()!;
-        s.Run(0.2f);
-        Assert.False(mover.IsMove);
-        s.MoveBall(new Vector2(4f, 5.2f));
-        s.Run(0.3f);
-        Assert.True(zone.isUsed);
-        Assert.True(mover.IsMove);
-        s.Run(1f);
-        // Reversed by hand and the ball entering again: the zone has spent its one go.
-        root.GetComponent<BarrowInRope>()!.MoveByToSelf(0f);
-        s.MoveBall(new Vector2(4f, 5.2f));
-        s.Run(0.2f);
-        Assert.Equal(-4f, mover.bodyRigidbody.Velocity.X, 0.01f);
-    }
 }

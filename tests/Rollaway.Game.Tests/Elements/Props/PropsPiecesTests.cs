@@ -29,7 +29,6 @@ public sealed class PropsPiecesTests
     [InlineData("ChainTeeController", "\"point\": true", "drop", "float", "0", "property 'drop' is 0")]
     [InlineData("Water", "\"width\": 256, \"height\": 160", "damage", "int", "0", "property 'damage' must be at least 1")]
     [InlineData("ChangeSortingLayer", "\"width\": 64, \"height\": 64", "sortingLayerName", "string", "\"Sky\"", "'Sky' is not a sorting layer")]
-    [InlineData("MoveTargetZone", "\"width\": 64, \"height\": 64", "target", "object", "3", "links to object 3 of class 'FinishLevel', which this zone cannot move")]
     public void Values_that_would_break_at_run_time_are_refused_naming_the_object_and_property(string cls, string shape, string name, string type, string value, string expected)
     {
         var element = $$"""{ "id": 5, "type": "{{cls}}", "x": 320, "y": 200, {{shape}}, "properties": [ {{Props((name, type, value))}} ] }""";
