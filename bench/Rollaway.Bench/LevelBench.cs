@@ -34,7 +34,7 @@ public static class LevelBench
         if (args.Length > 0 && args[0] == "author") return Author(content);
         if (args.Length > 0 && args[0] == "alloc") return Allocators(content);
         if (args.Length > 0 && args[0] == "loop") return Loop(content, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30);
-        return Measure(content);
+        return Measure(content, warmOnly: args.Length > 0 && args[0] == "warm");
     }
 
     /// <summary>The shipped maps that have a winning track, each once, with the first level that plays it.</summary>
@@ -50,20 +50,20 @@ public static class LevelBench
         return list;
     }
 
-    private static int Measure(string content)
+    private static int Measure(string content, bool warmOnly)
     {
         var tracks = ShippedTracks(content);
         Console.WriteLine($"level: {tracks.Count} shipped tracks; {ColdRounds} cold processes and {WarmRounds} warm rounds each (median / worst)");
         var missed = 0;
         var cold = new Dictionary<string, List<(double Load, double Ratio)>>();
-        foreach (var (map, track) in tracks)
+        foreach (var (map, track) in warmOnly ? [] : tracks)
         {
             var rounds = new List<(double, double)>();
             for (var r = 0; r < ColdRounds; r++) rounds.Add(RunColdChild(track, content));
             cold[map] = rounds;
         }
-        Console.WriteLine("  cold (fresh process): first load [< 50 ms], load + replay to finish [>= 200x]");
-        foreach (var (map, _) in tracks)
+        if (!warmOnly) Console.WriteLine("  cold (fresh process): first load [< 50 ms], load + replay to finish [>= 200x]");
+        foreach (var (map, _) in warmOnly ? [] : tracks)
         {
             var loads = cold[map].Select(c => c.Load).ToList();
             var ratios = cold[map].Select(c => c.Ratio).ToList();
@@ -239,6 +239,7 @@ public static class LevelBench
         foreach (var t in tracks) PlayOurs(content, t, null, sampler);
         for (var r = 0; r < 2; r++)
             foreach (var t in tracks) PlayOurs(content, t, null, sampler);
+        Thread.Sleep(2000); // samples arrive late
         foreach (var (type, bytes) in sampler.BytesByType.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
         return 0;
     }

@@ -30,6 +30,16 @@ public sealed class CircleCollider2D : Collider2D
         shapes.Add(new CircleShape(r, 1f) { Position = c.ToXna() });
     }
 
+    internal override bool TryReshape(in Matrix3x2 toBody)
+    {
+        if (Fixtures.Count != 1 || Fixtures[0].Shape is not CircleShape shape) return false;
+        var r = radius * MaxAxisScale(toBody);
+        if (r < 1e-4f) return false;
+        shape.Radius = r;
+        shape.Position = Vector2.Transform(Offset, toBody).ToXna();
+        return true;
+    }
+
     internal override Bounds2D ComputeBounds(in Matrix3x2 localToWorld)
     {
         var r = radius * MaxAxisScale(localToWorld);

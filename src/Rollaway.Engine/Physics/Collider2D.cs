@@ -124,6 +124,12 @@ public abstract class Collider2D : Behaviour
     /// <summary>Appends the collider's shapes, given the matrix from its local space to its body's frame.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes);
 
+    /// <summary>
+    /// Moves or resizes the built shapes in place when only the collider's pose on its body changed (a squash), so
+    /// nothing is allocated; false when the shapes must be built again.
+    /// </summary>
+    internal virtual bool TryReshape(in Matrix3x2 toBody) => false;
+
     /// <summary>The world bounds for a local-to-world matrix.</summary>
     internal abstract Bounds2D ComputeBounds(in Matrix3x2 localToWorld);
 

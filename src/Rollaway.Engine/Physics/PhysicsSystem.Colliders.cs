@@ -180,7 +180,8 @@ public sealed partial class PhysicsSystem
     Build:
         Matrix3x2.Invert(bodyPose, out var inv);
         var rel = t.LocalToWorld * inv;
-        if (!c.Built || c.BuiltVersion != c.GeometryVersion || !Close(rel, c.BuiltRelative)) Rebuild(c, host, rel);
+        if (!c.Built || c.BuiltVersion != c.GeometryVersion) Rebuild(c, host, rel);
+        else if (!Close(rel, c.BuiltRelative)) Reshape(c, host, rel);
         else if (moved) WakeOverlapping(c);
         c.NeedsSync = false;
         c.SyncedPoseVersion = t.PoseVersion;
@@ -234,6 +235,44 @@ public sealed partial class PhysicsSystem
         c.Attached?.ApplyMass();
         if (asleep) host.Awake = false;
         WakeAround(c);
+    }
+
+    private void Reshape(Collider2D c, Body host, in Matrix3x2 rel)
+    {
+        if (!c.TryReshape(rel))
+        {
+            Rebuild(c, host, rel);
+            return;
+        }
+        // As a rebuild would: the broad phase sees the new size now, mass follows, a sleeping body stays asleep.
+        var asleep = host.BodyType != BodyType.Static && !host.Awake;
+        var p = host.Position;
+        host.SetTransform(ref p, host.Rotation);
+        c.BuiltRelative = rel;
+        c.Attached?.ApplyMass();
+        if (asleep) host.Awake = false;
+        // A rebuilt shape's fresh contacts wake the body where they touch; a kept contact would not, and a sleeping
+        // ball that grew into the ground would stay sunk in it.
+        if (asleep && TouchesAnything(c, host)) host.Awake = true;
+        WakeAround(c);
+    }
+
+    private static bool TouchesAnything(Collider2D c, Body host)
+    {
+        var xf = host.GetTransform();
+        for (var e = host.ContactList; e is not null; e = e.Next)
+        {
+            var contact = e.Contact;
+            var mine = c.Fixtures.Contains(contact.FixtureA) ? contact.FixtureA : c.Fixtures.Contains(contact.FixtureB) ? contact.FixtureB : null;
+            if (mine is null || !contact.Enabled) continue;
+            var other = mine == contact.FixtureA ? contact.FixtureB : contact.FixtureA;
+            if (other.IsSensor || mine.IsSensor) continue;
+            var oxf = other.Body.GetTransform();
+            var mi = mine == contact.FixtureA ? contact.ChildIndexA : contact.ChildIndexB;
+            var oi = mine == contact.FixtureA ? contact.ChildIndexB : contact.ChildIndexA;
+            if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(mine.Shape, mi, other.Shape, oi, ref xf, ref oxf)) return true;
+        }
+        return false;
     }
 
     private void RemoveFixtures(Collider2D c)

@@ -1,3 +1,4 @@
+using Rollaway.Game.Core.Pools;
 using System.Globalization;
 using System.Numerics;
 using Rollaway.Engine.Audio;
@@ -58,8 +59,9 @@ public sealed class GameController : IInitializable, IDisposable
 
     public GameController(CreateMap createMap, SignalBus signalBus, BonusInGame bonusInGame, LevelConfig levelConfig,
         BallMovement ballMovement, SoundManager soundManager, IAnalytic analytic,
-        IRewardedVideoAds rewardedVideoAds, Ball.Ball ball, PopupController popupController)
+        IRewardedVideoAds rewardedVideoAds, Ball.Ball ball, PopupController popupController, EffectPool effectPool)
     {
+        this.effectPool = effectPool ?? throw new ArgumentNullException(nameof(effectPool));
         this.createMap = createMap ?? throw new ArgumentNullException(nameof(createMap));
         this.signalBus = signalBus ?? throw new ArgumentNullException(nameof(signalBus));
         this.bonusInGame = bonusInGame ?? throw new ArgumentNullException(nameof(bonusInGame));
@@ -90,6 +92,7 @@ public sealed class GameController : IInitializable, IDisposable
     {
         bonusInGame.StartGame();
         currentMap = createMap.CreateLevel(GameStatic.LEVEL);
+        effectPool.Prewarm();
         GameStatic.CURRENT_TYPE_MAP = GameStatic.LEVEL > MAX_LEVEL_GRASS ? GameStatic.MapType.Factory : GameStatic.MapType.Grass;
         signalBus.Subscribe<FinishEvent>(OnFinish);
         signalBus.Subscribe<CallRevivePopup>(OnCallRevivePopup);
@@ -108,6 +111,8 @@ public sealed class GameController : IInitializable, IDisposable
         analytic.LogEvent("Level_start_" + GameStatic.LEVEL.ToString(CultureInfo.InvariantCulture));
         IsRevived = false;
     }
+
+    private readonly EffectPool effectPool;
 
     public void Dispose()
     {

@@ -93,4 +93,37 @@ public class ColliderSyncTests
         Assert.Same(box, Physics2D.OverlapPoint(new Vector2(-2f, 2f)));
         Assert.Equal(circle, Physics2D.OverlapPoint(new Vector2(-2f, 0f)));
     }
+    // A squash scales the circle in place: the broad phase and the resting height see the new size at
+    // once, the body keeps its mass, the ball stays asleep when it slept, and it keeps touching the ground throughout.
+    [Theory]
+    [InlineData(1.2f, 0.8f, false)]
+    [InlineData(0.8f, 1.2f, false)]
+    [InlineData(0.5f, 0.5f, true)]
+    public void SquashedCircleResizesInPlace(float sx, float sy, bool asleep)
+    {
+        using var host = new HeadlessHost();
+        Build.Ground();
+        var ball = new GameObject("Ball") { Layer = TestLayers.Ball };
+        ball.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        var rb = ball.AddComponent<Rigidbody2D>();
+        var log = ball.AddComponent<ContactLog>();
+        var look = new GameObject("Look", ball.Transform) { Layer = TestLayers.Ball };
+        var circle = look.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+        host.RunFrames(30);
+        var mass = rb.Body!.Mass;
+        if (asleep) rb.Sleep();
+
+        look.Transform.LocalScale = new Vector3(sx, sy, 1f);
+        var r = 0.5f * MathF.Max(sx, sy);
+        var side = Physics2D.Raycast(new Vector2(5f, ball.Transform.Position.Y), -Vector2.UnitX, 10f, PhysicsLayers.Mask(TestLayers.Ball));
+        Assert.Equal(r, side.Point.X, 1e-3f);
+        if (asleep) Assert.False(rb.IsAwake);
+        host.RunFrames(asleep ? 1 : 60);
+
+        if (asleep) Assert.False(rb.IsAwake);
+        Assert.Equal(r * 2f, circle.Bounds.Size.X, 1e-3f);
+        if (!asleep) Assert.Equal(r, ball.Transform.Position.Y, 0.02f);
+        Assert.Equal(mass, rb.Body!.Mass, mass * 1e-4f); // the rigidbody's own mass, whatever the shape's area
+        Assert.Equal(0, log.Count("CollisionExit", "Ground"));
+    }
 }

@@ -32,6 +32,14 @@ public sealed class EffectPool(EffectPool.Settings settings, Resources resources
 
     public Pool GetBulletExplosionEffectPool() => Get(ref bulletExplosion, settings.bulletExplosionEffect, nameof(Settings.bulletExplosionEffect));
 
+    /// <summary>Makes the pools a level uses in steady play (jump puffs, coin sparkles and texts) now, at load, rather than at the first jump or pickup.</summary>
+    public void Prewarm()
+    {
+        GetJumpPool();
+        GetCoinEffectPool();
+        GetTextCoinEffectPool();
+    }
+
     private Pool Get(ref Pool? cache, string template, string field)
     {
         if (cache is { IsAlive: true }) return cache;
