@@ -32,6 +32,18 @@ public sealed class EnemyTests
         return c;
     }
 
+    // A bomb that stays where it is placed, in a level where the player has touched a control (so it may arm).
+    private static (BombEnemy Bomb, BombEnemyExplosive Fuse, Counts Counts) StillBomb(EnemyMapFixture f)
+    {
+        f.Point("BombEnemy", 20f, 0.5f, ("enableMove", false));
+        f.Start();
+        f.RunSeconds(0.3f);
+        var bomb = f.All<BombEnemy>().Single();
+        var counts = Listen(f);
+        f.TouchControls();
+        return (bomb, bomb.GetComponent<BombEnemyExplosive>()!, counts);
+    }
+
     public static TheoryData<string, string, float, float, float, float, bool> Approaches => new()
     {
         // kind, what, ball offset from the enemy (dx, dy), ball velocity (vx, vy), stomped?
@@ -202,13 +214,7 @@ public sealed class EnemyTests
     public void A_bomb_arms_near_the_ball_counts_down_and_its_blast_hurts_and_kills()
     {
         using var f = new EnemyMapFixture();
-        f.Point("BombEnemy", 20f, 0.5f, ("enableMove", false));
-        f.Start();
-        f.RunSeconds(0.3f);
-        var bomb = f.All<BombEnemy>().Single();
-        var fuse = bomb.GetComponent<BombEnemyExplosive>()!;
-        var c = Listen(f);
-        f.TouchControls();
+        var (bomb, fuse, c) = StillBomb(f);
         f.Session.Ball.Rigidbody2D.BodyType = RigidbodyType2D.Kinematic;
         f.PlaceBall(new Vector2(18f, 0.5f), Vector2.Zero);
         f.RunSeconds(0.1f);
@@ -228,16 +234,10 @@ public sealed class EnemyTests
     public void An_element_between_bomb_and_ball_shields_the_ball()
     {
         using var f = new EnemyMapFixture();
-        f.Point("BombEnemy", 20f, 0.5f, ("enableMove", false));
-        f.Start();
-        f.RunSeconds(0.3f);
-        var bomb = f.All<BombEnemy>().Single();
+        var (_, fuse, c) = StillBomb(f);
         var shield = new Rollaway.Engine.Objects.GameObject("Shield") { Layer = GamePhysics.Element };
         shield.Transform.Position = new Vector3(19f, 1f, 0f);
         shield.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(0.3f, 2f));
-        var fuse = bomb.GetComponent<BombEnemyExplosive>()!;
-        var c = Listen(f);
-        f.TouchControls();
         f.Session.Ball.Rigidbody2D.BodyType = RigidbodyType2D.Kinematic;
         f.PlaceBall(new Vector2(18f, 0.5f), Vector2.Zero);
         f.RunSeconds(2.5f);
@@ -250,13 +250,7 @@ public sealed class EnemyTests
     public void A_bomb_stomped_during_its_countdown_dies_without_exploding()
     {
         using var f = new EnemyMapFixture();
-        f.Point("BombEnemy", 20f, 0.5f, ("enableMove", false));
-        f.Start();
-        f.RunSeconds(0.3f);
-        var bomb = f.All<BombEnemy>().Single();
-        var fuse = bomb.GetComponent<BombEnemyExplosive>()!;
-        var c = Listen(f);
-        f.TouchControls();
+        var (bomb, fuse, c) = StillBomb(f);
         f.PlaceBall(new Vector2(17.5f, 0.5f), Vector2.Zero);
         f.RunSeconds(0.3f);
         Assert.Equal("angry", bomb.skeletonAnimation.State.GetCurrent(0)!.Value.Animation.Name);
