@@ -51,7 +51,7 @@ public abstract class BossController : FSMSystem, IDealDamage
     public SkeletonAnimation skeletonAnimation { get; private set; } = null!;
 
     public int Reward { get; private set; }
-    public int Dame { get; private set; }
+    public int Damage { get; private set; }
     public int Heart { get; private set; }
     public float idleTime { get; private set; }
     public float stunTime { get; private set; }
@@ -85,7 +85,7 @@ public abstract class BossController : FSMSystem, IDealDamage
     {
         ArgumentNullException.ThrowIfNull(setting);
         Heart = setting.heart;
-        Dame = setting.dame;
+        Damage = setting.damage;
         Reward = setting.reward;
         moveSpeed = setting.moveSpeed;
         idleTime = setting.idleTime;
@@ -120,10 +120,10 @@ public abstract class BossController : FSMSystem, IDealDamage
         GotoState(appearState);
     }
 
-    public int DealDamage() => Dame;
+    public int DealDamage() => Damage;
 
     /// <summary>Hurts the ball once, from the boss's side.</summary>
-    public void DealDame() => ball.BallDamage(Dame, Transform.Position.X, true);
+    public void HurtBall() => ball.BallDamage(Damage, Transform.Position.X, true);
 
     /// <summary>One stomp.</summary>
     public void Hurt()

@@ -8,7 +8,7 @@ public class BossSetting
     /// <summary>Starting health: the number of stomps the boss takes.</summary>
     public int heart = 3;
     /// <summary>Blood dealt to the ball by one touch.</summary>
-    public int dame = 1;
+    public int damage = 1;
     /// <summary>Coins paid when the boss dies.</summary>
     public int reward = 50;
     public DropCoinSetting[] dropCoins = [];

@@ -31,7 +31,7 @@ public sealed class BossSettings
     private static void Check(string file, string name, BossSetting b)
     {
         Require(file, name + ".heart", b.heart >= 1);
-        Require(file, name + ".dame", b.dame >= 0);
+        Require(file, name + ".damage", b.damage >= 0);
         Require(file, name + ".reward", b.reward >= 0);
         Require(file, name + ".moveSpeed", b.moveSpeed >= 0f && float.IsFinite(b.moveSpeed));
         Require(file, name + ".idleTime", b.idleTime >= 0f && float.IsFinite(b.idleTime));

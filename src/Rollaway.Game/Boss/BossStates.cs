@@ -73,7 +73,7 @@ public sealed class BossAppearState(BossController boss) : FSMState
             bossController._rigidbody2D.BodyType = RigidbodyType2D.Static;
             bossController._collider2D.Enabled = false;
         }
-        else if (collision.GameObject.Tag == BossController.BALL_TAG) bossController.DealDame();
+        else if (collision.GameObject.Tag == BossController.BALL_TAG) bossController.HurtBall();
     }
 }
 
@@ -97,7 +97,7 @@ public sealed class BossIdleState(BossController boss) : FSMState
 
     public override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.GameObject.Tag == BossController.BALL_TAG) bossController.DealDame();
+        if (collision.GameObject.Tag == BossController.BALL_TAG) bossController.HurtBall();
     }
 }
 
@@ -140,7 +140,7 @@ public sealed class BossMoveState(BossController boss) : FSMState
     public override void OnCollisionEnter2D(Collision2D collision)
     {
         if (collision.GameObject.Tag != BossController.BALL_TAG) return;
-        bossController.DealDame();
+        bossController.HurtBall();
         bossController.GotoState(bossController.fixRotateState);
     }
 }
@@ -178,7 +178,7 @@ public sealed class BossFixRotateState(BossController boss) : FSMState
 
     public override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.GameObject.Tag == BossController.BALL_TAG) bossController.DealDame();
+        if (collision.GameObject.Tag == BossController.BALL_TAG) bossController.HurtBall();
     }
 }
 
@@ -203,7 +203,7 @@ public sealed class BossAttackState(BossController boss) : FSMState
 
     public override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.GameObject.Tag == BossController.BALL_TAG) bossController.DealDame();
+        if (collision.GameObject.Tag == BossController.BALL_TAG) bossController.HurtBall();
     }
 }
 
@@ -233,7 +233,7 @@ public sealed class BossStunState(BossController boss) : FSMState
         if (collision.GameObject.Tag != BossController.BALL_TAG) return;
         if (!bossController.IsBelowBall())
         {
-            bossController.DealDame();
+            bossController.HurtBall();
             return;
         }
         bossController.Hurt();

@@ -41,7 +41,7 @@ internal sealed class BossMapFixture : IDisposable
     public Boss1Setting Setting { get; } = new()
     {
         heart = 3,
-        dame = 1,
+        damage = 1,
         reward = 100,
         moveSpeed = 4f,
         idleTime = 3f,
