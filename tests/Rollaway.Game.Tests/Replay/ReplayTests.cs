@@ -29,6 +29,15 @@ public sealed class ReplayTests
     [InlineData(32)]
     [InlineData(33)]
     [InlineData(34)]
+    [InlineData(35)]
+    [InlineData(36)]
+    [InlineData(37)]
+    [InlineData(38)]
+    [InlineData(39)]
+    [InlineData(41)]
+    [InlineData(42)]
+    [InlineData(43)]
+    [InlineData(44)]
     public void Every_shipped_replay_wins_its_level_headless(int level)
     {
         var output = new StringWriter();
