@@ -57,7 +57,8 @@ public static class AudioBench
         }
         output.WriteLine($"sounds: one thread {serial:0} ms for {audio:0.0} s of audio");
 
-        output.WriteLine($"sounds: {PlaybackAllocation(clips):0.0} bytes allocated per frame with 100 sources sounding");
+        var playback = PlaybackAllocation(clips);
+        output.WriteLine($"sounds: {playback:0.0} bytes allocated per frame with 100 sources sounding (target 0)");
 
         if (wavDirectory is not null)
         {
@@ -65,7 +66,7 @@ public static class AudioBench
             foreach (var (name, clip) in clips) WavWriter.Write(Path.Combine(wavDirectory, name + ".wav"), clip);
             output.WriteLine($"sounds: wrote {clips.Count} WAV files to {wavDirectory}");
         }
-        return 0;
+        return playback > 0 ? 1 : 0;
     }
 
     // Half the sources loop, the other half restart a one-shot whenever it ends: the per-frame path of game sound.

@@ -86,7 +86,7 @@ public static class DrawBench
             $"({1000.0 / fps:F2} ms/frame); renderers drawn {render?.LastDrawnCount}, draw calls {render?.LastDrawCalls}; " +
             $"allocated {alloc / (double)counted:F0} B/frame");
         Console.WriteLine(fps >= 60 ? "draw: target of 60 fps met" : "draw: BELOW the 60 fps target");
-        return 0;
+        return fps >= 60 ? 0 : 1;
     }
 
     // The same scene without a window: what culling, visibility and particles cost every frame.

@@ -27,14 +27,22 @@ public static class FrameLoopBench
             BenchTweens.Attach(go);
         }
         host.RunFrames(warmup);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.RunFrames(frames);
-        sw.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"frame-loop: {objects} behaviours with a tween each, {frames} frames");
-        Console.WriteLine($"  frames per second: {frames / sw.Elapsed.TotalSeconds:F0}");
-        Console.WriteLine($"  bytes allocated per frame after warm-up: {bytes / (double)frames:F1}");
-        return 0;
+        const int rounds = 5;
+        var fps = new List<double>();
+        var perFrame = new List<double>();
+        for (var r = 0; r < rounds; r++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            host.RunFrames(frames / rounds);
+            sw.Stop();
+            fps.Add(frames / rounds / sw.Elapsed.TotalSeconds);
+            perFrame.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)(frames / rounds));
+        }
+        fps.Sort();
+        Console.WriteLine($"frame-loop: {objects} behaviours with a tween each, {rounds} rounds of {frames / rounds} frames");
+        Console.WriteLine($"  frames per second: median {fps[rounds / 2]:F0}, worst {fps[0]:F0} (target >= 600)");
+        Console.WriteLine($"  bytes allocated per frame after warm-up: worst round {perFrame.Max():F1} (target 0; under 0.5 is a one-off growth)");
+        return fps[rounds / 2] >= 600 && perFrame.Max() < 0.5 ? 0 : 1;
     }
 }

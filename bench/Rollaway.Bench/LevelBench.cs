@@ -5,102 +5,257 @@ using Rollaway.Engine.Storage;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Level;
 using Rollaway.Game.Replay;
+using Rollaway.Engine.Physics;
+using Rollaway.Game.Content.Sounds;
 
 namespace Rollaway.Bench;
 
 /// <summary>
-/// Level loading and replay speed. <c>level</c>: loads every shipped map (parse, build, first frame) in several rounds
-/// and reports the median (target &lt; 50 ms), then replays level 1 headless and reports the ratio to real time (target
-/// ≥ 200×) and the bytes allocated per frame after warm-up. <c>level author</c>: drives every level with the scripted
-/// player and writes the winning tracks beside the maps.
+/// Level loading and replay speed over every shipped level with a winning track. <c>level</c> first runs each track in
+/// fresh processes (truly cold: JIT, content, art and prefabs all new) and times the first load and the replay from load
+/// to finish; then, in this process once warm, replays each level in rounds paired with bare Aether stepping the same
+/// recorded world, and reports later loads, the warm ratio to real time and the bytes per frame the game adds to
+/// Aether's own. Prints median and worst of the rounds; exits 1 when a median misses a target. <c>level author</c>
+/// drives every level with the scripted player and writes the winning tracks beside the maps.
 /// </summary>
 public static class LevelBench
 {
-    private const int Rounds = 7;
-    private const int WarmFrames = 120;
+    private const int ColdRounds = 3;
+    private const int WarmRounds = 5;
+    private const int WarmFrames = 60;
+    private const float Dt = 0.02f;
+    private const double FirstLoadTarget = 50, LaterLoadTarget = 10, ColdTarget = 200, WarmTarget = 500;
 
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        if (args.Length > 1 && args[0] == "replays")
-        {
-            // level replays 13,14,16: the replay rounds only, of each named level.
-            var levels = args[1].Split(',').Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-            var folder = ContentFolder.Find(args.Length > 2 ? args[2] : null);
-            foreach (var level in levels) Replay(folder, level);
-            return 0;
-        }
+        if (args.Length > 1 && args[0] == "cold") return ColdChild(args[1], args.Length > 2 ? args[2] : null);
         var content = ContentFolder.Find(args.Length > 1 ? args[1] : null);
         if (args.Length > 0 && args[0] == "author") return Author(content);
+        if (args.Length > 0 && args[0] == "alloc") return Allocators(content);
+        if (args.Length > 0 && args[0] == "loop") return Loop(content, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30);
         return Measure(content);
+    }
+
+    /// <summary>The shipped maps that have a winning track, each once, with the first level that plays it.</summary>
+    public static List<(string Map, string Track)> ShippedTracks(string content)
+    {
+        var layouts = CreateMap.Settings.Load(new Resources(content)).arrayLevel;
+        var list = new List<(string, string)>();
+        foreach (var map in layouts.Distinct())
+        {
+            var track = Path.Combine(content, LevelLayouts.Folder, map + LevelCheck.ReplayExtension);
+            if (File.Exists(track)) list.Add((map, track));
+        }
+        return list;
     }
 
     private static int Measure(string content)
     {
-        var layouts = CreateMap.Settings.Load(new Resources(content)).arrayLevel;
-        Console.WriteLine($"level: {layouts.Count} maps, {Rounds} rounds each (median); replay of level 1");
-        var data = TempFolder();
-        using (var host = new HeadlessHost())
+        var tracks = ShippedTracks(content);
+        Console.WriteLine($"level: {tracks.Count} shipped tracks; {ColdRounds} cold processes and {WarmRounds} warm rounds each (median / worst)");
+        var missed = 0;
+        var cold = new Dictionary<string, List<(double Load, double Ratio)>>();
+        foreach (var (map, track) in tracks)
         {
-            var session = LevelSession.Start(host.Runtime, content, data, 1);
-            host.RunFrame();
-            for (var level = 1; level <= layouts.Count; level++)
-            {
-                var times = new List<double>();
-                for (var r = 0; r < Rounds; r++)
-                {
-                    // Forget the parsed template so each round reads and checks the file again.
-                    session.Resources.Unregister(LevelLayouts.PrefabPrefix + layouts[level - 1]);
-                    var sw = Stopwatch.StartNew();
-                    session.Load(level);
-                    host.RunFrame();
-                    times.Add(sw.Elapsed.TotalMilliseconds);
-                }
-                times.Sort();
-                Console.WriteLine($"  {layouts[level - 1]}: load {times[times.Count / 2],7:F2} ms (target < 50)");
-            }
+            var rounds = new List<(double, double)>();
+            for (var r = 0; r < ColdRounds; r++) rounds.Add(RunColdChild(track, content));
+            cold[map] = rounds;
         }
-        TryDelete(data);
+        Console.WriteLine("  cold (fresh process): first load [< 50 ms], load + replay to finish [>= 200x]");
+        foreach (var (map, _) in tracks)
+        {
+            var loads = cold[map].Select(c => c.Load).ToList();
+            var ratios = cold[map].Select(c => c.Ratio).ToList();
+            var (lm, lw) = (Median(loads), loads.Max());
+            var (rm, rw) = (Median(ratios), ratios.Min());
+            Console.WriteLine($"    {map}: load {lm,6:F1} ms (worst {lw,6:F1})   replay {rm,5:F0}x (worst {rw,5:F0}x)");
+            if (lm >= FirstLoadTarget) missed++;
+            if (rm < ColdTarget) missed++;
+        }
 
-        Replay(content, 1);
+        // Warm the JIT on every level once before measuring.
+        foreach (var (_, track) in tracks) PlayOurs(content, LevelTrack.Load(track), null);
+        Console.WriteLine("  warm (this process): later load [< 10 ms], replay [>= 500x], bytes per frame added to bare Aether [<= 0]");
+        foreach (var (map, path) in tracks)
+        {
+            var track = LevelTrack.Load(path);
+            var rec = new WorldRecording();
+            var reference = PlayOurs(content, track, rec);
+            var loads = new List<double>();
+            var ratios = new List<double>();
+            var added = new List<double>();
+            var oursBytes = new List<double>();
+            var bareBytes = new List<double>();
+            var bareRatios = new List<double>();
+            for (var r = 0; r < WarmRounds; r++)
+            {
+                var ours = PlayOurs(content, track, null);
+                var bare = rec.RunBare(Dt);
+                if (ours.Frames != reference.Frames) Console.WriteLine($"    (warning: {map} round {r + 1} ran {ours.Frames} frames, the recording {reference.Frames})");
+                loads.Add(ours.LoadMs);
+                ratios.Add(ours.Ratio);
+                added.Add(ours.BytesPerFrame - bare.BytesPerFrame);
+                oursBytes.Add(ours.BytesPerFrame);
+                bareBytes.Add(bare.BytesPerFrame);
+                bareRatios.Add(rec.MeasuredFrames / 60.0 / bare.Time.TotalSeconds);
+            }
+            var line = $"    {map}: {reference.What}, {reference.Frames} frames, {rec.Bodies} bodies, {rec.MeasuredContacts:F1} touching/step\n" +
+                $"      load {Median(loads),5:F2} ms (worst {loads.Max(),5:F2})   replay {Median(ratios),5:F0}x (worst {ratios.Min(),5:F0}x; bare Aether alone {Median(bareRatios):F0}x)\n" +
+                $"      game {Median(oursBytes),7:F1} B/frame, bare Aether {Median(bareBytes),7:F1}: added {Median(added),7:F1} (worst {added.Max(),7:F1}; per round {string.Join(", ", added.Select(a => a.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})";
+            Console.WriteLine(line);
+            var idleRec = new WorldRecording();
+            PlayIdle(content, track.Level, idleRec);
+            var idle = PlayIdle(content, track.Level, null);
+            var idleBare = idleRec.RunBare(Dt);
+            Console.WriteLine($"      no input: game {idle.Bytes,7:F1} B/frame, bare Aether {idleBare.BytesPerFrame,7:F1}: added {idle.Bytes - idleBare.BytesPerFrame,7:F1}");
+            if (idle.Bytes - idleBare.BytesPerFrame > 0.5) missed++;
+            if (Median(loads) >= LaterLoadTarget) missed++;
+            if (Median(ratios) < WarmTarget) missed++;
+            if (Median(added) > 0.5) missed++;
+            if (reference.What.StartsWith("not", StringComparison.Ordinal) || reference.What == "lost") missed++;
+        }
+        Console.WriteLine(missed == 0 ? "  all targets met" : $"  {missed} target(s) missed");
+        return missed == 0 ? 0 : 1;
+    }
+
+    private const int IdleFrames = 600;
+
+    // Steady play with no input: the level loaded, the reveal over, the ball resting; bytes per frame over the last frames.
+    private static (double Bytes, int Frames) PlayIdle(string content, int level, WorldRecording? rec)
+    {
+        var data = TempFolder();
+        try
+        {
+            using var host = new HeadlessHost();
+            var session = LevelSession.Prepare(host.Runtime, content, data, SoundLibrary.Deferred());
+            if (rec is not null) PhysicsSystem.For(host.Runtime).BeforeWorldStep = rec.Capture;
+            session.Load(level);
+            host.RunFrames(IdleFrames / 2);
+            rec?.BeginMeasure(0);
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(IdleFrames / 2);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            rec?.EndMeasure(IdleFrames / 2);
+            return (bytes / (double)(IdleFrames / 2), IdleFrames / 2);
+        }
+        finally
+        {
+            TryDelete(data);
+        }
+    }
+
+    private readonly record struct Play(double LoadMs, double Ratio, double BytesPerFrame, int Frames, string What);
+
+    // One play in a fresh host: the load timed alone, then the replay from load to finish; allocation counted from
+    // WarmFrames after the load to the finish (steady play), when a recording is given it is taken over the same frames.
+    private static Play PlayOurs(string content, LevelTrack track, WorldRecording? rec, AllocationSampler? sampler = null)
+    {
+        var data = TempFolder();
+        try
+        {
+            using var host = new HeadlessHost();
+            var session = LevelSession.Prepare(host.Runtime, content, data, SoundLibrary.Deferred());
+            if (rec is not null) PhysicsSystem.For(host.Runtime).BeforeWorldStep = rec.Capture;
+            GC.Collect();
+            var sw = Stopwatch.StartNew();
+            session.Load(track.Level);
+            host.RunFrame();
+            var load = sw.Elapsed.TotalMilliseconds;
+            var playback = ReplayPlayback.Start(host.Runtime, session, track);
+            var frames = 1;
+            long bytes0 = 0;
+            while (!playback.IsOver && frames < playback.FrameLimit)
+            {
+                if (frames == WarmFrames)
+                {
+                    rec?.BeginMeasure(0);
+                    if (sampler is not null) sampler.Recording = true;
+                    bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                }
+                host.RunFrame();
+                frames++;
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            if (sampler is not null) sampler.Recording = false;
+            var wall = sw.Elapsed.TotalSeconds;
+            rec?.EndMeasure(frames - WarmFrames);
+            return new Play(load, frames / 60.0 / wall, bytes / (double)Math.Max(1, frames - WarmFrames), frames, playback.Describe());
+        }
+        finally
+        {
+            TryDelete(data);
+        }
+    }
+
+    private static (double Load, double Ratio) RunColdChild(string track, string content)
+    {
+        var self = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Run through the muxer when the bench itself was started as "dotnet Rollaway.Bench.dll".
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(LevelBench).Assembly.Location);
+        foreach (var a in new[] { "level", "cold", track, content }) info.ArgumentList.Add(a);
+        using var child = Process.Start(info)!;
+        var output = child.StandardOutput.ReadToEnd();
+        child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("cold ", StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"The cold run of {track} printed no result (exit {child.ExitCode}): {output}");
+        var parts = line.Split(' ');
+        return (double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // In a fresh process: the game's headless start untimed, then the first load and the replay to the finish timed.
+    private static int ColdChild(string trackFile, string? contentArg)
+    {
+        var content = ContentFolder.Find(contentArg);
+        var track = LevelTrack.Load(trackFile);
+        var data = TempFolder();
+        try
+        {
+            using var host = new HeadlessHost();
+            var session = LevelSession.Prepare(host.Runtime, content, data, SoundLibrary.Deferred());
+            var sw = Stopwatch.StartNew();
+            session.Load(track.Level);
+            host.RunFrame();
+            var load = sw.Elapsed.TotalMilliseconds;
+            var playback = ReplayPlayback.Start(host.Runtime, session, track);
+            host.RunUntil(() => playback.IsOver, playback.FrameLimit);
+            var ratio = (playback.Frames + 1) / 60.0 / sw.Elapsed.TotalSeconds;
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"cold {load:F2} {ratio:F1} {playback.ExitCode}"));
+            return playback.ExitCode;
+        }
+        finally
+        {
+            TryDelete(data);
+        }
+    }
+
+    // Which types steady play allocates, from the runtime's allocation samples over many replays.
+    private static int Allocators(string content)
+    {
+        var tracks = ShippedTracks(content).Select(t => LevelTrack.Load(t.Track)).ToList();
+        using var sampler = new AllocationSampler();
+        foreach (var t in tracks) PlayOurs(content, t, null, sampler);
+        for (var r = 0; r < 2; r++)
+            foreach (var t in tracks) PlayOurs(content, t, null, sampler);
+        foreach (var (type, bytes) in sampler.BytesByType.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
         return 0;
     }
 
-    private static void Replay(string content, int level)
+    // Replays every track over and over, for a profiler to watch warm frames.
+    private static int Loop(string content, int rounds)
     {
-        var track = LevelTrack.Load(Path.Combine(content, LevelLayouts.Folder, $"level-{level:000}.replay"));
-        string data;
-        // A 16 s level replays in a fraction of a second, well inside the JIT's first tier: replay it several times in
-        // this process and report the later rounds, as a long play session would run.
-        const int ReplayRounds = 8, DroppedRounds = 3;
-        var replays = new List<(double Ratio, double Bytes, string What, int Frames)>();
-        for (var round = 0; round < ReplayRounds; round++)
-        {
-            data = TempFolder();
-            using (var host = new HeadlessHost())
-            {
-                var session = LevelSession.Start(host.Runtime, content, data, track.Level);
-                var playback = ReplayPlayback.Start(host.Runtime, session, track);
-                host.RunFrames(WarmFrames);
-                var frames = 0;
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var sw = Stopwatch.StartNew();
-                while (!playback.IsOver && frames < playback.FrameLimit)
-                {
-                    host.RunFrame();
-                    frames++;
-                }
-                var wall = sw.Elapsed.TotalSeconds;
-                var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                replays.Add((frames / 60.0 / wall, allocated / (double)Math.Max(1, frames), playback.Describe(), frames));
-            }
-            TryDelete(data);
-        }
-        var first = replays[0];
-        Console.WriteLine($"  replay level {level}, first round (JIT still warming): {first.Ratio:F0}x real time");
-        var later = replays.Skip(DroppedRounds).OrderBy(r => r.Ratio).ToList();
-        var median = later[later.Count / 2];
-        Console.WriteLine($"  replay level {level}: {median.What}; {median.Frames} frames ({median.Frames / 60.0:F1} s); median of rounds {DroppedRounds + 1}-{ReplayRounds}: {median.Ratio:F0}x real time (target ≥ 200x), {later.Min(r => r.Bytes):F0} B/frame after warm-up");
+        var tracks = ShippedTracks(content).Select(t => LevelTrack.Load(t.Track)).ToList();
+        for (var r = 0; r < rounds; r++)
+            foreach (var t in tracks) PlayOurs(content, t, null);
+        return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     private static int Author(string content)

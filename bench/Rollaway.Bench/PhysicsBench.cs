@@ -50,12 +50,14 @@ public static class PhysicsBench
         }
         var o = Median(ours);
         var b = Median(bare);
-        Console.WriteLine($"  bare Aether : {b.StepsPerSecond,10:F0} steps/s  {b.BytesPerStep,8:F1} B/step  (ball at {b.Ball})");
-        Console.WriteLine($"  our layer   : {o.StepsPerSecond,10:F0} steps/s  {o.BytesPerStep,8:F1} B/step  (ball at {o.Ball})");
-        var ratio = b.StepsPerSecond / o.StepsPerSecond;
+        Console.WriteLine($"  bare Aether : {b.StepsPerSecond,10:F0} steps/s (worst {bare.Min(x => x.StepsPerSecond),10:F0})  {b.BytesPerStep,8:F1} B/step  (ball at {b.Ball})");
+        Console.WriteLine($"  our layer   : {o.StepsPerSecond,10:F0} steps/s (worst {ours.Min(x => x.StepsPerSecond),10:F0})  {o.BytesPerStep,8:F1} B/step  (ball at {o.Ball})");
+        // Paired round by round: each of our rounds against the bare round run just before it.
+        var ratios = ours.Select((x, i) => bare[i].StepsPerSecond / x.StepsPerSecond).Order().ToList();
+        var ratio = ratios[ratios.Count / 2];
         var extra = o.BytesPerStep - b.BytesPerStep;
-        Console.WriteLine($"  cost ratio ours/bare: {ratio:F2} (target ≤ 1.50), extra allocation: {extra:F1} B/step (target ≤ 0)");
-        return 0;
+        Console.WriteLine($"  cost ratio ours/bare: median {ratio:F2}, worst {ratios[^1]:F2} (target ≤ 1.50), extra allocation: {extra:F1} B/step (target ≤ 0)");
+        return ratio <= 1.5 && extra < 0.5 ? 0 : 1;
     }
 
     private readonly record struct Result(double StepsPerSecond, double BytesPerStep, Vector2 Ball);

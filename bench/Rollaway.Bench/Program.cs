@@ -10,8 +10,11 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["ball"] = BallBench.Run,
         ["level"] = LevelBench.Run,
+        ["author"] = AuthorBench.Run,
+        ["stress"] = StressBench.Run,
         ["map"] = MapBench.Run,
         ["save"] = SaveBench.Run,
+        ["water"] = WaterBench.Run,
     };
 
     public static int Main(string[] args)

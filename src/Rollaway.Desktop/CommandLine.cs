@@ -9,7 +9,7 @@ public sealed record CommandLine
     public const string Usage =
         "usage: rollaway [--level N] [--scene NAME] [--data-dir DIR] [--headless] [--frames N]\n" +
         "                [--screenshot FILE.png] [--record FILE] [--replay FILE] [--check-levels] [--fullscreen]\n" +
-        "                [--write-level-project]";
+        "                [--write-level-project] [--author N [--out FILE]]";
 
     public int? Level { get; init; }
     public string? Scene { get; init; }
@@ -22,6 +22,8 @@ public sealed record CommandLine
     public bool CheckLevels { get; init; }
     public bool WriteLevelProject { get; init; }
     public bool FullScreen { get; init; }
+    public int? Author { get; init; }
+    public string? Out { get; init; }
 
     private static int LevelNumber(int n) => n <= LevelNumbers.LAST
         ? n
@@ -69,6 +71,8 @@ public sealed record CommandLine
                     "--check-levels" => o with { CheckLevels = true },
                     "--write-level-project" => o with { WriteLevelProject = true },
                     "--fullscreen" => o with { FullScreen = true },
+                    "--author" => o with { Author = LevelNumber(Positive()) },
+                    "--out" => o with { Out = Value() },
                     _ => throw new FormatException($"unknown option '{a}'."),
                 };
             }
@@ -86,6 +90,10 @@ public sealed record CommandLine
             error = "--screenshot saves the last frame, so it needs --frames N.";
         else if (o.Headless && o.Frames == 0 && o.Replay is null && !o.CheckLevels && !o.WriteLevelProject)
             error = "--headless needs --frames N or --replay FILE to know when to stop.";
+        else if (o.Out is not null && o.Author is null)
+            error = "--out names the track --author writes, so it needs --author N.";
+        else if (o.Author is not null && (o.Level is not null || o.Scene is not null || o.Replay is not null || o.Record is not null))
+            error = "--author runs on its own; it cannot be combined with --level, --scene, --replay or --record.";
         else if (o.Level is not null && o.Scene is not null)
             error = "--level and --scene cannot be combined.";
         else if (o.Record is not null && o.Replay is not null)

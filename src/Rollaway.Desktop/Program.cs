@@ -2,6 +2,7 @@ using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Storage;
 using Rollaway.Game;
+using Rollaway.Game.Authoring;
 using Rollaway.Game.Core;
 using Rollaway.Game.Level;
 using Rollaway.Game.Replay;
@@ -24,12 +25,13 @@ public static class Program
         {
             if (options.WriteLevelProject) return LevelCheck.WriteProject(ContentFolder.FindSource(), Console.Out);
             if (options.CheckLevels) return LevelCheck.Run(ContentFolder.FindSource(), Console.Out);
-            foreach (var (option, path) in new[] { ("--screenshot", options.Screenshot), ("--record", options.Record) })
+            foreach (var (option, path) in new[] { ("--screenshot", options.Screenshot), ("--record", options.Record), ("--out", options.Out) })
                 if (path is not null && OutputProblem(path) is { } problem)
                 {
                     Console.Error.WriteLine($"rollaway: {option} {path}: {problem}");
                     return 2;
                 }
+            if (options.Author is { } level) return Author(level, options.Out);
             LevelTrack? track = null;
             if (options.Replay is { } replay)
             {
@@ -208,6 +210,27 @@ public static class Program
         if (playback is null) return 0;
         Console.WriteLine($"{Path.GetFileName(options.Replay)}: level {track!.Level} {playback.Describe()} after {playback.Frames} frames.");
         return playback.ExitCode;
+    }
+
+    private static int Author(int level, string? outFile)
+    {
+        using var cancel = new CancellationTokenSource();
+        // Ctrl+C stops the search; the track is only written, by renaming, once it is verified.
+        ConsoleCancelEventHandler stop = (_, e) =>
+        {
+            e.Cancel = true;
+            cancel.Cancel();
+        };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            Log.WriteToConsole = false;
+            return LevelAuthor.Run(ContentFolder.FindSource(), level, outFile, Console.Out, cancel: cancel.Token);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
     }
 
     // The level a recording plays when none is named: the player's current one from the save.

@@ -10,6 +10,8 @@ using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
 using Rollaway.Game.Meta.Achievements;
 using Rollaway.Game.Meta.Currency;
+using Rollaway.Game.Meta.DailyReward;
+using Rollaway.Game.Meta.LuckySpin;
 using Rollaway.Game.Meta.Settings;
 using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Meta.Video;
@@ -39,8 +41,11 @@ public static class ContentCheck
         Settings<GameSettingInstaller.PoolSetting>(resources, GameSettingInstaller.PoolSettingPath, problems);
         Settings<RateUsController.Setting>(resources, RateUsController.Setting.SettingsPath, problems);
         Settings<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath, problems);
+        Settings<Elements.Props.PropsSetting>(resources, Elements.Props.PropsSetting.Path, problems);
         Try(problems, () => Enemies.EnemySetting.Load(resources));
         Settings<Elements.Hazards.HazardSetting>(resources, Elements.Hazards.HazardSetting.SettingsPath, problems);
+        Try(problems, () => Elements.Mechanisms.MechanismSetting.Load(resources));
+        Try(problems, () => Boss.BossSettings.Load(resources));
         Try(problems, () =>
         {
             var silent = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
@@ -60,6 +65,10 @@ public static class ContentCheck
         });
         Try(problems, () => CheckLevels(resources, LevelConfig.Load(resources), problems));
         Try(problems, () => CheckSkins(resources, SkinSetting.Load(resources), problems));
+        Settings<DailyRewardController.Config>(resources, DailyRewardController.Config.SettingsPath, problems);
+        Settings<LuckySpinUIController.LuckySpinUISetting>(resources, LuckySpinUIController.LuckySpinUISetting.SettingsPath, problems);
+        Try(problems, () => DailyRewardSetting.Load(resources, SkinSetting.Load(resources)));
+        Try(problems, () => LuckySpinSetting.Load(resources));
         Try(problems, () => AchievementSetting.Load(resources));
         Try(problems, () => CheckMissions(resources, AchievementBallData.Load(resources), problems));
         return problems;

@@ -46,7 +46,7 @@ public static class GameApp
         PopupTemplates.Register(resources, RenderSystem.For(runtime).Art);
         GamePhysics.ApplyCollisionMatrix();
         Log.Info($"Saves in {dataDir}, content from {content}.");
-        var root = CompositionRoot.Start(runtime, resources, dataDir, SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
+        var root = CompositionRoot.Start(runtime, resources, dataDir, runtime.IsHeadless ? SoundLibrary.Deferred() : SoundLibrary.BuildAll(), prefs, AdvertCard.Create());
 
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         BallSandboxScene.Register(runtime, resources, root);

@@ -15,6 +15,9 @@ public sealed class CommandLineTests
         Assert.Equal("r.replay", o.Record);
         Assert.True(o.FullScreen);
         Assert.False(o.Headless);
+        var author = CommandLine.Parse(["--author", "12", "--out", "t.replay"], out error);
+        Assert.Null(error);
+        Assert.Equal((12, "t.replay"), (author!.Author, author.Out));
     }
 
     [Theory]
@@ -30,6 +33,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png", "needs --frames N")]
     [InlineData("--level 2 --scene sandbox", "cannot be combined")]
     [InlineData("--record a --replay b", "cannot be combined")]
+    [InlineData("--out a.replay", "--out names the track --author writes")]
+    [InlineData("--author 3 --level 3", "--author runs on its own")]
     [InlineData("--record a.replay --headless --frames 5", "cannot be combined with --headless")]
     [InlineData("--level 101", "from 1 to 100, not 101")]
     [InlineData("--frames 5 --frames 6", "--frames is given twice")]

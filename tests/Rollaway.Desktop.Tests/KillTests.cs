@@ -42,11 +42,15 @@ public sealed class KillTests
         var data = Directory.CreateTempSubdirectory("rollaway-kill-").FullName;
         try
         {
+            var clock = Stopwatch.StartNew();
             using (var first = Start(data))
             {
                 Assert.True(first.WaitForExit(60_000), "the first replay did not finish");
                 Assert.Equal(0, first.ExitCode);
             }
+            // Kill moments are spread over a whole run as this machine runs it, start-up included, so a faster
+            // game or a slower machine still gets killed mid-run.
+            var run = (int)clock.ElapsedMilliseconds;
             var (wins, level) = Progress(data);
             Assert.Equal(1, wins);
             Assert.Equal(2, level);
@@ -56,8 +60,7 @@ public sealed class KillTests
             for (var i = 0; i < Kills; i++)
             {
                 using var p = Start(data);
-                // Start-up takes a few hundred milliseconds; the replay's saves come after it.
-                var finished = p.WaitForExit(rng.Next(250, 1600));
+                var finished = p.WaitForExit(rng.Next(run / 6, run * 9 / 10));
                 if (!finished)
                 {
                     p.Kill(entireProcessTree: true);

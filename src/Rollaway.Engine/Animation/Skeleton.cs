@@ -56,6 +56,15 @@ public sealed class Skeleton
         for (var i = 0; i < slots.Length; i++) SetAttachmentInternal(i, slots[i].AttachmentName);
     }
 
+    /// <summary>Back to what a fresh skeleton of the same rig is: default skin, setup pose, world transforms.</summary>
+    internal void ResetToNew()
+    {
+        Skin = Data.DefaultSkin;
+        SetBonesToSetupPose();
+        SetSlotsToSetupPose();
+        UpdateWorldTransform();
+    }
+
     /// <summary>Bones and slots back to the setup pose.</summary>
     public void SetToSetupPose()
     {

@@ -82,7 +82,9 @@ public abstract class SkeletonComponent : Behaviour
         if (!overwrite && skeleton is not null && skeleton.Data == d) return;
         if (state is null || state.Data != d) state = new AnimationState(d) { TimeScale = timeScale };
         else state.ClearTracks();
-        skeleton = new Skeleton(d);
+        // A rig restarted in a loop (hints, idles) reuses its bones rather than making new ones each time.
+        if (skeleton is not null && skeleton.Data == d) skeleton.ResetToNew();
+        else skeleton = new Skeleton(d);
         if (InitialSkinName is { } skin && skin.Trim().Length > 0)
         {
             skeleton.SetSkin(skin.Trim());

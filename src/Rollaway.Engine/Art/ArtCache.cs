@@ -13,6 +13,20 @@ public sealed class ArtCache : IDisposable
     private readonly Dictionary<(string Name, int Width, int Height), Entry> entries = [];
     private readonly Dictionary<string, ArtRecipe> recipesByName = new(StringComparer.Ordinal);
 
+    /// <summary>A cache that bakes each picture when it is asked for.</summary>
+    public ArtCache()
+    {
+    }
+
+    /// <summary>
+    /// A cache whose pictures draw only when their pixels are first read (<paramref name="deferBaking"/>): headless runs
+    /// hand out sprites of the right size and never draw them.
+    /// </summary>
+    public ArtCache(bool deferBaking) => DefersBaking = deferBaking;
+
+    /// <summary>True when pictures draw on first read of their pixels rather than when first asked for.</summary>
+    public bool DefersBaking { get; }
+
     /// <summary>Number of baked textures.</summary>
     public int Count => entries.Count;
 
@@ -68,7 +82,7 @@ public sealed class ArtCache : IDisposable
         var key = (recipe.Name, width, height);
         if (!entries.TryGetValue(key, out var entry))
         {
-            entry = new Entry(recipe.Bake(width, height));
+            entry = new Entry(DefersBaking ? recipe.BakeDeferred(width, height) : recipe.Bake(width, height));
             entries.Add(key, entry);
         }
         return entry;

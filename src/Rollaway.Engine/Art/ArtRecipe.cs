@@ -68,6 +68,18 @@ public sealed class ArtRecipe
         });
     }
 
+    /// <summary>As <see cref="Bake"/>, but drawn only when the texture's pixels are first read.</summary>
+    public Texture BakeDeferred(int width, int height)
+    {
+        var sx = width / (float)Width;
+        var sy = height / (float)Height;
+        return Texture.BakeDeferred(KeyFor(width, height), width, height, canvas =>
+        {
+            if (width != Width || height != Height) canvas.Scale(sx, sy);
+            Draw(canvas);
+        });
+    }
+
     /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

@@ -17,18 +17,22 @@ public sealed class Texture : IDisposable
     /// <summary>Largest width or height accepted; the GPU profile refuses bigger textures.</summary>
     public const int MaxSize = 4096;
 
-    private readonly byte[] pixels;
+    private byte[]? baked;
+    private Action<SKCanvas>? pendingDraw;
     private Texture2D? gpu;
     private Texture? greyscale;
 
-    private Texture(string name, int width, int height, byte[] pixels, bool isGreyscale)
+    private Texture(string name, int width, int height, byte[]? pixels, bool isGreyscale)
     {
         Name = name;
         Width = width;
         Height = height;
-        this.pixels = pixels;
+        baked = pixels;
         IsGreyscale = isGreyscale;
     }
+
+    // Deferred textures draw on first read of their pixels.
+    private byte[] Rgba => baked ??= Draw(Name, Width, Height, pendingDraw!);
 
     /// <summary>Name used in logs and errors (the recipe's cache key for baked art).</summary>
     public string Name { get; }
@@ -42,8 +46,11 @@ public sealed class Texture : IDisposable
     /// <summary>True for a texture made by <see cref="Greyscale"/>.</summary>
     public bool IsGreyscale { get; }
 
+    /// <summary>False for a deferred texture nothing has read yet.</summary>
+    public bool IsBaked => baked is not null;
+
     /// <summary>Premultiplied RGBA bytes, top row first.</summary>
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels => Rgba;
 
     /// <summary>True once a GPU copy exists (after the first draw with a device).</summary>
     public bool IsUploaded => gpu is { IsDisposed: false };
@@ -58,6 +65,23 @@ public sealed class Texture : IDisposable
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(draw);
         CheckSize(name, width, height);
+        return new Texture(name, width, height, Draw(name, width, height, draw), isGreyscale: false);
+    }
+
+    /// <summary>
+    /// A texture of the given size that draws with Skia the first time its pixels are read (to draw, upload,
+    /// save or sample it); a run that never draws it never pays for it. A failing drawing throws at that read.
+    /// </summary>
+    public static Texture BakeDeferred(string name, int width, int height, Action<SKCanvas> draw)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(draw);
+        CheckSize(name, width, height);
+        return new Texture(name, width, height, null, isGreyscale: false) { pendingDraw = draw };
+    }
+
+    private static byte[] Draw(string name, int width, int height, Action<SKCanvas> draw)
+    {
         // Rgba8888 + Premul matches SurfaceFormat.Color and the premultiplied blend; the platform
         // default (Bgra8888) would swap red and blue on upload.
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -81,7 +105,7 @@ public sealed class Texture : IDisposable
                 canvas.Flush();
             }
         }
-        return new Texture(name, width, height, px, isGreyscale: false);
+        return px;
     }
 
     /// <summary>Wraps premultiplied RGBA bytes (top row first); the array is copied.</summary>
@@ -102,6 +126,7 @@ public sealed class Texture : IDisposable
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside '{Name}' ({Width}x{Height}).");
         var i = ((y * Width) + x) * 4;
+        var pixels = Rgba;
         return (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
@@ -113,6 +138,7 @@ public sealed class Texture : IDisposable
     {
         if (IsGreyscale) return this;
         if (greyscale != null) return greyscale;
+        var pixels = Rgba;
         var grey = GC.AllocateArray<byte>(pixels.Length, pinned: true);
         for (var i = 0; i < pixels.Length; i += 4)
         {
@@ -139,7 +165,7 @@ public sealed class Texture : IDisposable
         if (gpu is { IsDisposed: false } && gpu.GraphicsDevice == device) return gpu;
         gpu?.Dispose();
         gpu = new Texture2D(device, Width, Height, false, SurfaceFormat.Color) { Name = Name };
-        gpu.SetData(pixels);
+        gpu.SetData(Rgba);
         return gpu;
     }
 
@@ -158,7 +184,7 @@ public sealed class Texture : IDisposable
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         unsafe
         {
-            fixed (byte* p = pixels)
+            fixed (byte* p = Rgba)
             {
                 using var pixmap = new SKPixmap(info, (IntPtr)p, Width * 4);
                 using var data = pixmap.Encode(SKEncodedImageFormat.Png, 100)

@@ -43,8 +43,14 @@ public sealed class AudioPlayer : IDisposable
         set
         {
             volume = ClampVolume(value);
-            if (!IsDisposed) voice.SetVolume(volume);
+            ApplyVolume();
         }
+    }
+
+    // The voice hears the player's own volume under the system's master volume.
+    internal void ApplyVolume()
+    {
+        if (!IsDisposed) voice.SetVolume(volume * system.MasterVolume);
     }
 
     /// <summary>Whether the next <see cref="Play()"/> repeats the clip until stopped.</summary>
@@ -72,7 +78,7 @@ public sealed class AudioPlayer : IDisposable
             warnedNoClip = true;
             return;
         }
-        voice.Play(clip, volume, Loop);
+        voice.Play(clip, volume * system.MasterVolume, Loop);
     }
 
     /// <summary>Sets clip, volume and loop flag, then plays.</summary>

@@ -18,6 +18,7 @@ public sealed class AudioSystem : IDisposable
     public const string NoDeviceMessage = "Audio: no audio device found; the game goes on without sound.";
 
     private readonly List<AudioPlayer> players = [];
+    private float masterVolume = 1f;
     private bool disposed;
 
     /// <summary>The audio system of <paramref name="runtime"/>, made on first use (silent when the runtime is headless).</summary>
@@ -47,6 +48,20 @@ public sealed class AudioSystem : IDisposable
     /// <summary>True when nothing is heard (headless, or no device).</summary>
     public bool IsSilent => Backend.IsSilent;
 
+    /// <summary>
+    /// Gain over every player's own volume, from 0 to 1 (clamped; NaN counts as 0). It applies at once, to the sounds
+    /// playing now and to players made later.
+    /// </summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = AudioPlayer.ClampVolume(value);
+            foreach (var player in players) player.ApplyVolume();
+        }
+    }
+
     /// <summary>Number of live (not disposed) players.</summary>
     public int PlayerCount => players.Count;
 
@@ -73,6 +88,7 @@ public sealed class AudioSystem : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         var player = new AudioPlayer(this, Backend.CreateVoice());
         players.Add(player);
+        player.ApplyVolume();
         return player;
     }
 

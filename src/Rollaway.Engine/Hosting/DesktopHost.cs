@@ -33,6 +33,7 @@ public sealed class DesktopHost : Game
     private RenderTarget2D? shotTarget;
     private int frames;
     private bool frameOpen;
+    private Device.WindowMode? windowMode;
 
     /// <summary>Creates the window and a runtime; <paramref name="setup"/> runs once the graphics device exists.</summary>
     public DesktopHost(DesktopHostOptions options, Action<EngineRuntime> setup)
@@ -81,6 +82,8 @@ public sealed class DesktopHost : Game
         // The window's devices feed the same input system tests script headless.
         Input.InputSystem.For(Runtime).Source = new Input.MonoGameInputSource(this);
         Device.ScreenInfo.For(Runtime).SetSize(options.Width, options.Height);
+        windowMode = Device.WindowMode.For(Runtime);
+        windowMode.FullScreen = options.FullScreen;
         setup(Runtime);
     }
 
@@ -90,6 +93,11 @@ public sealed class DesktopHost : Game
         Runtime.MakeCurrent();
         // Catch-up updates after a hitch come without a draw: close the previous frame first.
         if (frameOpen) Runtime.EndFrame();
+        if (windowMode is not null && windowMode.FullScreen != graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = windowMode.FullScreen;
+            graphics.ApplyChanges();
+        }
         Runtime.RunFrame(1.0 / 60.0);
         frameOpen = true;
         frames++;

@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Rollaway.Engine.Objects;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -22,6 +23,7 @@ public sealed class BuoyancyEffector2D : Behaviour
     private readonly List<Collider2D> own = [];
     private readonly List<Collider2D> touching = [];
     private readonly List<Rigidbody2D> bodies = [];
+    private readonly float[] depths = new float[nkast.Aether.Physics2D.Settings.MaxPolygonVertices];
     private PhysicsSystem? system;
 
     /// <summary>Surface height above the object's position, in world units.</summary>
@@ -85,7 +87,10 @@ public sealed class BuoyancyEffector2D : Behaviour
                 if (c.IsTrigger) continue;
                 foreach (var f in c.Fixtures)
                 {
-                    var a = f.Shape.ComputeSubmergedArea(ref up, surface, ref xf, out var sc);
+                    // Aether's polygon version makes a new array on every call; ours reuses one.
+                    var a = f.Shape is PolygonShape poly
+                        ? SubmergedArea(poly, surface, ref xf, depths, out var sc)
+                        : f.Shape.ComputeSubmergedArea(ref up, surface, ref xf, out sc);
                     if (a <= 0f) continue;
                     area += a;
                     centroid += sc * a;
@@ -100,4 +105,70 @@ public sealed class BuoyancyEffector2D : Behaviour
             if (b.Mass > 0f) b.ApplyTorque(-b.Inertia / b.Mass * area * b.AngularVelocity * AngularDrag);
         }
     }
+
+    // The part of a convex polygon below the horizontal line y = surface: its area and centroid in world space.
+    internal static float SubmergedArea(PolygonShape poly, float surface, ref nkast.Aether.Physics2D.Common.Transform xf, float[] depth, out XnaVector2 centroid)
+    {
+        centroid = XnaVector2.Zero;
+        var v = poly.Vertices;
+        var n = v.Count;
+        var c = xf.q.R;
+        var s = xf.q.i;
+        // The up normal in the shape's frame.
+        var normalL = new XnaVector2(s, c);
+        var offsetL = surface - xf.p.Y;
+        var dives = 0;
+        int into = -1, outo = -1;
+        var lastSubmerged = false;
+        for (var i = 0; i < n; i++)
+        {
+            depth[i] = XnaVector2.Dot(normalL, v[i]) - offsetL;
+            var submerged = depth[i] < -nkast.Aether.Physics2D.Settings.Epsilon;
+            if (i > 0 && submerged != lastSubmerged)
+            {
+                if (submerged) into = i - 1;
+                else outo = i - 1;
+                dives++;
+            }
+            lastSubmerged = submerged;
+        }
+        switch (dives)
+        {
+            case 0:
+                if (!lastSubmerged) return 0f;
+                centroid = ToWorld(poly.MassData.Centroid, c, s, xf.p);
+                return poly.MassData.Area;
+            case 1:
+                if (into == -1) into = n - 1;
+                else outo = n - 1;
+                break;
+        }
+        var into2 = (into + 1) % n;
+        var outo2 = (outo + 1) % n;
+        var intoLambda = -depth[into] / (depth[into2] - depth[into]);
+        var outoLambda = -depth[outo] / (depth[outo2] - depth[outo]);
+        var intoVec = v[into] * (1f - intoLambda) + v[into2] * intoLambda;
+        var outoVec = v[outo] * (1f - outoLambda) + v[outo2] * outoLambda;
+        var area = 0f;
+        var center = XnaVector2.Zero;
+        var p2 = v[into2];
+        var k = into2;
+        while (k != outo2)
+        {
+            k = (k + 1) % n;
+            var p3 = k == outo2 ? outoVec : v[k];
+            var e1 = p2 - intoVec;
+            var e2 = p3 - intoVec;
+            var triangle = 0.5f * (e1.X * e2.Y - e1.Y * e2.X);
+            area += triangle;
+            center += triangle / 3f * (intoVec + p2 + p3);
+            p2 = p3;
+        }
+        if (area <= 0f) return 0f;
+        centroid = ToWorld(center / area, c, s, xf.p);
+        return area;
+    }
+
+    private static XnaVector2 ToWorld(XnaVector2 local, float c, float s, XnaVector2 p) =>
+        new(c * local.X - s * local.Y + p.X, s * local.X + c * local.Y + p.Y);
 }

@@ -31,6 +31,9 @@ public abstract class Collider2D : Behaviour
     internal readonly List<Fixture> Fixtures = [];
     internal Rigidbody2D? Attached;
     internal Body? OwnBody;
+
+    /// <summary>True while a body-less collider's shapes sit, in world coordinates, on the system's shared static body.</summary>
+    internal bool OnShared;
     internal int GeometryVersion = 1;
     internal int BuiltVersion;
     internal Matrix3x2 BuiltRelative;

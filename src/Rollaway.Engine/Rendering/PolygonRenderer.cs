@@ -67,6 +67,7 @@ public sealed class PolygonRenderer : Renderer
             if (ReferenceEquals(fillTexture, value)) return;
             fillTexture = value;
             meshDirty = true;
+            MarkBoundsChanged();
         }
     }
 
@@ -169,7 +170,10 @@ public sealed class PolygonRenderer : Renderer
         points = outline.ToArray();
         edgeSkip = [];
         meshDirty = true;
+        MarkBoundsChanged();
     }
+
+    private protected override bool BoundsFollowTransform => true;
 
     /// <inheritdoc/>
     public override bool TryGetBounds(out Bounds2D bounds)
@@ -201,6 +205,7 @@ public sealed class PolygonRenderer : Renderer
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         meshDirty = true;
+        MarkBoundsChanged();
     }
 
     private void EnsureMesh()

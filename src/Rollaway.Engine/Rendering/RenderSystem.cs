@@ -77,7 +77,7 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
     public FontService Fonts => fonts ??= new FontService();
 
     /// <summary>Baked art used by the engine's own renderers (particle dots and similar).</summary>
-    public ArtCache Art => art ??= new ArtCache();
+    public ArtCache Art => art ??= new ArtCache(deferBaking: runtime.IsHeadless);
 
     /// <summary>Enabled cameras in draw order as of the last culling.</summary>
     public IReadOnlyList<Camera2D> Cameras => drawCameras;
@@ -211,7 +211,7 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
             var r = renderers[i];
             ulong mask = 0;
             // Zero-area bounds (a sprite scaled to 0) draw nothing, so they are never visible.
-            if (r.GameObject.ActiveInHierarchy && r.TryGetBounds(out var b) && b.Max.X > b.Min.X && b.Max.Y > b.Min.Y)
+            if (r.GameObject.ActiveInHierarchy && r.CullBounds(out var b) && b.Max.X > b.Min.X && b.Max.Y > b.Min.Y)
             {
                 var layerBit = 1 << r.GameObject.Layer;
                 for (var c = 0; c < n; c++)

@@ -68,6 +68,38 @@ public abstract class Renderer : Behaviour
     /// <summary>World bounds of what is drawn; false when there is nothing to draw.</summary>
     public abstract bool TryGetBounds(out Bounds2D bounds);
 
+    /// <summary>
+    /// True for renderers whose bounds change only with their transform or a <see cref="MarkBoundsChanged"/> call:
+    /// culling then reuses their bounds while neither changed.
+    /// </summary>
+    private protected virtual bool BoundsFollowTransform => false;
+
+    /// <summary>Something the bounds depend on, other than the transform, changed.</summary>
+    private protected void MarkBoundsChanged() => boundsVersion++;
+
+    private int boundsVersion;
+    private int cachedPose = -1;
+    private int cachedBoundsVersion = -1;
+    private bool cachedHasBounds;
+    private Bounds2D cachedBounds;
+
+    /// <summary>The bounds for culling: reused while the transform and the renderer are unchanged, for those that allow it.</summary>
+    internal bool CullBounds(out Bounds2D bounds)
+    {
+        if (!BoundsFollowTransform) return TryGetBounds(out bounds);
+        var t = Transform;
+        // Fresh before reading the version: a dirty transform does not hear of a second ancestor move.
+        t.EnsureFresh();
+        if (t.PoseVersion != cachedPose || boundsVersion != cachedBoundsVersion)
+        {
+            cachedHasBounds = TryGetBounds(out cachedBounds);
+            cachedPose = t.PoseVersion;
+            cachedBoundsVersion = boundsVersion;
+        }
+        bounds = cachedBounds;
+        return cachedHasBounds;
+    }
+
     /// <summary>Draws into the current camera pass.</summary>
     internal abstract void Draw(RenderContext context);
 

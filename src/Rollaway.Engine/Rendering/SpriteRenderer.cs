@@ -36,6 +36,7 @@ public sealed class SpriteRenderer : Renderer
             if (sprite == null && value != null && drawMode == SpriteDrawMode.Simple) size = value.Size;
             sprite = value;
             layoutDirty = true;
+            MarkBoundsChanged();
         }
     }
 
@@ -43,10 +44,32 @@ public sealed class SpriteRenderer : Renderer
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Mirror left-right about the object's origin.</summary>
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => flipX;
+        set
+        {
+            if (flipX == value) return;
+            flipX = value;
+            MarkBoundsChanged();
+        }
+    }
 
     /// <summary>Mirror top-bottom about the object's origin.</summary>
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => flipY;
+        set
+        {
+            if (flipY == value) return;
+            flipY = value;
+            MarkBoundsChanged();
+        }
+    }
+
+    private bool flipX, flipY;
+
+    private protected override bool BoundsFollowTransform => true;
 
     /// <summary>Draw the grey look of the sprite instead of its colours.</summary>
     public bool Greyscale { get; set; }
@@ -60,6 +83,7 @@ public sealed class SpriteRenderer : Renderer
             if (drawMode == value) return;
             drawMode = value;
             layoutDirty = true;
+            MarkBoundsChanged();
         }
     }
 
@@ -74,6 +98,7 @@ public sealed class SpriteRenderer : Renderer
             if (size == value) return;
             size = value;
             layoutDirty = true;
+            MarkBoundsChanged();
         }
     }
 

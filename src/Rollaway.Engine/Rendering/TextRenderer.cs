@@ -32,6 +32,7 @@ public sealed class TextRenderer : Renderer
             if (text == value) return;
             text = value;
             measureDirty = true;
+            MarkBoundsChanged();
         }
     }
 
@@ -43,6 +44,7 @@ public sealed class TextRenderer : Renderer
         {
             if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A font size must be positive.");
             fontSize = value;
+            MarkBoundsChanged();
         }
     }
 
@@ -55,6 +57,7 @@ public sealed class TextRenderer : Renderer
             if (bold == value) return;
             bold = value;
             measureDirty = true;
+            MarkBoundsChanged();
         }
     }
 
@@ -65,10 +68,31 @@ public sealed class TextRenderer : Renderer
     public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Outline thickness in world units (0: none).</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set
+        {
+            outlineWidth = value;
+            MarkBoundsChanged();
+        }
+    }
 
     /// <summary>Which point of the text sits at the object's position.</summary>
-    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+    public TextAnchor Anchor
+    {
+        get => anchor;
+        set
+        {
+            anchor = value;
+            MarkBoundsChanged();
+        }
+    }
+
+    private float outlineWidth;
+    private TextAnchor anchor = TextAnchor.MiddleCenter;
+
+    private protected override bool BoundsFollowTransform => true;
 
     /// <summary>Size of the text block in world units (before the transform's scale).</summary>
     public Vector2 Size

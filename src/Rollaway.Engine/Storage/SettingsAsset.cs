@@ -32,7 +32,7 @@ public static class SettingsAsset
         }
         catch (JsonException e)
         {
-            throw new SettingsException(file, null, $"not valid JSON ({e.Message})", e);
+            throw new SettingsException(file, null, $"not valid JSON ({OneLine(e.Message)})", e);
         }
         using (document)
         {
@@ -47,13 +47,16 @@ public static class SettingsAsset
             }
             catch (JsonException e)
             {
-                throw new SettingsException(file, FieldOf(e.Path), $"wrong value ({e.Message})", e);
+                throw new SettingsException(file, FieldOf(e.Path), $"wrong value ({OneLine(e.Message)})", e);
             }
             if (record is null) throw new SettingsException(file, null, "holds no record.");
             CheckValues(record, "", file);
             return record;
         }
     }
+
+    // The parser quotes the damaged text, line breaks and all; a problem report stays one line.
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 
     private static void CheckPresent(Type type, JsonElement element, string prefix, string file)
     {

@@ -10,8 +10,16 @@ namespace Rollaway.Engine.Timing;
 /// waiting, nested enumerators at once (the parent resumes when the child ends), and
 /// <see cref="WaitForEndOfFrame"/> after drawing. A routine never steps twice in one frame's resume pass.
 /// </summary>
+/// <remarks>
+/// A timed wait ends on the first frame whose clock has reached its end, within <see cref="DeadlineTolerance"/>: the
+/// seconds arrive as floats (0.6f is a hair above 0.6) and frame lengths as doubles, so an exact comparison would
+/// keep a routine waiting one frame past its end, and a sequence of waits would add a frame per wait.
+/// </remarks>
 public sealed class CoroutineScheduler
 {
+    /// <summary>Seconds a clock may fall short of a deadline and still count as having reached it.</summary>
+    public const double DeadlineTolerance = 1e-4;
+
     private readonly EngineRuntime runtime;
     private readonly List<Coroutine?> running = [];
     private bool holes;
@@ -70,8 +78,8 @@ public sealed class CoroutineScheduler
             var ready = co.Wait switch
             {
                 Coroutine.WaitKind.NextFrame => true,
-                Coroutine.WaitKind.GameTime => t.FrameTime >= co.Deadline,
-                Coroutine.WaitKind.RealTime => t.UnscaledTime >= co.Deadline,
+                Coroutine.WaitKind.GameTime => Reached(t.FrameTime, co.Deadline),
+                Coroutine.WaitKind.RealTime => Reached(t.UnscaledTime, co.Deadline),
                 Coroutine.WaitKind.Custom => !Poll(co),
                 Coroutine.WaitKind.Child => co.Child!.IsDone,
                 _ => false,
@@ -91,6 +99,8 @@ public sealed class CoroutineScheduler
         }
         Compact();
     }
+
+    internal static bool Reached(double now, double deadline) => now >= deadline - DeadlineTolerance;
 
     private bool Poll(Coroutine co)
     {

@@ -11,7 +11,8 @@ namespace Rollaway.Engine.Timing;
 /// Calls made through a behaviour's Invoke are also cancelled when it is disabled or deactivated.
 /// A delay of 0 runs in the current frame's pass if it has not happened yet, else the next one.
 /// A repeating call runs at most once per frame and keeps its phase (next due = due + interval).
-/// Due calls run in the order they were scheduled.
+/// Due calls run in the order they were scheduled. A call is due on the first frame whose clock has reached its
+/// time, with the routines' <see cref="CoroutineScheduler.DeadlineTolerance"/> for float error.
 /// </remarks>
 public sealed class TimerScheduler
 {
@@ -71,7 +72,7 @@ public sealed class TimerScheduler
                 continue;
             }
             var now = c.RealTime ? t.UnscaledTime : t.FrameTime;
-            if (now < c.Due) continue;
+            if (!CoroutineScheduler.Reached(now, c.Due)) continue;
             if (c.Interval > 0f) c.Due += c.Interval;
             else { c.IsPending = false; holes = true; }
             try

@@ -8,7 +8,11 @@ using Rollaway.Game.Core.Signals;
 namespace Rollaway.Game.Ball;
 
 /// <summary>The in-level ball's face: "2_hurt" on a hurt, "3_laugh" on a kill, back to the looping idle after either.</summary>
-/// <remarks>A skin change in the level puffs <see cref="tryParticle"/>, then 0.35 s later (real time) wears the new skin and laughs.</remarks>
+/// <remarks>
+/// A skin change in the level puffs <see cref="tryParticle"/>, then 0.35 s later (real time) wears the new skin and
+/// laughs. The puff outlives that moment: wearing the skin stops its emission, and the object is hidden only once
+/// its last particle is gone.
+/// </remarks>
 public sealed class BallUIController : Behaviour
 {
     public const float SKIN_CHANGE_DELAY = 0.35f;
@@ -42,6 +46,11 @@ public sealed class BallUIController : Behaviour
         if (onComplete is not null && skeleton is { IsValid: true }) skeleton.State.Complete -= onComplete;
     }
 
+    protected override void Update()
+    {
+        if (tryParticle is { IsPlaying: false } puff && puff.GameObject.ActiveSelf) puff.GameObject.SetActive(false);
+    }
+
     private void OnHurt() => skeleton.SetAnimation(BallAnimations.Hurt, false);
 
     private void OnEnemyDie() => skeleton.SetAnimation(BallAnimations.Laugh, false);
@@ -72,7 +81,8 @@ public sealed class BallUIController : Behaviour
     public void ChangeBall()
     {
         SkeletonSkinHelper.SetSkin(skeleton, GameStatic.CURRENT_NAME_SKIN);
-        tryParticle?.GameObject.SetActive(false);
+        if (tryParticle is { IsPlaying: true }) tryParticle.Stop();
+        else tryParticle?.GameObject.SetActive(false);
         smallSmoke?.SetActive(false);
         secondParticle?.SetActive(false);
     }

@@ -75,6 +75,11 @@ public sealed class LimitCamera : Behaviour
                 CancelInvoke(MakeSolid);
                 Invoke(MakeSolid, TIME_DELAY_RESET);
                 break;
+            case MainCamera.CutSceneState.None:
+                // A scene cut short (the ball died during it): no grace period.
+                CancelInvoke(MakeSolid);
+                MakeSolid();
+                break;
         }
     }
 

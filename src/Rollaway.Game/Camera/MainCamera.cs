@@ -12,6 +12,9 @@ namespace Rollaway.Game.Camera;
 /// of the target in x and y, or when the rig has finished blending onto the camera placed there (a confined or damped
 /// camera may settle short of the exact point). <see cref="CutSceneState.Target"/> ends as soon as the ball is drawn
 /// again. <see cref="ResetState"/> (called by the cut scene's owner on the back state) unlocks control.
+/// A revive during a cut scene rebuilds the layout and with it the scene's owner, the only other caller of
+/// <see cref="ResetState"/>; so on <see cref="BallRevived"/> a scene still running is ended here and announced as
+/// <see cref="CutSceneState.None"/>, which makes the edge bar solid again.
 /// </remarks>
 public sealed class MainCamera : Behaviour
 {
@@ -31,6 +34,7 @@ public sealed class MainCamera : Behaviour
 
     private SignalBus signalBus = null!;
     private ICutSceneBall ball = null!;
+    private bool subscribed;
 
     [Inject]
     public void Construct(SignalBus signalBus, ICutSceneBall ball)
@@ -39,7 +43,25 @@ public sealed class MainCamera : Behaviour
         this.ball = ball;
     }
 
-    protected override void Start() => currentCutSceneState = CutSceneState.None;
+    protected override void Start()
+    {
+        currentCutSceneState = CutSceneState.None;
+        if (signalBus is null || !signalBus.IsDeclared<BallRevived>()) return;
+        signalBus.Subscribe<BallRevived>(OnBallRevived);
+        subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed && signalBus is { IsDisposed: false }) signalBus.Unsubscribe<BallRevived>(OnBallRevived);
+    }
+
+    private void OnBallRevived()
+    {
+        if (currentCutSceneState == CutSceneState.None && !isCutScene) return;
+        ResetState();
+        signalBus?.Fire(new CutScene(CutSceneState.None));
+    }
 
     public void CutSceneStart(Vector3 targetPosition)
     {

@@ -8,7 +8,8 @@ namespace Rollaway.Game.Core;
 /// clamps or fires signals (callers do). The store is given by the start-up with <see cref="Use"/>, which also empties
 /// every cache and forgets the map type, so a replaced store (a test, a second run in one process) never serves
 /// values read from the old one. The unlock code and the ad configuration come from settings through
-/// <see cref="UseSettings"/>. Main thread only.
+/// <see cref="UseSettings"/>. The registry belongs to the thread that started the game, so independent headless
+/// runs (the authoring search, the parallel replays) can each play on a thread of their own.
 /// </remarks>
 public static class GameStatic
 {
@@ -51,8 +52,8 @@ public static class GameStatic
     public const int LAYER_ELEMENT = 1 << GamePhysics.Element;
     public const int LAYER_ENEMY = 1 << GamePhysics.Enemy;
 
-    private static PrefsHelper? prefs;
-    private static Settings? settings;
+    [ThreadStatic] private static PrefsHelper? prefs;
+    [ThreadStatic] private static Settings? settings;
 
     private static readonly SavedValue<int> coin = SavedValue.Int(PrefKeys.KEY_COIN, 0);
     private static readonly SavedValue<int> heart = SavedValue.Int(PrefKeys.KEY_HEART, 0);
@@ -67,10 +68,10 @@ public static class GameStatic
     private static readonly SavedValue<bool> isMUSIC = SavedValue.Bool(PrefKeys.KEY_SETTING_MUSIC, true);
     private static readonly SavedValue<bool> isVIBRATION = SavedValue.Bool(PrefKeys.KEY_SETTING_VIBRATION, true);
     private static readonly SavedValue<bool> isTestMode = SavedValue.Bool(PrefKeys.KEY_TEST_MODE, false);
-    private static int? coinWinPending;
-    private static int levelFloor;
-    private static string? nameSkin;
-    private static MapType? currentMapType;
+    [ThreadStatic] private static int? coinWinPending;
+    [ThreadStatic] private static int levelFloor;
+    [ThreadStatic] private static string? nameSkin;
+    [ThreadStatic] private static MapType? currentMapType;
 
     /// <summary>Makes <paramref name="helper"/> the save store behind every property; empties the caches and the map type.</summary>
     public static void Use(PrefsHelper helper)
@@ -235,23 +236,36 @@ public static class GameStatic
         CURRENT_SKIN_TRY = idTryBall;
     }
 
-    // One save-backed value: read from the store once, then served from memory; every write goes to the store.
+    // One save-backed value: read from the store once, then served from memory; every write goes to the store. The
+    // memory is one slot per thread, like the store it comes from.
     private sealed class SavedValue<T>(string key, T fallback, Func<PrefsHelper, string, T, T> read, Action<PrefsHelper, string, T> write)
         : SavedValue where T : struct
     {
-        private T? cache;
+        private static int count;
+        [ThreadStatic] private static T?[]? caches;
+
+        private readonly int slot = count++;
+
+        private static T?[] Caches
+        {
+            get
+            {
+                if (caches is null || caches.Length < count) Array.Resize(ref caches, count);
+                return caches;
+            }
+        }
 
         public T Value
         {
-            get => cache ??= read(Prefs, key, fallback);
+            get => Caches[slot] ??= read(Prefs, key, fallback);
             set
             {
-                cache = value;
+                Caches[slot] = value;
                 write(Prefs, key, value);
             }
         }
 
-        protected override void Forget() => cache = null;
+        protected override void Forget() => Caches[slot] = null;
     }
 
     private abstract class SavedValue

@@ -42,4 +42,8 @@ public static class PrefKeys
     public const string KEY_COUNT_WIN_GAME_IN_A_ROW = "count_win_game_inarow";
     /// <summary>Set once the splash has shown: later starts may skip it.</summary>
     public const string KEY_SPLASH_SEEN = "user_splash_seen";
+
+    // The desktop's own preferences, owned by DesktopSettings.
+    public const string KEY_MASTER_VOLUME = "user_setting_master_volume";
+    public const string KEY_FULLSCREEN = "user_setting_fullscreen";
 }

@@ -53,6 +53,7 @@ public abstract class EnemyController : FSMSystem, IChangeRenderLayer
 
     private readonly RaycastHit2D[] stompHits = new RaycastHit2D[4];
     private int terrainContacts;
+    private Transform? homeParent;
     private ContactFilter2D ballFilter;
 
     public abstract int Reward { get; }
@@ -148,12 +149,21 @@ public abstract class EnemyController : FSMSystem, IChangeRenderLayer
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (collision.GameObject.Tag == EnemyIdleState.TERRAIN_TAG) terrainContacts++;
+        // Standing on a mover, the enemy rides it as the ball does.
+        if (collision.GameObject.GetComponent<IParent>() is not null && !IsDying && _collider2D is not null
+            && _collider2D.Bounds.Min.Y >= collision.Collider.Bounds.Max.Y - Ball.Ball.PARENT_TOLERANCE)
+        {
+            homeParent ??= Transform.Parent;
+            Transform.SetParent(collision.Transform, true);
+        }
         base.OnCollisionEnter2D(collision);
     }
 
     protected override void OnCollisionExit2D(Collision2D collision)
     {
         if (collision.GameObject.Tag == EnemyIdleState.TERRAIN_TAG && terrainContacts > 0) terrainContacts--;
+        if (collision.GameObject.GetComponent<IParent>() is not null && Transform.Parent == collision.Transform)
+            Transform.SetParent(homeParent, true);
         base.OnCollisionExit2D(collision);
     }
 

@@ -8,7 +8,8 @@ namespace Rollaway.Game.Level;
 /// <remarks>
 /// Checks each .tmj in content/levels (classes, properties, links, geometry and the level rules), that the layout
 /// list names only maps that exist, that every map has its winning replay beside it, and that the editor project file
-/// equals the one the class catalogue writes. Exit code 0 when all is well, 1 when anything is wrong.
+/// equals the one the class catalogue writes. Exit code 0 when all is well, 1 when anything is wrong. Levels that
+/// still reuse another level's map are listed as information.
 /// </remarks>
 public static class LevelCheck
 {
@@ -21,10 +22,47 @@ public static class LevelCheck
         ArgumentNullException.ThrowIfNull(output);
         var problems = Check(contentDir, out var mapCount);
         foreach (var p in problems) output.WriteLine(p.ToString());
+        if (Reusing(contentDir) is { Count: > 0 } reusing)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{reusing.Count} of {LevelsListed(contentDir)} levels have no map of their own and reuse another layout (not an error yet): {Ranges(reusing)}."));
         output.WriteLine(problems.Count == 0
             ? string.Create(CultureInfo.InvariantCulture, $"{mapCount} level maps checked: no problems.")
             : string.Create(CultureInfo.InvariantCulture, $"{mapCount} level maps checked: {problems.Count} problem(s)."));
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The levels whose layout-list entry names another level's map (level N's own is "level-NNN").</summary>
+    public static List<int> Reusing(string contentDir)
+    {
+        var reusing = new List<int>();
+        try
+        {
+            var layouts = CreateMap.Settings.Load(new Resources(contentDir)).arrayLevel;
+            for (var i = 0; i < layouts.Count; i++)
+                if (layouts[i] != string.Create(CultureInfo.InvariantCulture, $"level-{i + 1:000}")) reusing.Add(i + 1);
+        }
+        catch (SettingsException)
+        {
+            // Check reports the broken list itself.
+        }
+        return reusing;
+    }
+
+    private static int LevelsListed(string contentDir) => CreateMap.Settings.Load(new Resources(contentDir)).arrayLevel.Count;
+
+    /// <summary>"6-9, 12, 20-100" for a sorted list of numbers.</summary>
+    public static string Ranges(IReadOnlyList<int> sorted)
+    {
+        ArgumentNullException.ThrowIfNull(sorted);
+        var parts = new List<string>();
+        for (var i = 0; i < sorted.Count;)
+        {
+            var j = i;
+            while (j + 1 < sorted.Count && sorted[j + 1] == sorted[j] + 1) j++;
+            parts.Add(j == i ? sorted[i].ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{sorted[i]}-{sorted[j]}"));
+            i = j + 1;
+        }
+        return string.Join(", ", parts);
     }
 
     /// <summary>Writes the editor project file from the class catalogue (<c>rollaway --write-level-project</c>).</summary>

@@ -7,7 +7,7 @@ namespace Rollaway.Game.Level;
 
 /// <summary>
 /// The level play's bindings in the gameplay scene: the play's coins and hearts, the game controller with the score it
-/// reports, the map creator, and the start reveal's view of the ball. Add it after the game installer.
+/// reports, the boss coin showers, the map creator, and the start reveal's view of the ball. Add it after the game installer.
 /// </summary>
 /// <remarks>The game controller builds the layout in its initialize hook, so the scene must hold the ball before that.</remarks>
 public sealed class LevelInstaller : Installer
@@ -21,6 +21,7 @@ public sealed class LevelInstaller : Installer
         container.BindInterfacesAndSelfTo<UserHeartInGame>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<GameController>().AsSingle();
         container.BindInterfacesTo<PlayScore>().AsSingle();
+        container.BindInterfacesAndSelfTo<Boss.BossCoinController>().AsSingle();
         container.Bind<CreateMap>().AsSingle();
         container.Bind<IBallOnGround>().To<BallOnGround>().AsSingle();
         container.Bind<ICutSceneBall>().To<CutSceneBall>().AsSingle();

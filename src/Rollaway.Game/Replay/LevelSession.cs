@@ -96,6 +96,15 @@ public sealed class LevelSession
     public static LevelSession Start(EngineRuntime runtime, string contentDir, string dataDir, int level,
         IReadOnlyDictionary<string, AudioClip>? clips = null)
     {
+        var session = Prepare(runtime, contentDir, dataDir, clips);
+        session.Load(level);
+        return session;
+    }
+
+    /// <summary>As <see cref="Start"/> without loading a level yet (the level benchmark times the first load on its own).</summary>
+    public static LevelSession Prepare(EngineRuntime runtime, string contentDir, string dataDir,
+        IReadOnlyDictionary<string, AudioClip>? clips = null)
+    {
         ArgumentNullException.ThrowIfNull(runtime);
         var resources = new Resources(contentDir);
         var prefs = CoreStartup.Start(runtime, resources, dataDir);
@@ -104,7 +113,6 @@ public sealed class LevelSession
         var session = Register(runtime, resources, root);
         // A headless run ends at the finish; the transfer that follows needs a menu to go to.
         if (!runtime.Scenes.IsRegistered(MenuScene)) runtime.Scenes.Register(MenuScene, static _ => { });
-        session.Load(level);
         return session;
     }
 
@@ -140,6 +148,7 @@ public sealed class LevelSession
         });
         main.Transform.Position = new Vector3(0f, 0f, -10f);
         main.AddComponent<MainCamera>();
+        Content.Backdrop.BackdropBuilder.Build(RenderSystem.For(runtime).Art, main.GetComponent<Camera2D>()!);
         CameraBrain.For(runtime).Output = new TransformCameraOutput(main.Transform, () => ScreenInfo.For(runtime).Aspect);
         var rig = new GameObject("FollowCam");
         rig.AddComponent<VirtualCamera>(v =>

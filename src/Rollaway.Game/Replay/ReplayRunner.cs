@@ -30,6 +30,15 @@ public static class ReplayRunner
             output.WriteLine(e.Message);
             return 2;
         }
+        var result = Play(contentDir, track);
+        output.WriteLine($"{Path.GetFileName(replayFile)}: level {track.Level} {result.Description} after {result.Frames} frames.");
+        return result.Code;
+    }
+
+    /// <summary>Plays a track headless on the calling thread with a fresh save.</summary>
+    public static ReplayResult Play(string contentDir, LevelTrack track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
         var data = Path.Combine(Path.GetTempPath(), "rollaway-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -37,14 +46,21 @@ public static class ReplayRunner
             var session = LevelSession.Start(host.Runtime, contentDir, data, track.Level);
             var playback = ReplayPlayback.Start(host.Runtime, session, track);
             host.RunUntil(() => playback.IsOver, playback.FrameLimit);
-            output.WriteLine($"{Path.GetFileName(replayFile)}: level {track.Level} {playback.Describe()} after {playback.Frames} frames.");
-            return playback.ExitCode;
+            return new ReplayResult(playback.ExitCode, session.Outcome, playback.Frames, playback.Describe());
         }
         finally
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
+}
+
+/// <summary>How a replay ended: the exit code, the finish (null when the track ended first), frames played, in words.</summary>
+public sealed record ReplayResult(int Code, Core.Signals.FinishEvent? Outcome, int Frames, string Description)
+{
+    public bool Won => Code == ReplayRunner.Won;
+
+    public int Stars => Outcome is { IsVictory: true } e ? e.Star : 0;
 }
 
 /// <summary>A track feeding the controls of a loaded level, and how the play has ended so far.</summary>

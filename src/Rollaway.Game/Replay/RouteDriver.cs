@@ -29,7 +29,7 @@ public sealed class RouteDriver(InputActions actions, Ball.Ball ball, BallRelati
             held |= 1UL << actions.Jump.Index;
         }
         else if (cooldown > 0) cooldown--;
-        else if (sensing.IsInGround() && ShouldJump())
+        else if (sensing.IsInGround() && ShouldJump(ball))
         {
             jumpHeld = 3;
             cooldown = 18;
@@ -38,8 +38,10 @@ public sealed class RouteDriver(InputActions actions, Ball.Ball ball, BallRelati
         frame.ForcedActions = held;
     }
 
-    private bool ShouldJump()
+    /// <summary>True when a ball rolling right should jump now: an edge or spikes ahead, or a wall or step in front.</summary>
+    public static bool ShouldJump(Ball.Ball ball)
     {
+        ArgumentNullException.ThrowIfNull(ball);
         var p = ball.Position2D;
         var vx = ball.Rigidbody2D.Velocity.X;
         var ahead = 0.6f + 0.05f * MathF.Max(0f, vx);

@@ -129,10 +129,21 @@ public class SkeletonComponentTests
         var first = tutorial.SetAnimation("3_laugh", false);
         host.RunFrames(6);
         Assert.Equal("hand", tutorial.Skeleton.FindSlot("hand")!.AttachmentName);
+        var root = tutorial.Skeleton.Bones[^1];
+        root.X += 3f;
+        root.Rotation += 40f;
 
         tutorial.Initialize(true);
 
         Assert.Null(tutorial.Skeleton.FindSlot("hand")!.AttachmentName);
+        var fresh = new Skeleton(tutorial.Skeleton.Data);
+        for (var i = 0; i < fresh.Bones.Count; i++)
+        {
+            Assert.Equal(fresh.Bones[i].X, tutorial.Skeleton.Bones[i].X);
+            Assert.Equal(fresh.Bones[i].Rotation, tutorial.Skeleton.Bones[i].Rotation);
+            Assert.Equal(fresh.Bones[i].SkeletonMatrix, tutorial.Skeleton.Bones[i].SkeletonMatrix);
+        }
+        Assert.Same(fresh.Skin, tutorial.Skeleton.Skin);
         Assert.True(first.IsInterrupted);
         tutorial.SetAnimation("2_hurt", false);
         host.RunFrames(40);

@@ -95,6 +95,38 @@ public class ArtCacheTests
         Assert.Equal(0, cache.Count);
     }
 
+    [Fact]
+    public void A_deferring_cache_hands_out_sized_sprites_and_draws_only_when_pixels_are_read()
+    {
+        var draws = 0;
+        var recipe = CountingRecipe("later", () => draws++);
+        using var deferring = new ArtCache(deferBaking: true);
+        using var eager = new ArtCache();
+
+        var sprite = deferring.GetSprite(recipe, 16, 16);
+
+        Assert.Equal(16, sprite.Texture.Width);
+        Assert.False(sprite.Texture.IsBaked);
+        Assert.Equal(0, draws);
+        Assert.Equal(eager.GetTexture(recipe, 16, 16).GetPixel(3, 3), sprite.Texture.GetPixel(3, 3));
+        Assert.True(sprite.Texture.IsBaked);
+        Assert.Equal(2, draws);
+        _ = sprite.Texture.Pixels;
+        Assert.Equal(2, draws);
+    }
+
+    [Fact]
+    public void A_deferred_drawing_that_fails_names_the_recipe_when_read()
+    {
+        using var cache = new ArtCache(deferBaking: true);
+        var texture = cache.GetTexture(new ArtRecipe("broken-gear", 4, 4, _ => throw new ArgumentException("bad tooth count")));
+
+        var e = Assert.Throws<InvalidOperationException>(() => texture.GetPixel(0, 0));
+
+        Assert.Contains("broken-gear", e.Message);
+        Assert.Contains("bad tooth count", e.Message);
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(4, -1)]

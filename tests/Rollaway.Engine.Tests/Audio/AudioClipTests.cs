@@ -60,4 +60,39 @@ public class AudioClipTests
         Assert.Equal(8, BitConverter.ToInt32(b, 40));
         Assert.Equal(clip.ToPcm16(), Enumerable.Range(0, 4).Select(i => BitConverter.ToInt16(b, 44 + (2 * i))).ToArray());
     }
+
+    [Fact]
+    public void DeferredClipRendersOnceOnFirstReadAndKnowsItsLengthBefore()
+    {
+        var renders = 0;
+        var clip = new AudioClip("later", 4, () =>
+        {
+            renders++;
+            return [0.1f, 0.2f, 0.3f, 0.4f];
+        });
+
+        Assert.Equal(4, clip.SampleCount);
+        Assert.Equal(4.0 / 44100, clip.LengthSeconds, 9);
+        Assert.False(clip.IsRendered);
+        Assert.Equal(0, renders);
+
+        Assert.Equal(0.3f, clip.Samples[2]);
+        Assert.Equal(4, clip.ToPcm16().Length);
+        Assert.True(clip.IsRendered);
+        Assert.Equal(1, renders);
+    }
+
+    [Theory]
+    [InlineData(3, "rendered 2 samples, not the 3 declared")]
+    [InlineData(2, "non-finite")]
+    public void DeferredClipThatRendersWrongFailsOnReadWithTheClipNamed(int declared, string expected)
+    {
+        float[] made = declared == 3 ? [0f, 0f] : [0f, float.PositiveInfinity];
+        var clip = new AudioClip("odd", declared, () => made);
+
+        var e = Assert.Throws<InvalidOperationException>(() => clip.Samples.Length);
+
+        Assert.Contains("odd", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
 }

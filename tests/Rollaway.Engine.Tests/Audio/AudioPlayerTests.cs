@@ -181,6 +181,42 @@ public class AudioPlayerTests
         Assert.True(player.IsPlaying);
     }
 
+    [Fact]
+    public void TheMasterVolumeScalesEveryPlayerAtOnceAndPlayersMadeLater()
+    {
+        var voices = new List<RecordingVoice>();
+        using var system = new AudioSystem(new RecordingBackend(voices));
+        var music = system.CreatePlayer();
+        music.Volume = 0.8f;
+        music.Play(Clip(0.1), 0.8f, loop: true);
+        system.MasterVolume = 0.5f;
+        Assert.Equal(0.4f, voices[0].LastVolume, 5);
+        var effect = system.CreatePlayer();
+        Assert.Equal(0.5f, voices[1].LastVolume, 5);
+        effect.Play(Clip(0.1), 1f, loop: false);
+        Assert.Equal(0.5f, voices[1].PlayedVolume, 5);
+        system.MasterVolume = float.NaN;
+        Assert.Equal((0f, 0f), (system.MasterVolume, voices[0].LastVolume));
+        Assert.Equal(0.8f, music.Volume, 5);
+    }
+
+    private sealed class RecordingBackend(List<RecordingVoice> voices) : IAudioBackend
+    {
+        public string Name => "recording";
+        public bool IsSilent => true;
+
+        public IAudioVoice CreateVoice()
+        {
+            var v = new RecordingVoice();
+            voices.Add(v);
+            return v;
+        }
+
+        public void Preload(AudioClip clip) { }
+        public void Update(double realDeltaSeconds) { }
+        public void Dispose() { }
+    }
+
     private sealed class RecordingVoice : IAudioVoice
     {
         public float LastVolume { get; private set; } = -1;

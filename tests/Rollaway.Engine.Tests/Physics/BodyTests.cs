@@ -138,6 +138,33 @@ public class BodyTests
         Assert.Equal(Vector2.Zero, prb.Velocity);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_dragged_ball_riding_as_the_child_of_a_sideways_carrier_keeps_its_pace(float drag)
+    {
+        using var host = new HeadlessHost();
+        var carrier = new GameObject("Carrier");
+        carrier.AddComponent<Rigidbody2D>(r => r.BodyType = RigidbodyType2D.Kinematic);
+        carrier.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(20f, 0.5f));
+        var ball = new GameObject("Ball", carrier.Transform);
+        ball.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        var rider = ball.AddComponent<Rigidbody2D>(r => r.LinearDrag = drag);
+        ball.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+        host.RunFrames(30);
+        var start = ball.Transform.LocalPosition.X;
+        carrier.AddComponent<TransformMover>();
+        host.RunFrames(120); // 2 s at 2 u/s
+        // Drag slows the ball against the carrier, not against the world.
+        Assert.Equal(start, ball.Transform.LocalPosition.X, 0.1f);
+        Assert.Equal(2f, rider.Velocity.X, 0.1f);
+    }
+
+    private sealed class TransformMover : Behaviour
+    {
+        protected internal override void FixedUpdate() => Transform.Position += new Vector3(0.04f, 0f, 0f);
+    }
+
     private sealed class Mover : Behaviour
     {
         public Rigidbody2D Body = null!;

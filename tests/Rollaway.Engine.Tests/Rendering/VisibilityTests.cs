@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Art;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
 
@@ -35,6 +36,78 @@ public class VisibilityTests
 
         Assert.Equal(["visible", "invisible", "visible", "invisible"], events);
         Assert.Equal(events, probe.Calls);
+    }
+
+    // Culling reuses a renderer's bounds while nothing changed: each kind of change must still reach it.
+    [Theory]
+    [InlineData("grandparent moved")]
+    [InlineData("parent moved twice between frames")]
+    [InlineData("sprite resized")]
+    [InlineData("sprite mirrored")]
+    [InlineData("text anchored")]
+    [InlineData("text grown")]
+    [InlineData("polygon reshaped")]
+    public void Culling_sees_every_change_of_a_renderer_it_did_not_recompute(string change)
+    {
+        using var f = new RenderFixture();
+        var top = new GameObject("top");
+        var mid = new GameObject("mid", top.Transform);
+        var holder = new GameObject("holder", mid.Transform);
+        // Just outside the right edge (±8.9 units): each change below brings the drawing into view.
+        holder.Transform.LocalPosition = new Vector3(9.6f, 0, 0);
+        Renderer r = change switch
+        {
+            "sprite mirrored" => holder.AddComponent<SpriteRenderer>(s =>
+                s.Sprite = new Sprite(RenderFixture.Square.Texture, null, 100f, new Vector2(0f, 0.5f), default, "left-pivot")),
+            "sprite resized" => holder.AddComponent<SpriteRenderer>(s =>
+            {
+                s.Sprite = RenderFixture.Square;
+                s.DrawMode = SpriteDrawMode.Sliced;
+                s.Size = new Vector2(1f, 1f);
+            }),
+            "text anchored" or "text grown" => holder.AddComponent<TextRenderer>(t =>
+            {
+                t.Text = "W";
+                t.Anchor = TextAnchor.MiddleLeft;
+            }),
+            "polygon reshaped" => holder.AddComponent<PolygonRenderer>(p => p.SetPoints([new(0, 0), new(1, 0), new(0, 1)])),
+            _ => holder.AddComponent<SpriteRenderer>(s => s.Sprite = RenderFixture.Square),
+        };
+        if (change is "sprite mirrored" or "text anchored") holder.Transform.LocalPosition = new Vector3(9.2f, 0, 0);
+        f.Host.RunFrames(3);
+        Assert.False(r.IsVisible);
+
+        switch (change)
+        {
+            case "grandparent moved":
+                top.Transform.Position = new Vector3(-3, 0, 0);
+                break;
+            case "parent moved twice between frames":
+                mid.Transform.LocalPosition = new Vector3(-1, 0, 0);
+                _ = holder.Transform.Position;
+                top.Transform.Position = new Vector3(-2, 0, 0);
+                break;
+            case "sprite resized":
+                ((SpriteRenderer)r).Size = new Vector2(4f, 1f);
+                break;
+            case "sprite mirrored":
+                ((SpriteRenderer)r).FlipX = true;
+                break;
+            case "text anchored":
+                ((TextRenderer)r).Anchor = TextAnchor.MiddleRight;
+                break;
+            case "text grown":
+                ((TextRenderer)r).Text = "WWWWWWWWWWWW";
+                ((TextRenderer)r).Anchor = TextAnchor.MiddleRight;
+                ((TextRenderer)r).FontSize = 3f;
+                break;
+            default:
+                ((PolygonRenderer)r).SetPoints([new(-5, 0), new(1, 0), new(0, 1)]);
+                break;
+        }
+        f.Host.RunFrame();
+
+        Assert.True(r.IsVisible, change);
     }
 
     [Fact]

@@ -47,6 +47,7 @@ public class SettingsAssetTests
     [InlineData("{\"speed\":1,\"limits\":5,\"steps\":[]}", "limits", "object")]
     [InlineData("{\"speed\":0,\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":[]}", "speed", "above 0")]
     [InlineData("{\"speed\":1,\"limits\":{\"max\":3,\"key\":\"k\"},", null, "not valid JSON")]
+    [InlineData("{\"speed\":tru8,\n\"limits\":{\"max\":3,\"key\":\"k\"},\n\"steps\":[]}\n", null, "not valid JSON")] // the parser quotes the lines after
     [InlineData("[]", null, "object")]
     [InlineData("{\"speed\":\"NaN\",\"limits\":{\"max\":3,\"key\":\"k\"},\"steps\":[]}", "speed", "finite")]
     [InlineData("{\"speed\":1,\"limits\":{\"max\":3,\"key\":null},\"steps\":[]}", "limits.key", "not null")]
@@ -60,6 +61,7 @@ public class SettingsAssetTests
         Assert.Contains("settings/tuning.json", e.Message, StringComparison.Ordinal);
         if (field is not null) Assert.Contains($"'{field}'", e.Message, StringComparison.Ordinal);
         Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     [Fact]

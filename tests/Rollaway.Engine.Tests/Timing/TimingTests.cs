@@ -73,6 +73,51 @@ public sealed class TimingTests
         Assert.Equal(resumed, done);
     }
 
+    [Theory]
+    [InlineData(false, new[] { 0.6f, 3.0f, 0.1f, 1.2f, 0.05f })]
+    [InlineData(true, new[] { 0.6f, 3.0f, 0.1f, 1.2f, 0.05f })]
+    [InlineData(false, new[] { 1f / 3f, 0.7f, 0.7f, 0.7f, 0.7f, 0.7f, 0.7f })]
+    public void A_sequence_of_waits_resumes_on_the_exact_frame_each_wait_ends(bool realtime, float[] waits)
+    {
+        using var host = new HeadlessHost();
+        var resumed = new List<int>();
+        IEnumerator Sequence()
+        {
+            foreach (var w in waits)
+            {
+                yield return realtime ? new WaitForSecondsRealtime(w) : new WaitForSeconds(w);
+                resumed.Add(host.Runtime.Time.FrameCount);
+            }
+        }
+        new GameObject("h").AddComponent<Host>(h => h.Routine = Sequence);
+        host.RunFrame();
+        var start = host.Runtime.Time.FrameCount;
+        host.RunSeconds(waits.Sum() + 1f);
+
+        var expected = new List<int>();
+        var frame = start;
+        foreach (var w in waits)
+        {
+            // A wait that ends between frames ends on the next frame; one that ends on a frame ends on that frame.
+            frame += (int)Math.Ceiling(Math.Round(w * 60.0, 3));
+            expected.Add(frame);
+        }
+        Assert.Equal(expected, resumed);
+    }
+
+    [Fact]
+    public void A_timed_call_runs_on_the_frame_its_delay_ends()
+    {
+        using var host = new HeadlessHost();
+        host.RunFrame();
+        var start = host.Runtime.Time.FrameCount;
+        var ran = new List<int>();
+        host.Runtime.Timers.Schedule(() => ran.Add(host.Runtime.Time.FrameCount), 0.6f, realTime: true);
+        host.Runtime.Timers.Schedule(() => ran.Add(host.Runtime.Time.FrameCount), 1.2f, realTime: false);
+        host.RunSeconds(2);
+        Assert.Equal([start + 36, start + 72], ran);
+    }
+
     [Fact]
     public void Routines_nest_wait_until_and_die_with_deactivation()
     {

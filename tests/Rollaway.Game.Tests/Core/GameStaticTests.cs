@@ -24,6 +24,30 @@ public class GameStaticTests
     }
 
     [Fact]
+    public void Each_thread_plays_on_its_own_save_and_cache()
+    {
+        // Two headless games side by side (the authoring search does this) must never see each other's values.
+        using var a = new SaveFixture();
+        using var b = new SaveFixture();
+        using var both = new Barrier(2);
+        int Play(SaveFixture save, int coins, int level)
+        {
+            GameStatic.Use(save.Prefs);
+            _ = GameStatic.COIN; // cached before the other thread writes
+            both.SignalAndWait();
+            GameStatic.COIN = coins;
+            GameStatic.LEVEL = level;
+            GameStatic.CURRENT_TYPE_MAP = level > 5 ? GameStatic.MapType.Factory : GameStatic.MapType.Grass;
+            both.SignalAndWait();
+            return GameStatic.COIN * 1000 + GameStatic.LEVEL * 10 + (int)GameStatic.CURRENT_TYPE_MAP;
+        }
+        using var threads = new Rollaway.Game.Authoring.AuthorPool(2);
+        var seen = threads.Map([(a, 7, 3), (b, 9, 8)], g => Play(g.Item1, g.Item2, g.Item3));
+        Assert.Equal([7030, 9081], seen);
+        Assert.Equal((7, 9), (a.Prefs.GetInt(PrefKeys.KEY_COIN, 0), b.Prefs.GetInt(PrefKeys.KEY_COIN, 0)));
+    }
+
+    [Fact]
     public void Setters_write_through_at_once_and_the_next_run_reads_the_values()
     {
         using var save = new SaveFixture();

@@ -64,9 +64,11 @@ internal sealed class LogCapture : IDisposable
 
     public LogCapture(string marker)
     {
+        // Only this test's thread: games of other tests (the authoring search, parallel replays) log the same lines on theirs.
+        var thread = Environment.CurrentManagedThreadId;
         subscription = Log.Listen((_, message) =>
         {
-            if (!message.Contains(marker, StringComparison.Ordinal)) return;
+            if (Environment.CurrentManagedThreadId != thread || !message.Contains(marker, StringComparison.Ordinal)) return;
             lock (lines) lines.Add(message);
         });
     }

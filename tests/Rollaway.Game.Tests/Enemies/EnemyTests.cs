@@ -291,6 +291,30 @@ public sealed class EnemyTests
         Assert.Same(enemy.moveState, enemy.currentState);
     }
 
+    [Fact]
+    public void An_enemy_standing_on_a_mover_rides_it_and_leaves_it_when_it_steps_off()
+    {
+        using var f = new EnemyMapFixture();
+        f.Enemy("SquareEnemy", 20f, 2.5f, enableMove: false);
+        f.Start();
+        var platform = new Rollaway.Engine.Objects.GameObject("Platform") { Layer = Rollaway.Game.Core.GamePhysics.Element };
+        platform.Transform.Position = new Vector3(20f, 1.5f, 0f);
+        platform.AddComponent<Rigidbody2D>(rb => rb.BodyType = RigidbodyType2D.Kinematic);
+        platform.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(4f, 0.5f));
+        platform.AddComponent<Rollaway.Game.Ball.ParentController>();
+        var square = f.All<SquareEnemy>().Single();
+        square._rigidbody2D.Position = new Vector2(20f, 2.3f);
+        f.RunSeconds(0.8f);
+        Assert.Same(platform.Transform, square.Transform.Parent);
+        var start = square.Transform.Position.X;
+        for (var i = 0; i < 60; i++)
+        {
+            platform.Transform.Position += new Vector3(1.5f / 60f, 0f, 0f);
+            f.Host.RunFrames(1);
+        }
+        Assert.InRange(square.Transform.Position.X - start, 1.2f, 1.8f);
+    }
+
     [Theory]
     [InlineData(false, "property 'target' must link to a PatrolTarget, not to a 'FinishLevel'")]
     [InlineData(true, "property 'target': the patrol must be at least 1 unit long")]

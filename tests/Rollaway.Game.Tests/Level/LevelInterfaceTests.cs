@@ -36,6 +36,8 @@ public sealed class LevelInterfaceTests : IDisposable
         container.DeclareSignal<BallRevived>();
         container.DeclareSignal<SignalChangeStateGame>();
         container.DeclareSignal<SignalChangeCurrency>();
+        container.DeclareSignal<SignalBossHPChange>();
+        container.DeclareSignal<SignalBossDropCoin>();
         container.Bind<LevelConfig>().FromInstance(new LevelConfig
         {
             levels = [.. new[] { "1,Normal", "2,Easy", "3,Bonus", "4,Hard", "5,Normal", "6,Boss,1" }.Select(l => LevelConfigItem.FromLine(l)!)],

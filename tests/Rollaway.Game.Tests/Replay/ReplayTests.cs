@@ -1,4 +1,5 @@
 using Rollaway.Engine.Input;
+using Rollaway.Game.Authoring;
 using Rollaway.Game.Level;
 using Rollaway.Game.Replay;
 using Rollaway.Game.Tests.Core;
@@ -9,41 +10,25 @@ namespace Rollaway.Game.Tests.Replay;
 [Collection(GameStaticCollection.Name)]
 public sealed class ReplayTests
 {
-    private static string ReplayOf(int level) => Path.Combine(LevelFixture.Content, LevelLayouts.Folder, $"level-{level:000}.replay");
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(13)]
-    [InlineData(14)]
-    [InlineData(16)]
-    [InlineData(17)]
-    [InlineData(18)]
-    [InlineData(19)]
-    [InlineData(28)]
-    [InlineData(29)]
-    [InlineData(31)]
-    [InlineData(32)]
-    [InlineData(33)]
-    [InlineData(34)]
-    [InlineData(35)]
-    [InlineData(36)]
-    [InlineData(37)]
-    [InlineData(38)]
-    [InlineData(39)]
-    [InlineData(41)]
-    [InlineData(42)]
-    [InlineData(43)]
-    [InlineData(44)]
-    public void Every_shipped_replay_wins_its_level_headless(int level)
+    [Fact]
+    public void Every_shipped_replay_wins_its_level_headless_and_looks_human()
     {
-        var output = new StringWriter();
-        var code = ReplayRunner.Run(LevelFixture.Content, ReplayOf(level), output);
-        Assert.True(code == ReplayRunner.Won, output.ToString());
-        Assert.Contains($"level {level} won", output.ToString(), StringComparison.Ordinal);
+        // Every level-NNN.replay beside the maps, played side by side on threads of their own.
+        var folder = Path.Combine(LevelFixture.Content, LevelLayouts.Folder);
+        var files = Directory.GetFiles(folder, "level-*" + LevelCheck.ReplayExtension).Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(files);
+        using var pool = new AuthorPool();
+        var results = pool.Map(files, f =>
+        {
+            var output = new StringWriter();
+            var code = ReplayRunner.Run(LevelFixture.Content, f, output);
+            var human = HumanTrackRule.Check(LevelTrack.Load(f).Track);
+            return (File: Path.GetFileName(f), Won: code == ReplayRunner.Won, Said: output.ToString().Trim(), Human: human);
+        });
+        var broken = results.Where(r => !r.Won).Select(r => $"{r.File} no longer wins: {r.Said}")
+            .Concat(results.Where(r => r.Human.Count > 0).Select(r => $"{r.File} is not human: {string.Join("; ", r.Human)}"))
+            .ToList();
+        Assert.True(broken.Count == 0, string.Join("\n", broken));
     }
 
     [Fact]

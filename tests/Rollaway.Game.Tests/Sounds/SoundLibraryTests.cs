@@ -115,6 +115,20 @@ public class SoundLibraryTests
         foreach (var name in ClipSetFields) Assert.True(again[name].Samples.SequenceEqual(All.Value[name].Samples), name);
     }
 
+    [Fact]
+    public void DeferredClipsKnowTheirLengthWithoutSynthesisAndSoundTheSame()
+    {
+        var deferred = SoundLibrary.Deferred();
+        Assert.Equal(ClipSetFields.Order(), deferred.Keys.Order());
+        foreach (var name in ClipSetFields)
+        {
+            var clip = deferred[name];
+            Assert.Equal(All.Value[name].SampleCount, clip.SampleCount);
+            Assert.False(clip.IsRendered, name);
+            Assert.True(clip.Samples.SequenceEqual(All.Value[name].Samples), name);
+        }
+    }
+
     // Zero crossings per sample: a rough measure of pitch and brightness.
     private static double Crossings(ReadOnlySpan<float> s)
     {

@@ -19,13 +19,16 @@ public sealed class TutorialJump : Behaviour
         ShowRight();
     }
 
-    private void ShowRight() => Show(ANIMATION_JUMP_RIGHT, ShowRight);
+    // The loop's handlers are made once: the hint runs for the whole level.
+    private Action? showRight;
+    private Action<TrackEntry>? afterRight;
 
-    private void Show(string animation, Action next)
+    private void ShowRight()
     {
+        showRight ??= ShowRight;
+        afterRight ??= _ => Runtime.Timers.Schedule(showRight, PAUSE, -1f, realTime: true, owner: this);
         if (skeletonAnimation is null || !skeletonAnimation.IsValid) return;
         skeletonAnimation.Initialize(true);
-        var entry = skeletonAnimation.SetAnimation(animation, false);
-        entry.Complete += _ => Runtime.Timers.Schedule(next, PAUSE, -1f, realTime: true, owner: this);
+        skeletonAnimation.SetAnimation(ANIMATION_JUMP_RIGHT, false).Complete += afterRight;
     }
 }

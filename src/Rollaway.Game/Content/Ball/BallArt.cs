@@ -75,7 +75,223 @@ public static class BallArt
                     c.DrawPath(path, p);
                 }
                 break;
+            default:
+                DrawMorePattern(c, look, a);
+                break;
         }
+    }
+
+    private static void DrawMorePattern(SKCanvas c, BallSkinLook look, SKColor a)
+    {
+        switch (look.Pattern)
+        {
+            case BallPattern.Swirl:
+                using (var path = new SKPath())
+                using (var p = ArtDraw.Stroke(a, 7f))
+                {
+                    p.StrokeCap = SKStrokeCap.Round;
+                    path.MoveTo(64, 64);
+                    for (var t = 0f; t < 12.5f; t += 0.25f) path.LineTo(64 + (MathF.Cos(t) * t * 4.4f), 64 + (MathF.Sin(t) * t * 4.4f));
+                    c.DrawPath(path, p);
+                }
+                break;
+            case BallPattern.Bubbles:
+                using (var p = ArtDraw.Stroke(a, 4f))
+                    foreach (var (x, y, r) in new[] { (34f, 92f, 14f), (70f, 102f, 9f), (92f, 78f, 12f), (50f, 66f, 7f), (98f, 104f, 6f) })
+                    {
+                        c.DrawCircle(x, y, r, p);
+                        ArtDraw.SoftDot(c, new SKPoint(x - (r * 0.4f), y - (r * 0.4f)), r * 0.3f, a);
+                    }
+                break;
+            case BallPattern.Flame:
+                using (var path = new SKPath())
+                using (var p = ArtDraw.Fill(a))
+                {
+                    path.MoveTo(0, 128);
+                    for (var x = 0; x <= 128; x += 32)
+                    {
+                        path.QuadTo(x + 4, 96, x + 14, 76);
+                        path.QuadTo(x + 22, 100, x + 32, 128);
+                    }
+                    path.Close();
+                    c.DrawPath(path, p);
+                }
+                break;
+            case BallPattern.Snowflake:
+                using (var p = ArtDraw.Stroke(a, 5f))
+                {
+                    p.StrokeCap = SKStrokeCap.Round;
+                    for (var k = 0; k < 6; k++)
+                    {
+                        var ang = k * MathF.PI / 3f;
+                        var (dx, dy) = (MathF.Cos(ang), MathF.Sin(ang));
+                        c.DrawLine(64, 88, 64 + (dx * 24), 88 + (dy * 24), p);
+                        var (bx, by) = (64 + (dx * 14), 88 + (dy * 14));
+                        c.DrawLine(bx, by, bx + (MathF.Cos(ang + 0.8f) * 8), by + (MathF.Sin(ang + 0.8f) * 8), p);
+                        c.DrawLine(bx, by, bx + (MathF.Cos(ang - 0.8f) * 8), by + (MathF.Sin(ang - 0.8f) * 8), p);
+                    }
+                }
+                break;
+            case BallPattern.Bolts:
+                using (var seam = ArtDraw.Stroke(a, 4f))
+                {
+                    c.DrawLine(0, 94, 128, 94, seam);
+                    c.DrawLine(64, 94, 64, 128, seam);
+                }
+                foreach (var x in new[] { 18f, 42f, 86f, 110f })
+                    ArtDraw.RadialCircle(c, new SKPoint(x, 106), 5f, look.Light, a, a, 1f);
+                break;
+            case BallPattern.Honeycomb:
+                using (var p = ArtDraw.Stroke(a, 4f))
+                    for (var row = 0; row < 6; row++)
+                        for (var col = 0; col < 6; col++)
+                        {
+                            var cx = (col * 26f) + (row % 2 * 13f);
+                            var cy = 70f + (row * 15f);
+                            using var hex = new SKPath();
+                            for (var k = 0; k < 6; k++)
+                            {
+                                var ang = (k * MathF.PI / 3f) + (MathF.PI / 6f);
+                                var pt = new SKPoint(cx + (MathF.Cos(ang) * 9f), cy + (MathF.Sin(ang) * 9f));
+                                if (k == 0) hex.MoveTo(pt);
+                                else hex.LineTo(pt);
+                            }
+                            hex.Close();
+                            c.DrawPath(hex, p);
+                        }
+                break;
+            case BallPattern.Vine:
+                using (var path = new SKPath())
+                using (var p = ArtDraw.Stroke(a, 5f))
+                {
+                    path.MoveTo(0, 100);
+                    path.CubicTo(30, 70, 50, 130, 80, 96);
+                    path.CubicTo(100, 74, 116, 96, 128, 84);
+                    c.DrawPath(path, p);
+                    foreach (var (x, y) in new[] { (22f, 86f), (54f, 108f), (88f, 88f), (114f, 88f) })
+                        FillOval(c, new SKRect(x - 8, y - 5, x + 8, y + 5), a);
+                }
+                break;
+            case BallPattern.Seeds:
+                using (var core = ArtDraw.Fill(new SKColor(250, 250, 215, 170)))
+                    c.DrawCircle(64, 64, 14, core);
+                for (var k = 0; k < 12; k++)
+                {
+                    var ang = k * MathF.PI / 6f;
+                    var (x, y) = (64 + (MathF.Cos(ang) * 27f), 64 + (MathF.Sin(ang) * 27f));
+                    using var seed = ArtDraw.Fill(a);
+                    c.Save();
+                    c.RotateRadians(ang, x, y);
+                    c.DrawOval(new SKRect(x - 5, y - 2.5f, x + 5, y + 2.5f), seed);
+                    c.Restore();
+                }
+                break;
+            case BallPattern.Cracks:
+                using (var path = new SKPath())
+                using (var p = ArtDraw.Stroke(a, 4f))
+                {
+                    p.StrokeJoin = SKStrokeJoin.Round;
+                    path.MoveTo(10, 80); path.LineTo(34, 92); path.LineTo(44, 118); path.MoveTo(34, 92); path.LineTo(62, 86);
+                    path.LineTo(80, 104); path.LineTo(78, 126); path.MoveTo(80, 104); path.LineTo(110, 96); path.LineTo(124, 72);
+                    path.MoveTo(62, 86); path.LineTo(68, 64);
+                    c.DrawPath(path, p);
+                }
+                break;
+            case BallPattern.Spots:
+                foreach (var (x, y, r) in new[] { (26f, 96f, 13f), (62f, 112f, 10f), (98f, 94f, 15f), (84f, 56f, 8f), (20f, 52f, 7f) })
+                    ArtDraw.SoftDot(c, new SKPoint(x, y), r, a);
+                break;
+            case BallPattern.Facets:
+                using (var p = ArtDraw.Stroke(a, 3f))
+                using (var f = ArtDraw.Fill(a.WithAlpha(70)))
+                {
+                    SKPoint[] pts = [new(64, 10), new(112, 44), new(100, 112), new(28, 112), new(16, 44)];
+                    foreach (var q in pts) c.DrawLine(64, 66, q.X, q.Y, p);
+                    using var path = new SKPath();
+                    path.AddPoly(pts, close: true);
+                    c.DrawPath(path, p);
+                    using var tri = new SKPath();
+                    tri.AddPoly([new(64, 66), pts[1], pts[2]], close: true);
+                    c.DrawPath(tri, f);
+                }
+                break;
+            case BallPattern.Checks:
+                using (var p = ArtDraw.Fill(a))
+                    for (var y = 0; y < 128; y += 16)
+                        for (var x = (y / 16 % 2) * 16; x < 128; x += 32) c.DrawRect(x, y, 16, 16, p);
+                break;
+            case BallPattern.Band:
+                using (var p = ArtDraw.Fill(a))
+                {
+                    c.Save();
+                    c.RotateDegrees(-18, 64, 64);
+                    c.DrawRect(-10, 80, 150, 14, p);
+                    c.Restore();
+                }
+                using (var p = ArtDraw.Stroke(a.WithAlpha(120), 3f))
+                {
+                    c.Save();
+                    c.RotateDegrees(-18, 64, 64);
+                    c.DrawLine(-10, 100, 140, 100, p);
+                    c.Restore();
+                }
+                break;
+            case BallPattern.Bolt:
+                ArtDraw.Polygon(c, [new(74, 56), new(46, 96), new(64, 96), new(52, 126), new(88, 82), new(68, 82), new(82, 56)], a, Darker(look.Dark), 2f);
+                break;
+            case BallPattern.Crescent:
+                using (var path = new SKPath())
+                using (var hole = new SKPath())
+                {
+                    path.AddCircle(40, 96, 18);
+                    hole.AddCircle(48, 90, 16);
+                    using var moon = path.Op(hole, SKPathOp.Difference);
+                    using var p = ArtDraw.Fill(a);
+                    c.DrawPath(moon, p);
+                }
+                ArtDraw.Star(c, new SKPoint(92, 100), 4, 7f, 2.5f, a);
+                ArtDraw.Star(c, new SKPoint(76, 118), 4, 5f, 2f, a);
+                break;
+            case BallPattern.Scales:
+                using (var p = ArtDraw.Stroke(a, 3f))
+                    for (var row = 0; row < 4; row++)
+                        for (var x = -8 + (row % 2 * 10); x < 136; x += 20)
+                            c.DrawArc(new SKRect(x - 10, 72 + (row * 14) - 10, x + 10, 72 + (row * 14) + 10), 0, 180, false, p);
+                break;
+            case BallPattern.Waves:
+                foreach (var (y, alpha) in new[] { (70f, 200), (90f, 150), (110f, 110) })
+                    using (var path = new SKPath())
+                    using (var p = ArtDraw.Stroke(a.WithAlpha((byte)alpha), 8f))
+                    {
+                        path.MoveTo(0, y);
+                        for (var x = 0; x < 128; x += 32) path.QuadTo(x + 16, y - 14, x + 32, y);
+                        c.DrawPath(path, p);
+                    }
+                break;
+            case BallPattern.Streaks:
+                using (var p = ArtDraw.Stroke(a.WithAlpha(170), 6f))
+                {
+                    p.StrokeCap = SKStrokeCap.Round;
+                    c.DrawLine(8, 70, 58, 96, p);
+                    c.DrawLine(4, 92, 50, 108, p);
+                    c.DrawLine(16, 112, 54, 120, p);
+                }
+                ArtDraw.Star(c, new SKPoint(76, 104), 5, 16f, 7f, a);
+                break;
+            case BallPattern.Sparkles:
+                // A milky band across the ball with stars of every size on and around it.
+                using (var band = ArtDraw.Stroke(a.WithAlpha(60), 22f))
+                    c.DrawLine(0, 118, 128, 58, band);
+                foreach (var (x, y, r) in new[] { (22f, 58f, 9f), (44f, 100f, 13f), (84f, 112f, 8f), (106f, 72f, 11f), (70f, 86f, 6f), (14f, 88f, 5f), (112f, 100f, 5f), (58f, 120f, 4f), (92f, 52f, 4f) })
+                    ArtDraw.Star(c, new SKPoint(x, y), 4, r, r * 0.3f, a);
+                break;
+        }
+    }
+
+    private static void FillOval(SKCanvas c, SKRect rect, SKColor color)
+    {
+        using var p = ArtDraw.Fill(color);
+        c.DrawOval(rect, p);
     }
 
     private static void DrawAccessory(SKCanvas c, BallSkinLook look)
@@ -119,6 +335,117 @@ public static class BallArt
             case BallAccessory.Ears:
                 ArtDraw.RadialCircle(c, new SKPoint(22, 40), 16f, look.Light, look.Dark, dark, 3f);
                 ArtDraw.RadialCircle(c, new SKPoint(74, 40), 16f, look.Light, look.Dark, dark, 3f);
+                break;
+            case BallAccessory.AcornCap:
+                using (var path = new SKPath())
+                {
+                    path.MoveTo(6, 50);
+                    path.CubicTo(10, 14, 86, 14, 90, 50);
+                    path.Close();
+                    ArtDraw.Path(c, path, new SKColor(120, 78, 40), new SKColor(60, 36, 16), 3f);
+                }
+                using (var p = ArtDraw.Stroke(new SKColor(84, 52, 24), 2.5f))
+                    for (var x = 16; x < 88; x += 12) c.DrawLine(x, 46, x + 8, 28, p);
+                ArtDraw.RoundedRect(c, new SKRect(44, 8, 52, 24), 3f, new SKColor(96, 60, 28), null, new SKColor(60, 36, 16), 2f);
+                break;
+            case BallAccessory.Stem:
+                using (var path = new SKPath())
+                using (var p = ArtDraw.Stroke(new SKColor(70, 120, 40), 5f))
+                {
+                    p.StrokeCap = SKStrokeCap.Round;
+                    path.MoveTo(48, 44);
+                    path.QuadTo(50, 18, 64, 8);
+                    c.DrawPath(path, p);
+                }
+                using (var leaf = new SKPath())
+                {
+                    leaf.MoveTo(60, 12);
+                    leaf.CubicTo(70, 0, 88, 4, 92, 12);
+                    leaf.CubicTo(84, 22, 68, 22, 60, 12);
+                    ArtDraw.Path(c, leaf, new SKColor(110, 200, 80), new SKColor(40, 110, 40), 2.5f);
+                }
+                break;
+            case BallAccessory.Flower:
+                for (var k = 0; k < 6; k++)
+                {
+                    var ang = k * MathF.PI / 3f;
+                    ArtDraw.RadialCircle(c, new SKPoint(62 + (MathF.Cos(ang) * 13f), 26 + (MathF.Sin(ang) * 13f)), 9f, SKColors.White, new SKColor(235, 235, 245), dark, 2f);
+                }
+                ArtDraw.RadialCircle(c, new SKPoint(62, 26), 8f, new SKColor(255, 220, 60), new SKColor(230, 150, 20), dark, 2f);
+                break;
+            case BallAccessory.Flame:
+                using (var outer = new SKPath())
+                {
+                    outer.MoveTo(22, 58);
+                    outer.CubicTo(14, 36, 30, 28, 34, 8);
+                    outer.CubicTo(44, 24, 50, 18, 54, 2);
+                    outer.CubicTo(66, 20, 80, 30, 74, 58);
+                    outer.Close();
+                    ArtDraw.Path(c, outer, new SKColor(255, 120, 30), new SKColor(170, 50, 10), 3f);
+                }
+                using (var inner = new SKPath())
+                {
+                    inner.MoveTo(36, 58);
+                    inner.CubicTo(32, 44, 44, 40, 48, 24);
+                    inner.CubicTo(58, 40, 66, 46, 60, 58);
+                    inner.Close();
+                    ArtDraw.Path(c, inner, new SKColor(255, 230, 90));
+                }
+                break;
+            case BallAccessory.Beanie:
+                using (var path = new SKPath())
+                {
+                    path.MoveTo(12, 52);
+                    path.CubicTo(14, 12, 82, 12, 84, 52);
+                    path.Close();
+                    ArtDraw.Path(c, path, acc, Darker(acc), 3f);
+                }
+                ArtDraw.RoundedRect(c, new SKRect(8, 44, 88, 58), 6f, SKColors.White, new SKColor(220, 225, 235), Darker(acc), 2.5f);
+                ArtDraw.RadialCircle(c, new SKPoint(48, 12), 9f, SKColors.White, new SKColor(220, 225, 235), Darker(acc), 2.5f);
+                break;
+            case BallAccessory.Feelers:
+                using (var p = ArtDraw.Stroke(new SKColor(40, 30, 20), 4f))
+                {
+                    p.StrokeCap = SKStrokeCap.Round;
+                    using var l = new SKPath();
+                    l.MoveTo(36, 52);
+                    l.QuadTo(26, 26, 14, 18);
+                    using var r = new SKPath();
+                    r.MoveTo(60, 52);
+                    r.QuadTo(70, 26, 82, 18);
+                    c.DrawPath(l, p);
+                    c.DrawPath(r, p);
+                }
+                ArtDraw.RadialCircle(c, new SKPoint(14, 16), 7f, new SKColor(90, 80, 70), new SKColor(30, 24, 18), null, 0f);
+                ArtDraw.RadialCircle(c, new SKPoint(82, 16), 7f, new SKColor(90, 80, 70), new SKColor(30, 24, 18), null, 0f);
+                break;
+            case BallAccessory.Halo:
+                using (var glow = ArtDraw.Stroke(new SKColor(255, 240, 150, 110), 12f))
+                    c.DrawOval(new SKRect(16, 8, 80, 30), glow);
+                using (var ring = ArtDraw.Stroke(new SKColor(255, 215, 70), 5f))
+                    c.DrawOval(new SKRect(16, 8, 80, 30), ring);
+                break;
+            case BallAccessory.TopHat:
+                ArtDraw.RoundedRect(c, new SKRect(28, 6, 68, 50), 4f, new SKColor(40, 40, 50), new SKColor(20, 20, 26), new SKColor(10, 10, 14), 3f);
+                ArtDraw.RoundedRect(c, new SKRect(28, 34, 68, 42), 1f, acc, null, null, 0f);
+                ArtDraw.RoundedRect(c, new SKRect(14, 46, 82, 56), 5f, new SKColor(40, 40, 50), null, new SKColor(10, 10, 14), 3f);
+                break;
+            case BallAccessory.Mohawk:
+                ArtDraw.Polygon(c, [new(26, 56), new(22, 26), new(36, 44), new(40, 10), new(50, 40), new(60, 14), new(64, 44), new(76, 26), new(72, 56)], new SKColor(90, 205, 255), new SKColor(20, 80, 140), 3f);
+                break;
+            case BallAccessory.CatEars:
+                ArtDraw.Polygon(c, [new(12, 58), new(18, 10), new(44, 46)], look.Light, dark, 3f);
+                ArtDraw.Polygon(c, [new(84, 58), new(78, 10), new(52, 46)], look.Light, dark, 3f);
+                ArtDraw.Polygon(c, [new(20, 50), new(22, 24), new(36, 44)], new SKColor(255, 150, 170));
+                ArtDraw.Polygon(c, [new(76, 50), new(74, 24), new(60, 44)], new SKColor(255, 150, 170));
+                break;
+            case BallAccessory.Propeller:
+                using (var p = ArtDraw.Stroke(dark, 4f))
+                    c.DrawLine(48, 56, 48, 26, p);
+                ArtDraw.RoundedRect(c, new SKRect(26, 40, 70, 54), 7f, new SKColor(250, 210, 60), new SKColor(220, 150, 30), dark, 2.5f);
+                FillOval(c, new SKRect(8, 16, 48, 30), new SKColor(255, 80, 90));
+                FillOval(c, new SKRect(48, 22, 88, 36), new SKColor(80, 160, 255));
+                ArtDraw.SoftDot(c, new SKPoint(48, 26), 5f, dark);
                 break;
         }
     }

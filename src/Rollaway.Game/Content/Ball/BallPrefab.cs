@@ -1,4 +1,8 @@
 using Rollaway.Engine.Animation;
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Mathematics;
+using Rollaway.Engine.Rendering;
+using Rollaway.Game.Content.Effects;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Game.Core;
@@ -14,6 +18,39 @@ public static class BallPrefab
     public const string SortingLayer = "Character";
 
     public static Prefab Create(BallSetting.BodySetting body) => new("Ball", go => Build(go, body));
+
+    // The smoke that hides a skin change in a level: a ring of soft clouds that swell and fade over about a second.
+    private static ParticleEmitter TryPuff(GameObject visual)
+    {
+        var go = new GameObject("TryParticle", visual.Transform);
+        var art = RenderSystem.For(EngineRuntime.Current).Art;
+        var puff = go.AddComponent<ParticleEmitter>(p =>
+        {
+            p.Sprite = art.GetSprite(EffectArt.Smoke);
+            p.Looping = false;
+            p.PlayOnEnable = false;
+            p.RateOverTime = 0f;
+            p.Duration = 0.3f;
+            p.Bursts.Add(new ParticleBurst(0f, 18));
+            p.Bursts.Add(new ParticleBurst(0.15f, 8));
+            p.Shape = ParticleShape.Circle;
+            p.ShapeRadius = 0.35f;
+            p.Spread = 360f;
+            p.MinSpeed = 1.2f;
+            p.MaxSpeed = 2.6f;
+            p.MinLifetime = 0.6f;
+            p.MaxLifetime = 1.1f;
+            p.MinSize = 0.35f;
+            p.MaxSize = 0.6f;
+            p.GravityModifier = -0.04f;
+            p.SizeOverLifetime = new FloatCurve((0f, 0.5f), (0.3f, 1.3f), (1f, 1.8f));
+            p.ColorOverLifetime = new ColorGradient((0f, new Color(1f, 1f, 1f, 1f)), (0.5f, new Color(1f, 1f, 1f, 0.75f)), (1f, new Color(0.9f, 0.9f, 0.9f, 0f)));
+            p.SortingLayerName = SortingLayer;
+            p.SortingOrder = 5;
+        });
+        go.SetActive(false);
+        return puff;
+    }
 
     private static void Build(GameObject go, BallSetting.BodySetting body)
     {
@@ -38,7 +75,8 @@ public static class BallPrefab
             s.StartingLoop = true;
         });
         visual.AddComponent<SkeletonRenderer>(r => r.SortingLayerName = SortingLayer);
-        visual.AddComponent<BallUIController>();
+        var puff = TryPuff(visual);
+        visual.AddComponent<BallUIController>(c => c.tryParticle = puff);
         go.AddComponent<BallEntity>();
     }
 }

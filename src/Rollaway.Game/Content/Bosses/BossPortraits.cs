@@ -30,6 +30,18 @@ public static class BossPortraits
     /// <summary>The portraits in icon order: index 0 is "avatarboss/boss1".</summary>
     public static readonly ArtRecipe[] Recipes = Build();
 
+    /// <summary>Boss <paramref name="boss"/>'s face (1 to 6) drawn at <paramref name="size"/> pixels: the body of its rig.</summary>
+    public static ArtRecipe Face(int boss, int size)
+    {
+        var look = Looks[Math.Clamp(boss, 1, Looks.Length) - 1];
+        var scale = size / (float)Size;
+        return new ArtRecipe($"boss_face_{boss}_{size}", size, size, c =>
+        {
+            c.Scale(scale);
+            Draw(c, look);
+        });
+    }
+
     /// <summary>Registers the portraits as "avatarboss/boss1" … "avatarboss/boss6"; paths already taken are left alone.</summary>
     public static void Register(Resources resources, ArtCache art)
     {

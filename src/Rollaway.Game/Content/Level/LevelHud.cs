@@ -70,6 +70,25 @@ public static class LevelHud
         });
 
         BuildProgress(ui, top);
+        BuildBossHeart(ui, top);
+    }
+
+    // The boss bar sits under the purse; it removes itself on levels without a boss.
+    private static void BuildBossHeart(UIBuilder ui, Transform top)
+    {
+        var holder = ui.Node(top, "UIBossHeart", Vector2.Zero, Vector2.Zero);
+        var group = ui.Node(holder.Transform, "GroupUIHeart", new Vector2(0f, -190f), new Vector2(700f, 120f));
+        var canvasGroup = group.AddComponent<CanvasGroup>();
+        ui.Image(group.Transform, "BarBack", Bosses.BossArt.BarBack, new Vector2(50f, 0f), new Vector2(560f, 60f));
+        var fill = ui.Image(group.Transform, "BarFill", Bosses.BossArt.BarFill, new Vector2(50f, 0f), new Vector2(548f, 48f));
+        fill.FillMethod = FillMethod.Horizontal;
+        var portrait = ui.Image(group.Transform, "Portrait", UIArt.Ball, new Vector2(-290f, 0f), new Vector2(120f, 120f));
+        holder.AddComponent<Boss.UIBossHeart>(u =>
+        {
+            u.groupUIHeart = canvasGroup;
+            u.imgHeart = fill;
+            u.imgBoss = portrait;
+        });
     }
 
     private static void BuildProgress(UIBuilder ui, Transform top)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
+using Rollaway.Game.Authoring;
 using Rollaway.Game.Core.Factories;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.Maps;
@@ -30,10 +31,17 @@ public sealed class LevelLayoutBuilder
     private readonly Dictionary<int, GameObject> byId = [];
     private readonly List<Action> links = [];
 
-    private LevelLayoutBuilder(ArtCache art) => Art = art;
+    private LevelLayoutBuilder(ArtCache art, MapDocument map)
+    {
+        Art = art;
+        Map = map;
+    }
 
     /// <summary>The baked-art cache pieces draw their pictures from.</summary>
     public ArtCache Art { get; }
+
+    /// <summary>The map being built, for pieces that read the objects they link to.</summary>
+    public MapDocument Map { get; }
 
     /// <summary>Fills <paramref name="root"/> (inactive, about to be injected) with the layout of <paramref name="map"/>.</summary>
     public static void Build(GameObject root, MapDocument map)
@@ -41,13 +49,15 @@ public sealed class LevelLayoutBuilder
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(map);
         root.AddComponent<MapFactory>();
-        var builder = new LevelLayoutBuilder(RenderSystem.For(EngineRuntime.Current).Art);
+        var builder = new LevelLayoutBuilder(RenderSystem.For(EngineRuntime.Current).Art, map);
         var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var name in (string[])[TerrainGroup, ElementsGroup, CoinsGroup, CameraGroup, DecorGroup])
             groups[name] = new GameObject(name, root.Transform).Transform;
 
         foreach (var layer in map.Layers)
         {
+            // Route hints steer the authoring tool only.
+            if (layer.Name == RouteHintPieces.Layer) continue;
             var group = layer.Name switch
             {
                 LevelClasses.TerrainLayer => groups[TerrainGroup],

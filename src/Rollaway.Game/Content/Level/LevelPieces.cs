@@ -277,7 +277,8 @@ public static class LevelPieces
         go.AddComponent<CameraBoundController>(c => c.points = local);
     }
 
-    private static GameObject Sprite(GameObject parent, string name, Sprite sprite, Vector3 local, string layer, int order = 0)
+    /// <summary>A child picture of <paramref name="parent"/> on a sorting layer; pieces of every family use it.</summary>
+    internal static GameObject Sprite(GameObject parent, string name, Sprite sprite, Vector3 local, string layer, int order = 0)
     {
         var go = new GameObject(name, parent.Transform);
         go.Transform.LocalPosition = local;

@@ -13,7 +13,7 @@ using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
 
 namespace Rollaway.Game.Content.Menu;
 
-/// <summary>The pause popup (with the sound, music and vibration switches) and the rating prompt, registered under "Popup/".</summary>
+/// <summary>The pause popup (with the sound, music and vibration switches), the rating prompt, the settings and the menu's shop, calendar and wheel, registered under "Popup/".</summary>
 public static class MenuPopupTemplates
 {
     public static void Register(Resources resources, ArtCache art)
@@ -22,6 +22,10 @@ public static class MenuPopupTemplates
         var ui = new MenuUI(new UIBuilder(art));
         Put(resources, PopupName.Pause, root => BuildPause(ui, root));
         Put(resources, PopupName.RateUs, root => BuildRateUs(ui, root));
+        Put(resources, PopupName.Settings, root => BuildSettings(ui, root));
+        SkinPopupTemplates.Register(resources, ui.UI);
+        DailyPopupTemplate.Register(resources, ui.UI);
+        LuckySpinTemplate.Register(resources, ui.UI);
     }
 
     private static void Put(Resources resources, PopupName name, Action<GameObject> build) =>
@@ -79,6 +83,51 @@ public static class MenuPopupTemplates
         var off = menu.UI.Image(button.Transform, "Off", MenuArt.OffSlash, Vector2.Zero, new Vector2(120f, 120f));
         off.GameObject.SetActive(false);
         button.GameObject.AddComponent<T>(t => t.objOffSetting = off.GameObject);
+    }
+
+    private static void BuildSettings(MenuUI menu, GameObject root)
+    {
+        var ui = menu.UI;
+        ui.Canvas(root, PopupTemplates.ORDER_DIALOG);
+        var dimmer = ui.Dimmer(root.Transform);
+        var size = new Vector2(1160f, 780f);
+        var panel = ui.Panel(root.Transform, size);
+        ui.Ribbon(panel.Transform, size.Y, "SETTINGS");
+        var close = ui.CloseButton(panel.Transform, size);
+
+        Toggle<ButtonSettingSound>(menu, panel.Transform, "BtnSound", MenuArt.IconSound, "SOUND", new Vector2(-390f, 110f));
+        Toggle<ButtonSettingMusic>(menu, panel.Transform, "BtnMusic", MenuArt.IconMusic, "MUSIC", new Vector2(-130f, 110f));
+        Toggle<ButtonSettingVibration>(menu, panel.Transform, "BtnVibration", MenuArt.IconVibration, "VIBRATE", new Vector2(130f, 110f));
+        Toggle<ButtonSettingFullscreen>(menu, panel.Transform, "BtnFullscreen", MetaArt.IconFullscreen, "FULL SCREEN", new Vector2(390f, 110f));
+
+        ui.Label(panel.Transform, "VolumeCaption", "VOLUME", new Vector2(0f, -110f), new Vector2(600f, 60f), 40f);
+        const float barWidth = 520f;
+        var track = ui.Image(panel.Transform, "VolumeTrack", MetaArt.SliderTrack, new Vector2(0f, -200f), new Vector2(barWidth, 56f), sliced: true);
+        var fillImage = ui.Image(track.Transform, "Fill", MetaArt.SliderFill, Vector2.Zero, new Vector2(barWidth, 56f), sliced: true);
+        var fill = fillImage.GetComponent<RectTransform>()!;
+        fill.AnchorMin = new Vector2(0f, 0.5f);
+        fill.AnchorMax = new Vector2(0f, 0.5f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.AnchoredPosition = Vector2.Zero;
+        var value = ui.Label(track.Transform, "TxtValue", "100%", new Vector2(0f, 2f), new Vector2(200f, 50f), 34f, Engine.Mathematics.Color.White, outline: 3f);
+        var down = ui.Button(panel.Transform, "BtnVolumeDown", UIArt.ButtonBlue, "-", new Vector2(-(barWidth / 2f) - 90f, -200f), new Vector2(120f, 110f), 70f);
+        var up = ui.Button(panel.Transform, "BtnVolumeUp", UIArt.ButtonBlue, "+", new Vector2((barWidth / 2f) + 90f, -200f), new Vector2(120f, 110f), 70f);
+        panel.GameObject.AddComponent<MasterVolumeControl>(v =>
+        {
+            v.btnDown = down;
+            v.btnUp = up;
+            v.fill = fill;
+            v.fullWidth = barWidth;
+            v.txtValue = value;
+        });
+
+        root.AddComponent<PopupSettings>(p =>
+        {
+            p.background = dimmer;
+            p.popup = panel.Transform;
+            p.fitToScreen = true;
+            p.btnClose = close;
+        });
     }
 
     private static void BuildRateUs(MenuUI menu, GameObject root)

@@ -6,7 +6,6 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Storage;
 using Rollaway.Engine.UI;
 using Rollaway.Game.Content.UI;
-using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.SceneFlow;
 using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
@@ -66,19 +65,7 @@ public static class PopupTemplates
         var well = ui.Image(panel.Transform, "Well", UIArt.Well, new Vector2(0f, 70f), new Vector2(420f, 300f), sliced: true);
         var rays = ui.Image(well.Transform, "Rays", UIArt.Rays, Vector2.Zero, new Vector2(380f, 380f));
         rays.GameObject.AddComponent<UISpin>();
-        var icons = new GameObject("RewardItemUI", well.Transform);
-        icons.AddComponent<RectTransform>().StretchToParent();
-        var coin = ui.Image(icons.Transform, "Coin", UIArt.Coin, Vector2.Zero, new Vector2(200f, 200f));
-        var heart = ui.Image(icons.Transform, "Heart", UIArt.Heart, Vector2.Zero, new Vector2(200f, 200f));
-        var ticket = ui.Image(icons.Transform, "Ticket", UIArt.Ticket, Vector2.Zero, new Vector2(220f, 220f));
-        var character = ui.Image(icons.Transform, "Character", UIArt.Ball, Vector2.Zero, new Vector2(200f, 200f));
-        var rewardUI = icons.AddComponent<RewardItemUI>(r =>
-        {
-            r.objCoin = coin.GameObject;
-            r.objHeart = heart.GameObject;
-            r.objTicket = ticket.GameObject;
-            r.objCharacter = character.GameObject;
-        });
+        var rewardUI = RewardIcons.Build(ui, well.Transform, Vector2.Zero, 200f);
 
         var text = ui.Label(panel.Transform, "TxtReward", string.Empty, new Vector2(0f, -140f), new Vector2(880f, 80f), 44f);
         var get = ui.Button(panel.Transform, "BtnGet", UIArt.ButtonGreen, "GET", new Vector2(0f, -262f), new Vector2(360f, 124f), 54f);

@@ -12,30 +12,30 @@ public static class SoundLibrary
 {
     private static readonly FrozenDictionary<string, Recipe> Recipes = new Dictionary<string, Recipe>
     {
-        ["BallJump"] = new(EffectRecipes.BallJump, 0.75f, false),
-        ["BoombExplosion"] = new(EffectRecipes.BombExplosion, 0.95f, false),
-        ["Bullet"] = new(EffectRecipes.Bullet, 0.6f, false),
-        ["CanGat"] = new(EffectRecipes.LeverClack, 0.75f, false),
-        ["CheckPoint"] = new(EffectRecipes.CheckPoint, 0.7f, false),
-        ["Click"] = new(EffectRecipes.Click, 0.5f, false),
-        ["CollectItem"] = new(EffectRecipes.CollectItem, 0.6f, false),
-        ["CongTacAn"] = new(EffectRecipes.ButtonPress, 0.8f, false),
-        ["BallDie"] = new(EffectRecipes.BallDie, 0.75f, false),
-        ["DoorOpen"] = new(EffectRecipes.DoorOpen, 0.75f, false),
-        ["EnemyShoot"] = new(EffectRecipes.EnemyShoot, 0.6f, false),
-        ["CollectCoin"] = new(EffectRecipes.CollectCoin, 0.5f, false),
-        ["BallHurt"] = new(EffectRecipes.BallHurt, 0.85f, false),
-        ["FlyInDoor"] = new(EffectRecipes.FlyInDoor, 0.7f, false),
-        ["BossJump"] = new(EffectRecipes.BossJump, 0.95f, false),
-        ["KillEnemy"] = new(EffectRecipes.KillEnemy, 0.8f, false),
-        ["LoXo"] = new(EffectRecipes.Spring, 0.7f, false),
-        ["RainCoin"] = new(EffectRecipes.RainCoin, 0.6f, false),
-        ["SawMove"] = new(EffectRecipes.SawMove, 0.45f, true),
-        ["Victory"] = new(EffectRecipes.Victory, 0.8f, false),
-        ["XeLenXuong"] = new(EffectRecipes.ShuttleHum, 0.45f, true),
-        ["Water"] = new(EffectRecipes.Water, 0.75f, false),
-        ["backGroundGrass"] = new(MusicRecipes.Grass, 0.6f, true),
-        ["backGroundBoss"] = new(MusicRecipes.Boss, 0.6f, true),
+        ["BallJump"] = new(EffectRecipes.BallJump, 0.75f, false, 10584),
+        ["BoombExplosion"] = new(EffectRecipes.BombExplosion, 0.95f, false, 48510),
+        ["Bullet"] = new(EffectRecipes.Bullet, 0.6f, false, 3969),
+        ["CanGat"] = new(EffectRecipes.LeverClack, 0.75f, false, 8820),
+        ["CheckPoint"] = new(EffectRecipes.CheckPoint, 0.7f, false, 57330),
+        ["Click"] = new(EffectRecipes.Click, 0.5f, false, 1544),
+        ["CollectItem"] = new(EffectRecipes.CollectItem, 0.6f, false, 27195),
+        ["CongTacAn"] = new(EffectRecipes.ButtonPress, 0.8f, false, 11466),
+        ["BallDie"] = new(EffectRecipes.BallDie, 0.75f, false, 41895),
+        ["DoorOpen"] = new(EffectRecipes.DoorOpen, 0.75f, false, 35280),
+        ["EnemyShoot"] = new(EffectRecipes.EnemyShoot, 0.6f, false, 7497),
+        ["CollectCoin"] = new(EffectRecipes.CollectCoin, 0.5f, false, 13230),
+        ["BallHurt"] = new(EffectRecipes.BallHurt, 0.85f, false, 11025),
+        ["FlyInDoor"] = new(EffectRecipes.FlyInDoor, 0.7f, false, 44100),
+        ["BossJump"] = new(EffectRecipes.BossJump, 0.95f, false, 26460),
+        ["KillEnemy"] = new(EffectRecipes.KillEnemy, 0.8f, false, 10584),
+        ["LoXo"] = new(EffectRecipes.Spring, 0.7f, false, 19845),
+        ["RainCoin"] = new(EffectRecipes.RainCoin, 0.6f, false, 74970),
+        ["SawMove"] = new(EffectRecipes.SawMove, 0.45f, true, 44100),
+        ["Victory"] = new(EffectRecipes.Victory, 0.8f, false, 114660),
+        ["XeLenXuong"] = new(EffectRecipes.ShuttleHum, 0.45f, true, 44100),
+        ["Water"] = new(EffectRecipes.Water, 0.75f, false, 30870),
+        ["backGroundGrass"] = new(MusicRecipes.Grass, 0.6f, true, 1411200),
+        ["backGroundBoss"] = new(MusicRecipes.Boss, 0.6f, true, 1323000),
     }.ToFrozenDictionary();
 
     /// <summary>The clip set's field names, in the clip set's order.</summary>
@@ -49,13 +49,26 @@ public static class SoundLibrary
     /// <summary>True for the clips made to loop (saw sounds and music): they repeat without a seam.</summary>
     public static bool IsLoop(string name) => RecipeFor(name).Loop;
 
+    /// <summary>The number of samples a clip renders to, known without rendering it.</summary>
+    public static int SampleCount(string name) => RecipeFor(name).Samples;
+
     /// <summary>Synthesises one clip by its field name.</summary>
-    public static AudioClip Build(string name)
+    public static AudioClip Build(string name) => new(name, Render(name));
+
+    private static float[] Render(string name)
     {
         var recipe = RecipeFor(name);
         var samples = recipe.Render();
         Synth.Normalize(samples, recipe.Peak);
-        return new AudioClip(name, samples);
+        return samples;
+    }
+
+    /// <summary>Every clip, each synthesised the first time it is played or measured (headless runs play nothing).</summary>
+    public static IReadOnlyDictionary<string, AudioClip> Deferred()
+    {
+        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var name in Names) clips[name] = new AudioClip(name, RecipeFor(name).Samples, () => Render(name));
+        return clips.ToFrozenDictionary();
     }
 
     /// <summary>Synthesises every clip, in parallel across clips, keyed by field name.</summary>
@@ -73,5 +86,6 @@ public static class SoundLibrary
             ? recipe
             : throw new KeyNotFoundException($"There is no sound recipe named '{name}'.");
 
-    private sealed record Recipe(Func<float[]> Render, float Peak, bool Loop);
+    // Samples: the rendered length, kept here so a clip's length is known without synthesising it (a test checks it).
+    private sealed record Recipe(Func<float[]> Render, float Peak, bool Loop, int Samples);
 }

@@ -16,7 +16,7 @@ public sealed class GameInstaller : Installer
         container.DeclareSignals(SignalDeclarations.Game);
         // UserCoinInGame, UserHeartInGame (interfaces and self, non-lazy): bound by LevelInstaller.Install, which a scene with a
         // level layout adds (the ball sandbox reuses this installer without one).
-        // BossCoinController (interfaces only): bound by the boss coin-drop work.
+        // BossCoinController: bound by LevelInstaller.Install (it reads the level's coins).
         // BallMovement (self), BallRelativePosition, BallDataBinding, InputController (interfaces and self): bound by the ball work.
         // ReactionController (interfaces and self): bound by the reaction framework work.
         // GameController (interfaces and self), PlayScore (IPlayScore): bound by LevelInstaller.Install.

@@ -1,9 +1,12 @@
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Storage;
+using Rollaway.Game.Boss;
 using Rollaway.Game.Camera;
 using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Elements.Hazards;
+using Rollaway.Game.Elements.Props;
 using Rollaway.Game.Enemies;
+using Rollaway.Game.Elements.Mechanisms;
 
 namespace Rollaway.Game.Core.Installers;
 
@@ -21,12 +24,14 @@ public sealed class GameSettingInstaller : Installer
     public const string PoolSettingPath = "settings/pools.json";
 
     // ballSetting (BallSetting: movementSetting → BallMovement.Settings): bound by the ball movement work.
-    // bossSettings (BossSettings: boss1 … boss6): bound by the boss work.
     // elementSetting (ElementSetting: gun … pressMachine, 25 records): bound by the level elements and cut-scene work.
     public PoolSetting poolSetting = new();
     public CameraSetting cameraSetting = new();
     public HazardSetting hazardSetting = new();
     public EnemySetting enemySetting = new();
+    public MechanismSetting mechanismSetting = new();
+    public PropsSetting propsSetting = new();
+    public BossSettings bossSettings = new();
     // createMapSetting (CreateMap.Settings): bound by the level lifecycle work.
 
     /// <summary>Reads every group record; errors name the file and the field.</summary>
@@ -39,6 +44,9 @@ public sealed class GameSettingInstaller : Installer
             cameraSetting = CameraSetting.Load(resources),
             hazardSetting = HazardSetting.Load(resources),
             enemySetting = EnemySetting.Load(resources),
+            mechanismSetting = MechanismSetting.Load(resources),
+            propsSetting = SettingsAsset.Load<PropsSetting>(resources, PropsSetting.Path),
+            bossSettings = BossSettings.Load(resources),
         };
     }
 
@@ -52,5 +60,19 @@ public sealed class GameSettingInstaller : Installer
         container.Bind<SquareEnemySettings>().FromInstance(enemySetting.square);
         container.Bind<FollowEnemySettings>().FromInstance(enemySetting.follow);
         container.Bind<BombEnemySettings>().FromInstance(enemySetting.bomb);
+        mechanismSetting.Install(container);
+        container.Bind<ChainTriangleController.Setting>().FromInstance(propsSetting.chainTriangle);
+        container.Bind<ChainTeeController.Setting>().FromInstance(propsSetting.chainTee);
+        container.Bind<ChainSemicircleController.Setting>().FromInstance(propsSetting.chainSemicircle);
+        container.Bind<Pendulum.Setting>().FromInstance(propsSetting.pendulum);
+        container.Bind<BigWheels.Settings>().FromInstance(propsSetting.bigWheels);
+        container.Bind<BarrowMoveController.Setting>().FromInstance(propsSetting.barrow);
+        container.Bind<Mushroom.Settings>().FromInstance(propsSetting.mushroom);
+        container.Bind<Boss1Setting>().FromInstance(bossSettings.boss1);
+        container.Bind<Boss2Setting>().FromInstance(bossSettings.boss2);
+        container.Bind<Boss3Setting>().FromInstance(bossSettings.boss3);
+        container.Bind<Boss4Setting>().FromInstance(bossSettings.boss4);
+        container.Bind<Boss5Setting>().FromInstance(bossSettings.boss5);
+        container.Bind<Boss6Setting>().FromInstance(bossSettings.boss6);
     }
 }

@@ -1,5 +1,6 @@
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Storage;
+using Rollaway.Game.Meta.DailyReward;
 using Rollaway.Game.Meta.Menu;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Meta.Settings;
@@ -20,7 +21,7 @@ public sealed class MenuInstaller : Installer
                 .FromMethod(c => SettingsAsset.Load<RateUsController.Setting>(c.Resolve<Resources>(), RateUsController.Setting.SettingsPath));
         container.BindInterfacesAndSelfTo<RateUsController>().AsSingle().NonLazy();
         container.BindInterfacesAndSelfTo<MainMenuController>().AsSingle();
-        // DailyRewardController (self): bound by the daily-reward work.
+        container.BindInterfacesAndSelfTo<DailyRewardController>().AsSingle();
         PopupController.Install(container);
     }
 }

@@ -9,6 +9,7 @@ using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level.Play;
 using Rollaway.Game.Level.Records;
 using Rollaway.Game.Meta.Achievements;
+using Rollaway.Game.Meta.Settings;
 using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Meta.Video;
 using Rollaway.Game.Services;
@@ -39,6 +40,7 @@ public sealed class ProjectInstaller(GamePlatform platform) : Installer
 
         container.BindInterfacesAndSelfTo<SoundPool>().AsSingle();
         container.BindInterfacesAndSelfTo<SoundManager>().AsSingle();
+        container.BindInterfacesAndSelfTo<DesktopSettings>().AsSingle().NonLazy();
         container.Bind<BonusInGame>().AsSingle();
         container.Bind<RewardedVideo>().AsSingle();
         container.BindInterfacesAndSelfTo<SkinController>().AsSingle();

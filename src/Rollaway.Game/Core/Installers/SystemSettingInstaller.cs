@@ -6,6 +6,8 @@ using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
 using Rollaway.Game.Meta.Currency;
+using Rollaway.Game.Meta.DailyReward;
+using Rollaway.Game.Meta.LuckySpin;
 using Rollaway.Game.Meta.Achievements;
 using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Meta.Video;
@@ -17,10 +19,12 @@ public sealed class SystemSettingInstaller : Installer
 {
     public CurrencySetting currencySetting = new();
     public LevelConfig levelConfig = new();
-    // dailyRewardConfig (DailyRewardController.Config), dailyRewardSetting (DailyRewardSetting): bound by the daily-reward work.
+    public DailyRewardController.Config dailyRewardConfig = new();
+    public DailyRewardSetting dailyRewardSetting = new();
     public RewardedVideo.Setting rewardedSetting = new();
     public SkinSetting skinSetting = new();
-    // luckySpinUISetting (LuckySpinUIController.LuckySpinUISetting), luckySpinSetting (LuckySpinSetting): bound by the lucky-spin work.
+    public LuckySpinUIController.LuckySpinUISetting luckySpinUISetting = new();
+    public LuckySpinSetting luckySpinSetting = new();
     public AchievementSetting achieveSetting = new();
     public AchievementBallData achieveBallData = new();
     public SoundSetting soundSetting = new();
@@ -40,10 +44,14 @@ public sealed class SystemSettingInstaller : Installer
             levelConfig = LevelConfig.Load(resources),
             rewardedSetting = SettingsAsset.Load<RewardedVideo.Setting>(resources, RewardedVideo.Setting.SettingsPath),
             skinSetting = SkinSetting.Load(resources),
+            luckySpinUISetting = SettingsAsset.Load<LuckySpinUIController.LuckySpinUISetting>(resources, LuckySpinUIController.LuckySpinUISetting.SettingsPath),
+            luckySpinSetting = LuckySpinSetting.Load(resources),
+            dailyRewardConfig = SettingsAsset.Load<DailyRewardController.Config>(resources, DailyRewardController.Config.SettingsPath),
             achieveSetting = AchievementSetting.Load(resources),
             achieveBallData = AchievementBallData.Load(resources),
             soundSetting = SoundSetting.Load(resources, clips),
         };
+        installer.dailyRewardSetting = DailyRewardSetting.Load(resources, installer.skinSetting);
         var template = installer.soundSetting.soundPlayer.template;
         if (resources.Load<Prefab>(template) is null)
             throw new SettingsException(resources.Describe(SoundSetting.SettingsPath), "soundPlayer.template", $"names the template '{template}', which is not registered.");
@@ -57,6 +65,10 @@ public sealed class SystemSettingInstaller : Installer
         container.Bind<LevelConfig>().FromInstance(levelConfig);
         container.Bind<RewardedVideo.Setting>().FromInstance(rewardedSetting);
         container.Bind<SkinSetting>().FromInstance(skinSetting);
+        container.Bind<DailyRewardController.Config>().FromInstance(dailyRewardConfig);
+        container.Bind<DailyRewardSetting>().FromInstance(dailyRewardSetting);
+        container.Bind<LuckySpinUIController.LuckySpinUISetting>().FromInstance(luckySpinUISetting);
+        container.Bind<LuckySpinSetting>().FromInstance(luckySpinSetting);
         container.Bind<AchievementSetting>().FromInstance(achieveSetting);
         container.Bind<AchievementBallData>().FromInstance(achieveBallData);
         container.Bind<SoundSetting>().FromInstance(soundSetting);

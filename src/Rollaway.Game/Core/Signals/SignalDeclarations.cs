@@ -27,6 +27,7 @@ public static class SignalDeclarations
         typeof(SignalMainMenuUpdateUI),
         typeof(SignalChangeStateGame),
         typeof(SignalShowRate),
+        typeof(SignalChangeSetting),
     ];
 
     public static IReadOnlyList<Type> Game { get; } =

@@ -4,8 +4,8 @@ namespace Rollaway.Game.Level.Maps;
 
 /// <summary>
 /// The rules a level map must keep beyond its classes and geometry: coins live in the coin layer (a coin's identity
-/// is its place there), the start marker stands at most 10 units above ground, and the camera bounds hold the start,
-/// the gate and every checkpoint.
+/// is its place there), the start marker stands at most 10 units above ground, the camera bounds hold the start, the
+/// gate and every checkpoint, and the authoring layer holds route hints only.
 /// </summary>
 public static class LevelMapRules
 {
@@ -28,6 +28,8 @@ public static class LevelMapRules
             {
                 if (o.Class == LevelClasses.Coin && layer.Name != LevelClasses.CoinsLayer)
                     problems.Add(new MapProblem(file, o.Id, $"a coin must be in the '{LevelClasses.CoinsLayer}' layer, not '{layer.Name}'"));
+                if (layer.Name == Authoring.RouteHintPieces.Layer && !Authoring.RouteHintPieces.IsHint(o.Class))
+                    problems.Add(new MapProblem(file, o.Id, $"the '{layer.Name}' layer holds route hints only, not {(o.Class.Length == 0 ? "plain shapes" : $"class '{o.Class}'")}"));
                 if (o.Class.Length > 0 && layer.Name == LevelClasses.TerrainLayer)
                     problems.Add(new MapProblem(file, o.Id, $"class '{o.Class}' does not belong in the '{LevelClasses.TerrainLayer}' layer"));
                 if (o.Class == LevelClasses.CameraBound) bounds = o.WorldOutline();

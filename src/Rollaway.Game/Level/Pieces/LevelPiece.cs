@@ -13,6 +13,9 @@ namespace Rollaway.Game.Level.Pieces;
 /// </remarks>
 public sealed record LevelPiece(MapClass Class, LevelPiece.Builder Build, LevelPiece.Checker? Check = null)
 {
+    /// <summary>Set on pieces a switch may drive (see <see cref="Pieces.SwitchTarget"/>); null for the others.</summary>
+    public SwitchTarget? SwitchTarget { get; init; }
+
     /// <summary>Fills <paramref name="go"/> (already placed at the object's position) from the map object.</summary>
     public delegate void Builder(GameObject go, MapObject o, LevelLayoutBuilder layout);
 

@@ -7,8 +7,13 @@ public static class LevelPieceFamilies
     public static IReadOnlyList<IReadOnlyList<LevelPiece>> All { get; } =
     [
         CorePieces.All,
+        Authoring.RouteHintPieces.All,
         Content.Hazards.HazardPieces.All,
         Enemies.EnemyPieces.All,
         Content.Decor.DecorPieces.All,
+        Content.Mechanisms.MechanismPieces.All,
+        Content.Props.PropsPieces.All,
+        Boss.BossPieces.All,
+        VideoItems.VideoItemPieces.All,
     ];
 }

@@ -37,7 +37,10 @@ public sealed class RewardItemUI : Behaviour
                 break;
             case RewardType.Skin:
                 objCharacter?.SetActive(true);
-                if (spineCharacter is { IsValid: true } && !string.IsNullOrEmpty(skinName)) spineCharacter.SetSkin(skinName);
+                if (spineCharacter is null || string.IsNullOrEmpty(skinName)) break;
+                // The popup may be asked to show a skin before its preview's first frame.
+                if (!spineCharacter.IsValid) spineCharacter.Initialize(false);
+                if (spineCharacter.IsValid) SkeletonSkinHelper.SetSkin(spineCharacter, skinName);
                 break;
             case RewardType.BonusSpin:
                 objTicket?.SetActive(true);

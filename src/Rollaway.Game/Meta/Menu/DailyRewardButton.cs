@@ -1,38 +1,34 @@
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
 using Rollaway.Game.Meta.Popups;
 
 namespace Rollaway.Game.Meta.Menu;
 
-/// <summary>Opens the daily reward; its icon keeps moving while today's reward is still to be taken and freezes once it is.</summary>
+/// <summary>Opens the daily reward; while today's reward is still to be taken its badge shows (and its icon, if animated, moves); once taken both rest.</summary>
 public sealed class DailyRewardButton : MenuPopupButton
 {
     public SkeletonGraphic? skeleton;
+    public GameObject? objReady;
 
-    private IDailyRewardStatus? dailyReward;
+    private IDailyRewardStatus dailyReward = null!;
 
     public override PopupController.PopupName PopupName => PopupController.PopupName.DailyReward;
 
-    // Optional: no scene binds a daily reward service yet; without one the icon simply keeps moving.
     [Inject]
-    public void Construction(IDailyRewardStatus? dailyReward = null) => this.dailyReward = dailyReward;
+    public void Construction(IDailyRewardStatus dailyReward) => this.dailyReward = dailyReward;
 
-    protected override void OnEnable()
-    {
-        if (dailyReward is not null) dailyReward.OnUpdate += UpdateUI;
-    }
+    protected override void OnEnable() => dailyReward.OnUpdate += UpdateUI;
 
-    protected override void OnDisable()
-    {
-        if (dailyReward is not null) dailyReward.OnUpdate -= UpdateUI;
-    }
+    protected override void OnDisable() => dailyReward.OnUpdate -= UpdateUI;
 
     protected override void Start() => UpdateUI();
 
     private void UpdateUI()
     {
+        objReady?.SetActive(!dailyReward.isGotReward);
         if (skeleton is null) return;
         skeleton.Freeze = false;
-        if (dailyReward is { isGotReward: true }) skeleton.UpdateOnceAndFreeze();
+        if (dailyReward.isGotReward) skeleton.UpdateOnceAndFreeze();
     }
 }

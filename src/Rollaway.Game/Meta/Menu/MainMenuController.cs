@@ -9,6 +9,7 @@ using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level;
 using Rollaway.Game.Level.Records;
 using Rollaway.Game.Meta.Currency;
+using Rollaway.Game.Meta.DailyReward;
 using Rollaway.Game.Meta.Popups;
 using Rollaway.Game.Meta.Settings;
 using Rollaway.Game.Meta.Skins;
@@ -24,8 +25,8 @@ namespace Rollaway.Game.Meta.Menu;
 /// The result is read once per entry and then cleared. A skip clears the held finish at once, so a later entry
 /// without a play (Home from the pause popup) never shows it again as a win. Multipliers are spent only by a real win
 /// (at least one star): a skip is a win with no stars and leaves them for the next level. The rating prompt's 1.5 s
-/// delay runs on real time and is cancelled when the scene goes. Popups whose templates are not in the content yet
-/// (the free-skin offer) are skipped with a log line. After the test-mode sequence completes the progress starts over.
+/// delay runs on real time and is cancelled when the scene goes. A popup whose template is missing from the content is
+/// skipped with a log line. After the test-mode sequence completes the progress starts over.
 /// </remarks>
 public sealed class MainMenuController : IInitializable, IDisposable
 {
@@ -84,12 +85,12 @@ public sealed class MainMenuController : IInitializable, IDisposable
         signalBus.Subscribe<SignalPlayGame>(StartLevel);
         signalBus.Subscribe<SignalChangeCurrency>(ChangeCurrency);
         signalBus.Subscribe<SignalShowRate>(ShowRate);
+        signalBus.Subscribe<SignalChangeSetting>(ChangeSetting);
         heartCurrency = new HeartCurrency(currencySetting, prefs);
         coinCurrency = new CoinCurrency(currencySetting, prefs);
         soundManager.PlayMusic(soundManager.soundClips.backGroundGrass, 1f, true);
         CheckStateGame();
-        // The daily calendar's day presses feed OnPressCodeDailyReward once the calendar exists; until then the
-        // sequence can only be entered through that method.
+        DailyItemUI.OnPressCodeDailyReward += OnPressCodeDailyReward;
     }
 
     public void Dispose()
@@ -99,7 +100,17 @@ public sealed class MainMenuController : IInitializable, IDisposable
         signalBus.Unsubscribe<SignalPlayGame>(StartLevel);
         signalBus.Unsubscribe<SignalChangeCurrency>(ChangeCurrency);
         signalBus.Unsubscribe<SignalShowRate>(ShowRate);
+        signalBus.Unsubscribe<SignalChangeSetting>(ChangeSetting);
         ratePending?.Cancel();
+        DailyItemUI.OnPressCodeDailyReward -= OnPressCodeDailyReward;
+    }
+
+    // The settings popup's music switch stops or restarts the menu's own track at once.
+    private void ChangeSetting(SignalChangeSetting setting)
+    {
+        if (setting.type != SettingType.MUSIC) return;
+        if (setting.isOn) soundManager.PlayMusic(soundManager.soundClips.backGroundGrass, 1f, true);
+        else soundManager.StopMusic();
     }
 
     public void CheckStateGame()
@@ -157,7 +168,7 @@ public sealed class MainMenuController : IInitializable, IDisposable
     public void ShowPopupFreeSkin()
     {
         if (GameStatic.LEVEL % FREE_SKIN_EVERY != 1) return;
-        TryShow(PopupName.GetFreeSkin, typeof(Popup));
+        TryShow(PopupName.GetFreeSkin, typeof(GetSkinController));
     }
 
     public void ResetBonusCoinNextLevel()

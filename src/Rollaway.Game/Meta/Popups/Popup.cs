@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Device;
 using Rollaway.Engine.Injection;
 using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
@@ -35,6 +36,8 @@ public abstract class Popup : Behaviour
     public Ease easeShow = Ease.OutBack;
     public Ease easeHide = Ease.InBack;
     public Button? btnClose;
+    /// <summary>Shrinks the panel (never grows it) so that it fits a narrow or short window.</summary>
+    public bool fitToScreen;
 
     public bool canClose = true;
 
@@ -59,6 +62,7 @@ public abstract class Popup : Behaviour
         btnClose?.OnClick.RemoveAllListeners();
         if (popup is not null)
         {
+            if (fitToScreen) endScale = FitScale(popup);
             popup.LocalScale = startScale;
             popup.TweenScale(endScale, timeShowAnimation).SetEase(easeShow).SetUpdate(true).SetTarget(this)
                 .OnComplete(() => ShowCompleted(completeAction));
@@ -67,6 +71,19 @@ public abstract class Popup : Behaviour
         {
             ShowCompleted(completeAction);
         }
+    }
+
+    private Vector3 FitScale(Transform panel)
+    {
+        var canvas = GetComponent<Canvas>();
+        var size = panel.GameObject.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+        if (canvas is null || size.X <= 0f || size.Y <= 0f) return Vector3.One;
+        var screen = ScreenInfo.For(Runtime);
+        var scale = canvas.ComputeScale(screen.Width, screen.Height);
+        if (scale <= 0f) return Vector3.One;
+        const float margin = 0.96f;
+        var k = MathF.Min(1f, MathF.Min(screen.Width / scale * margin / size.X, screen.Height / scale * margin / size.Y));
+        return new Vector3(k, k, 1f);
     }
 
     private void ShowCompleted(Action? completeAction)

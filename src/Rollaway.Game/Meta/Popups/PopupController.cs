@@ -37,6 +37,7 @@ public sealed class PopupController : IInitializable, ITickable, ILateDisposable
         Skin = 9,
         RateUs = 10,
         GetFreeSkin = 11,
+        Settings = 12,
     }
 
     public const string path = "Popup/";

@@ -5,13 +5,12 @@ using Rollaway.Engine.Mathematics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Rendering;
 using Rollaway.Engine.UI;
-using Rollaway.Game.Ball;
-using Rollaway.Game.Content.Ball;
 using Rollaway.Game.Content.Menu;
 using Rollaway.Game.Content.UI;
 using Rollaway.Game.Meta.Currency;
 using Rollaway.Game.Meta.Menu;
 using Rollaway.Game.Meta.Popups;
+using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.SceneFlow.Splash;
 
 namespace Rollaway.Game.SceneFlow.Menu;
@@ -36,7 +35,7 @@ public static class MainMenuScene
         GameObject Root, MainMenuUIController Balances, MenuLevelButtons Buttons, PlayGameButton Next, PlayGameButton Restart,
         SkipLevelButton Skip, MoreCoinButton MoreCoin, RewardedCoinButton FreeCoin, RewardedHeartButton FreeHeart,
         MenuCharacter Character, MenuSkinDemo CharacterDemo, UITextLevel Caption, UIShowRewardFromInGame Reward, UIMainMenuBonus Bonus,
-        SkinButton SkinButton, DailyRewardButton DailyButton, LuckySpinButton SpinButton);
+        SkinButton SkinButton, DailyRewardButton DailyButton, LuckySpinButton SpinButton, SkinTryController Carousel, SettingsButton SettingsButton);
 
     public static Parts Build(Engine.Objects.Scene scene)
     {
@@ -63,7 +62,7 @@ public static class MainMenuScene
         });
 
         var caption = Caption(menu, safe.Transform);
-        var (character, demo) = Character(menu, safe.Transform);
+        var (character, demo, carousel) = Character(menu, safe.Transform);
         var reward = RewardEffect(menu, safe.Transform);
         var bonus = Bonuses(menu, safe.Transform);
 
@@ -96,9 +95,12 @@ public static class MainMenuScene
         var left = menu.Anchored(safe.Transform, "LeftButtons", new Vector2(0f, 0.5f), new Vector2(140f, 40f), new Vector2(200f, 500f));
         var (skinButton, _) = menu.RoundButton(left.Transform, "BtnSkin", MenuArt.RoundPurple, MenuArt.IconSkin, Vector2.Zero, 170f, "SKINS");
         var skin = skinButton.GameObject.AddComponent<SkinButton>();
+        var (settingsButton, _) = menu.RoundButton(left.Transform, "BtnSettings", MenuArt.RoundBlue, MetaArt.IconGear, new Vector2(0f, -230f), 130f, "SETTINGS");
+        var settings = settingsButton.GameObject.AddComponent<SettingsButton>();
         var right = menu.Anchored(safe.Transform, "RightButtons", new Vector2(1f, 0.5f), new Vector2(-140f, 40f), new Vector2(200f, 500f));
         var (dailyButton, _) = menu.RoundButton(right.Transform, "BtnDailyReward", MenuArt.RoundRed, MenuArt.IconGift, new Vector2(0f, 120f), 170f, "DAILY");
-        var daily = dailyButton.GameObject.AddComponent<DailyRewardButton>();
+        var ready = menu.UI.Image(dailyButton.Transform, "Ready", MetaArt.Notice, new Vector2(58f, 58f), new Vector2(64f, 64f));
+        var daily = dailyButton.GameObject.AddComponent<DailyRewardButton>(d => d.objReady = ready.GameObject);
         var (spinButton, _) = menu.RoundButton(right.Transform, "BtnLuckySpin", MenuArt.RoundOrange, MenuArt.IconWheel, new Vector2(0f, -140f), 170f, "SPIN");
         var spin = spinButton.GameObject.AddComponent<LuckySpinButton>();
 
@@ -106,7 +108,7 @@ public static class MainMenuScene
         ui.Label(version.Transform, "Text", string.Empty, Vector2.Zero, new Vector2(340f, 44f), 28f, Color.FromBytes(255, 255, 255, 200), bold: false, outline: 1.5f)
             .GameObject.AddComponent<TextVersion>();
 
-        return new Parts(root, balances, buttons, next, restart, skip, moreCoin, freeCoin, freeHeart, character, demo, caption, reward, bonus, skin, daily, spin);
+        return new Parts(root, balances, buttons, next, restart, skip, moreCoin, freeCoin, freeHeart, character, demo, caption, reward, bonus, skin, daily, spin, carousel, settings);
     }
 
     private static void Backdrop(MenuUI menu, Transform parent)
@@ -222,23 +224,38 @@ public static class MainMenuScene
         return controller;
     }
 
-    private static (MenuCharacter Character, MenuSkinDemo Demo) Character(MenuUI menu, Transform parent)
+    private static (MenuCharacter Character, MenuSkinDemo Demo, SkinTryController Carousel) Character(MenuUI menu, Transform parent)
     {
         var stage = menu.Anchored(parent, "Stage", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(CharacterSize, CharacterSize));
         menu.UI.Image(stage.Transform, "Shade", MenuArt.Shade, new Vector2(0f, -CharacterSize * 0.42f), new Vector2(CharacterSize * 0.9f, CharacterSize * 0.3f));
-        var go = new GameObject("Character", stage.Transform);
-        go.AddComponent<RectTransform>().StretchToParent();
-        // The view goes first so the graphic keeps it (it only adds a default one when there is none).
-        go.AddComponent<SkeletonGraphicView>(v => v.CanvasUnitsPerUnit = CharacterSize * 0.8f);
-        var graphic = go.AddComponent<SkeletonGraphic>(g =>
-        {
-            g.SkeletonData = BallRig.Data;
-            g.InitialSkinName = BallSkins.DefaultSkin;
-            g.StartingAnimation = BallAnimations.IdleInHome;
-        });
-        var demo = go.AddComponent<MenuSkinDemo>(d => d.graphic = graphic);
+        var demo = SkinPreview.Build(stage.Transform, "Character", Vector2.Zero, CharacterSize);
+        demo.GetComponent<RectTransform>()!.StretchToParent();
         var character = stage.AddComponent<MenuCharacter>(c => c.skinCharacter = demo);
-        return (character, demo);
+
+        // The try-on carousel: arrows either side of the character, TRY under the right one.
+        var arrowSize = new Vector2(130f, 130f);
+        var right = Arrow(menu, stage.Transform, "BtnTryRight", new Vector2((CharacterSize / 2f) + 90f, 0f), arrowSize, mirrored: false);
+        var left = Arrow(menu, stage.Transform, "BtnTryLeft", new Vector2((-CharacterSize / 2f) - 90f, 0f), arrowSize, mirrored: true);
+        var trySize = new Vector2(230f, 100f);
+        var (tryButton, _) = menu.IconButton(stage.Transform, "BtnTry", UIArt.ButtonBlue, MenuArt.IconVideo, "TRY", new Vector2((CharacterSize / 2f) + 90f, -130f), trySize, 44f);
+        var carousel = stage.AddComponent<SkinTryController>(t =>
+        {
+            t.mainChar = demo;
+            t.btnRight = right;
+            t.btnLeft = left;
+            t.btnTry = tryButton;
+        });
+        return (character, demo, carousel);
+    }
+
+    private static Button Arrow(MenuUI menu, Transform parent, string name, Vector2 position, Vector2 size, bool mirrored)
+    {
+        var image = menu.UI.Image(parent, name, MetaArt.Arrow, position, size);
+        image.RaycastTarget = true;
+        if (mirrored) image.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var button = image.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
+        image.GameObject.AddComponent<ButtonAnimation>();
+        return button;
     }
 
     private static UIShowRewardFromInGame RewardEffect(MenuUI menu, Transform parent)

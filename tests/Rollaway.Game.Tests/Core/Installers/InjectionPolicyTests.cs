@@ -23,7 +23,6 @@ public sealed class InjectionPolicyTests
         [
             "BallFlyToFinishCoReaction.ctor(IPlayScore)", // the ball sandbox scene keeps no score
             "CreateMap.ctor(Settings)", // a settings record; by default read from the content folder
-            "DailyRewardButton.Construction(IDailyRewardStatus)", // no scene binds a daily reward service yet
             "PopupController.ctor(IRewardedVideoAds)", // the ball sandbox has popups but no adverts to keep the back key from
         ], optional.Where(o => !MadeByHand.Contains(o[..o.IndexOf('.', StringComparison.Ordinal)])));
     }

@@ -5,11 +5,11 @@ using Rollaway.Game.Core.Signals;
 using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Meta.Menu;
 using Rollaway.Game.Meta.Popups;
+using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Tests.Core;
 using Rollaway.Game.SceneFlow.Menu;
 using Rollaway.Game.Tests.SceneFlow.Menu;
 using GameState = Rollaway.Game.Core.GameStatic.GameState;
-using PopupName = Rollaway.Game.Meta.Popups.PopupController.PopupName;
 
 namespace Rollaway.Game.Tests.Meta.Menu;
 
@@ -56,10 +56,10 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(Menu.Caption.objWin!.ActiveSelf);
         Assert.False(Played(c => c.Victory));
         Assert.Same(f.Project.Container.Resolve<SoundManager>().soundClips.backGroundGrass, f.Project.Container.Resolve<SoundManager>().CurrentMusic);
-        // The shop, calendar and wheel have no screens in this build: their buttons stay out of sight.
-        Assert.False(Menu.SkinButton.GameObject.ActiveSelf);
-        Assert.False(Menu.DailyButton.GameObject.ActiveSelf);
-        Assert.False(Menu.SpinButton.GameObject.ActiveSelf);
+        Assert.True(Menu.SkinButton.GameObject.ActiveSelf);
+        Assert.True(Menu.DailyButton.GameObject.ActiveSelf);
+        Assert.True(Menu.SpinButton.GameObject.ActiveSelf);
+        Assert.True(Menu.SettingsButton.GameObject.ActiveSelf);
     }
 
     // A skip ends the play as a win with no stars: it must not read as a completed level with an empty star row.
@@ -210,19 +210,17 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(10, false)]
     public void The_free_skin_is_offered_when_the_next_level_is_one_past_a_multiple_of_five(int nextLevel, bool offered)
     {
-        f.StandIn(PopupName.GetFreeSkin);
         GameStatic.LEVEL = nextLevel;
         f.EnterMenuAfter(new FinishEvent(true, nextLevel == 1 ? 100 : nextLevel - 1, 2, 0));
-        Assert.Equal(offered, PopupsOf<StandInPopup>().Any(p => p.Shown == 1));
+        Assert.Equal(offered, PopupsOf<GetSkinController>().Any(p => p.GameObject.ActiveSelf));
     }
 
     [Fact]
     public void A_lost_level_never_offers_the_free_skin()
     {
-        f.StandIn(PopupName.GetFreeSkin);
         GameStatic.LEVEL = 6;
         f.EnterMenuAfter(new FinishEvent(false, 6, 0, 0));
-        Assert.Empty(PopupsOf<StandInPopup>());
+        Assert.Empty(PopupsOf<GetSkinController>());
     }
 
     [Fact]

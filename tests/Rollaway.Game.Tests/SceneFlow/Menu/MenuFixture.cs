@@ -164,6 +164,9 @@ internal sealed class MenuFixture : IDisposable
 
     public IEnumerable<T> FiredOf<T>() => Fired.OfType<T>();
 
+    /// <summary>The one popup of a class the active scene has made.</summary>
+    public T PopupOf<T>() where T : Popup => Scene.Resolve<PopupController>().popups.OfType<T>().Single();
+
     /// <summary>Registers a stand-in template for a popup the content does not have yet.</summary>
     public void StandIn(PopupController.PopupName name) =>
         Resources.Register(PopupController.TemplatePath(name), new Prefab(name.ToString(), root =>

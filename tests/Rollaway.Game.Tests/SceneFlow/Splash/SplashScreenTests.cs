@@ -50,10 +50,10 @@ public sealed class SplashScreenTests : IDisposable
         Assert.False(studio.GameObject.ActiveSelf);
         RunTo(start + 3.7f);
         Assert.True(studio.GameObject.ActiveSelf);
-        RunTo(start + 6.5f);
-        Assert.Empty(f.FiredOf<SignalTransferScene>());
-        RunTo(start + 6.7f);
+        f.Host.RunUntil(() => f.FiredOf<SignalTransferScene>().Any(), 600);
         Assert.Equal(new SignalTransferScene(SceneName.SplashScreen, SceneName.MainMenu), Assert.Single(f.FiredOf<SignalTransferScene>()));
+        // 0.6 s empty, then two cards of 1.2 + 3 x 0.6 s each, to the frame (the first frame starts the routine).
+        Assert.Equal(6.6 + Engine.Hosting.HeadlessHost.FrameSeconds, f.Host.Runtime.Time.UnscaledTime - start, 1e-6);
 
         f.Host.RunUntil(() => f.ActiveScene == nameof(SceneName.MainMenu), 600);
         Assert.Equal(nameof(SceneName.MainMenu), f.ActiveScene);

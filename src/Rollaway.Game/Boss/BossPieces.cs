@@ -1,0 +1,15 @@
+using Rollaway.Game.Content.Bosses;
+using Rollaway.Game.Level.Maps;
+using Rollaway.Game.Level.Pieces;
+
+namespace Rollaway.Game.Boss;
+
+/// <summary>The bosses a map can place: one per arena, dropped a little above the floor it lands on.</summary>
+public static class BossPieces
+{
+    public static IReadOnlyList<LevelPiece> All { get; } =
+    [
+        new(new MapClass(nameof(Boss1), [], MaxCount: 1) { Shapes = [MapShape.Point] },
+            static (go, _, b) => BossPrefabs.BuildBoss1(go, b.Art)),
+    ];
+}

@@ -1,0 +1,20 @@
+using Rollaway.Engine.Injection;
+
+namespace Rollaway.Game.Elements.Props;
+
+/// <summary>A hanging chain ending in a triangle weight.</summary>
+public sealed class ChainTriangleController : ChainsController
+{
+    /// <summary>The chain's stiffness: higher swings less.</summary>
+    public sealed class Setting
+    {
+        public float angularDrag = 1f;
+    }
+
+    public Setting setting = new();
+
+    [Inject]
+    public void Construct(Setting setting) => this.setting = setting;
+
+    protected override void Start() => CreateChain(setting.angularDrag);
+}

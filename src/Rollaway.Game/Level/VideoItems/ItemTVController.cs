@@ -1,0 +1,78 @@
+using Rollaway.Engine.Injection;
+using Rollaway.Engine.Objects;
+using Rollaway.Engine.Physics;
+using Rollaway.Game.Core;
+using Rollaway.Game.Core.Signals;
+
+namespace Rollaway.Game.Level.VideoItems;
+
+/// <summary>
+/// A television in the level: the ball's touch asks for a rewarded video, and a video watched to its reward pays
+/// <see cref="HandleResult"/> once and hides the item. Without a video the notice shows and the item stays.
+/// </summary>
+/// <remarks>
+/// Touches while its own video plays are ignored (the ball may rest against the set under the advert), and a paid
+/// item never pays again even if a late answer arrives. A rebuilt layout after a revive makes a fresh item.
+/// </remarks>
+public class ItemTVController : Behaviour
+{
+    public const string TAG_BALL = "Ball";
+    public const string VIDEO_UNAVAILABLE = "Video Ads are unavailable at the moment!";
+    public const string EVENT_TV = "RewardedAds_Ingame_TV";
+    public const string EVENT_START = "RewardedAds_start";
+    public const string EVENT_SUCCESS = "RewardedAds_successed";
+
+    protected SignalBus signalBus = null!;
+    protected IRewardedVideoAds rewardedAds = null!;
+    protected IAnalytic analytic = null!;
+    private DataMessage? unavailable;
+    private bool waiting;
+    private bool paid;
+
+    [Inject]
+    public void Constructor(SignalBus signalBus, IRewardedVideoAds rewardedAds, IAnalytic analytic)
+    {
+        this.signalBus = signalBus;
+        this.rewardedAds = rewardedAds;
+        this.analytic = analytic;
+    }
+
+    /// <summary>True from the show until its answer.</summary>
+    public bool IsWaitingForVideo => waiting;
+
+    /// <summary>True once the item has paid.</summary>
+    public bool IsPaid => paid;
+
+    /// <summary>Pays the reward; the kinds override it.</summary>
+    public virtual void HandleResult()
+    {
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Touch(other);
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => Touch(collision.Collider);
+
+    private void Touch(Collider2D other)
+    {
+        if (paid || waiting || !other.CompareTag(TAG_BALL)) return;
+        if (!rewardedAds.IsLoadedRewardedVideoAds())
+        {
+            signalBus.Fire(unavailable ??= new DataMessage(VIDEO_UNAVAILABLE));
+            return;
+        }
+        analytic.LogEvent(EVENT_TV);
+        analytic.LogEvent(EVENT_START);
+        waiting = true;
+        rewardedAds.ShowRewardedVideoAds(OnVideo);
+    }
+
+    private void OnVideo(bool rewarded)
+    {
+        waiting = false;
+        if (!rewarded || paid) return;
+        paid = true;
+        HandleResult();
+        GameObject.SetActive(false);
+        analytic.LogEvent(EVENT_SUCCESS);
+    }
+}

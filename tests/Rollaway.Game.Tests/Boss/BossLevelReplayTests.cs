@@ -1,0 +1,116 @@
+using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Input;
+using Rollaway.Engine.Objects;
+using Rollaway.Game.Ball;
+using Rollaway.Game.Boss;
+using Rollaway.Game.Core;
+using Rollaway.Game.Level;
+using Rollaway.Game.Meta.Achievements;
+using Rollaway.Game.Replay;
+using Rollaway.Game.Tests.Core;
+using Rollaway.Game.Tests.Level;
+
+namespace Rollaway.Game.Tests.Boss;
+
+/// <summary>The shipped boss arenas played from their tracks: the boss dies, the gate comes back, the level is won and the mission counts.</summary>
+[Collection(GameStaticCollection.Name)]
+public sealed class BossLevelReplayTests
+{
+    private static string ReplayOf(int level) => Path.Combine(LevelFixture.Content, LevelLayouts.Folder, $"level-{level:000}.replay");
+
+    [Theory]
+    [InlineData(10, 15f, 18f, 2f)]
+    [InlineData(70, 13f, 16f, 2f)]
+    public void The_track_beats_the_boss_and_wins_the_arena(int level, float rockLeft, float rockRight, float rockTop)
+    {
+        // ROLLAWAY_RECORD_BOSS=1 writes the track again with the scripted player, exactly as the replay runner plays it.
+        if (Environment.GetEnvironmentVariable("ROLLAWAY_RECORD_BOSS") == "1") Record(level, rockLeft, rockRight, rockTop);
+        var track = LevelTrack.Load(ReplayOf(level));
+        var data = Path.Combine(Path.GetTempPath(), "rollaway-boss-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost();
+            var session = LevelSession.Start(host.Runtime, LevelFixture.Content, data, level);
+            var playback = ReplayPlayback.Start(host.Runtime, session, track);
+            var bossDefeated = 0;
+            var gateBack = false;
+            session.Signals.Subscribe<Rollaway.Game.Core.Signals.SignalProgressAchievement>(s =>
+            {
+                if (s.type == AchievementType.DefeatBoss) bossDefeated += s.value;
+            });
+            var missions = session.Project.Container.Resolve<AchievementController>();
+            var before = DefeatBossProgress(missions);
+            host.RunUntil(() =>
+            {
+                if (playback.IsOver) return true;
+                if (bossDefeated > 0 && session.Game.CurrentMap is { } map && Find<FinishLevel>(map) is { IsHidden: false }) gateBack = true;
+                return false;
+            }, playback.FrameLimit);
+            Assert.True(session.Outcome is { IsVictory: true }, playback.Describe());
+            Assert.Equal(1, bossDefeated);
+            Assert.True(gateBack, "the gate never came back after the boss died");
+            Assert.Equal(before + 1, DefeatBossProgress(missions));
+            var seconds = playback.Frames / 60f;
+            Assert.InRange(seconds, 40f, 150f);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int DefeatBossProgress(AchievementController missions) =>
+        missions.Missions.Where(m => m.type == (int)AchievementType.DefeatBoss).Select(m => m.progress).DefaultIfEmpty(0).Max();
+
+    private static T? Find<T>(Rollaway.Engine.Objects.GameObject root) where T : class
+    {
+        var list = new List<T>();
+        root.GetComponentsInChildren(list, includeInactive: true);
+        return list.FirstOrDefault();
+    }
+
+    private static void Record(int level, float rockLeft, float rockRight, float rockTop)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "rollaway-boss-record-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost();
+            var session = LevelSession.Start(host.Runtime, LevelFixture.Content, data, level);
+            var recording = ReplayRecording.Start(host.Runtime, level);
+            var input = InputSystem.For(host.Runtime);
+            var map = session.Game.CurrentMap!;
+            input.Source = new BossArenaDriver(input.Actions, session.Ball, session.Scene.Resolve<BallRelativePosition>(),
+                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), rockLeft, rockRight, rockTop);
+            var trace = new System.Text.StringBuilder();
+            var ball = session.Ball;
+            var n = 0;
+            session.Signals.Subscribe<Rollaway.Game.Core.Signals.BallHurt>(h => trace.AppendLine($"HURT at {n / 60f:0.00}s ball {ball.Position2D} x {h}"));
+            host.RunUntil(() =>
+            {
+                if (++n % 30 == 0 && session.Outcome is null)
+                {
+                    var b = Find<BossController>(map);
+                    trace.AppendLine($"{n / 60f:0.0}s ball {ball.Position2D} boss {(b.Exists() ? b!.currentState?.GetType().Name + " " + b.Transform.Position + " hp " + b.Heart : "gone")} hearts {GameStatic.HEART}");
+                }
+                return session.Outcome is not null;
+            }, 60 * 200);
+            File.WriteAllText(Path.Combine(Path.GetTempPath(), $"boss-trace-{level}.txt"), trace.ToString());
+            Assert.True(session.Outcome is { IsVictory: true }, "the scripted player did not win");
+            recording.Save(ReplayOf(level));
+            // The runner's content is the source folder's: write the source copy, not the build output's.
+            var source = Path.Combine(FindRepo(), "content", LevelLayouts.Folder, $"level-{level:000}.replay");
+            if (!string.Equals(source, ReplayOf(level), StringComparison.Ordinal)) File.Copy(ReplayOf(level), source, true);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static string FindRepo()
+    {
+        var d = new DirectoryInfo(AppContext.BaseDirectory);
+        while (d is not null && !File.Exists(Path.Combine(d.FullName, "Rollaway.slnx"))) d = d.Parent;
+        return d?.FullName ?? throw new DirectoryNotFoundException("Rollaway.slnx");
+    }
+}
