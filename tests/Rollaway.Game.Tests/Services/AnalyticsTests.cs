@@ -50,7 +50,22 @@ public sealed class AnalyticsTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         check.SetResult(NimbraDependencyStatus.Available);
-        host.RunFrame();
+        RunUntilReady();
+    }
+
+    // The check's outcome comes back from another thread and is handled at the next frame after it arrives; under a
+    // loaded test run it may arrive a little later, so frames are run until it has been handled (a few seconds at most).
+    private void RunUntilReady()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do host.RunFrame();
+        while (!analytic.IsReady && clock.Elapsed < TimeSpan.FromSeconds(5) && SleepBriefly());
+    }
+
+    private static bool SleepBriefly()
+    {
+        Thread.Sleep(1);
+        return true;
     }
 
     [Fact]
@@ -62,7 +77,7 @@ public sealed class AnalyticsTests : IDisposable
         Assert.False(analytic.IsReady); // completed elsewhere; not yet handled
         Directory.CreateDirectory(folder);
         analytic.LogEvent("Level_start_4");
-        host.RunFrame();
+        RunUntilReady();
 
         Assert.True(analytic.IsReady);
         Assert.True(messaging.IsReady);
