@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Rollaway.Engine.Hosting;
@@ -17,20 +16,16 @@ namespace Rollaway.Game.Tests.Boss;
 /// </summary>
 internal sealed class BossMapFixture : IDisposable
 {
-    private const float Tile = 32f;
-    private readonly JsonArray terrain = [];
-    private readonly JsonArray elements = [];
-    private readonly JsonArray coins = [];
-    private int nextId = 1;
+    private readonly FixtureMap map = new();
     private readonly string dir = Path.Combine(Path.GetTempPath(), "rollaway-boss-test-" + Guid.NewGuid().ToString("N"));
 
     public BossMapFixture(float startX = 0f)
     {
-        Rect(-9f, -8f, 22f, 28f);
-        Rect(40f, 41f, 22f, 28f);
-        Rect(-9f, 41f, 0f, 6f);
-        Point(elements, "StartLevel", startX, 1f);
-        Point(elements, "FinishLevel", 36f, 0f);
+        map.Ground(-9f, -8f, 22f, 28f);
+        map.Ground(40f, 41f, 22f, 28f);
+        map.Ground(-9f, 41f, 0f, 6f);
+        map.Point("StartLevel", startX, 1f);
+        map.Point("FinishLevel", 36f, 0f);
     }
 
     public HeadlessHost Host { get; } = new();
@@ -51,31 +46,22 @@ internal sealed class BossMapFixture : IDisposable
 
     public int CompleteZoomOuts { get; private set; }
 
-    public void Rock(float left, float right, float top) => Rect(left, right, top, top);
+    public void Rock(float left, float right, float top) => map.Ground(left, right, top, top);
 
-    public void Boss(float x, float y) => Point(elements, nameof(Boss1), x, y);
+    public void Boss(float x, float y) => map.Point(nameof(Boss1), x, y);
 
-    public void Coin(float x, float y) => Point(coins, "Coin", x, y);
+    public void Coin(float x, float y) => map.Coin(x, y);
 
     public BossController BossController => All<BossController>().Single();
 
     /// <summary>Writes the map as boss level 1 of a copy of the content folder, plays it and waits for the opening zoom-out to end.</summary>
     public LevelSession Start()
     {
-        foreach (var sub in new[] { "settings", "tables" })
-        {
-            Directory.CreateDirectory(Path.Combine(dir, "content", sub));
-            foreach (var f in Directory.GetFiles(Path.Combine(LevelFixture.Content, sub)))
-                File.Copy(f, Path.Combine(dir, "content", sub, Path.GetFileName(f)));
-        }
-        var table = Path.Combine(dir, "content", "tables", "levels.csv");
-        File.WriteAllText(table, "id,type,icon\n1,Boss,1\n2,Normal,\n");
-        File.WriteAllText(Path.Combine(dir, "content", "settings", "bosses.json"), SettingsJson());
-        var levels = Path.Combine(dir, "content", "levels");
-        Directory.CreateDirectory(levels);
-        File.WriteAllText(Path.Combine(levels, "layouts.json"), "{ \"arrayLevel\": [\"fixture\", \"fixture\"] }");
-        File.WriteAllText(Path.Combine(levels, "fixture.tmj"), MapJson());
-        Session = LevelSession.Start(Host.Runtime, Path.Combine(dir, "content"), Path.Combine(dir, "data"), 1);
+        // A copy of the shipped content in which level 1 is a boss level playing this map with these settings.
+        var content = FixtureMap.WriteContent(dir, map.Json(left: -9f, top: 22f, width: 50f, height: 26f, mapWidth: 50, mapHeight: 30), levels: 2);
+        File.WriteAllText(Path.Combine(content, "tables", "levels.csv"), "id,type,icon\n1,Boss,1\n2,Normal,\n");
+        File.WriteAllText(Path.Combine(content, "settings", "bosses.json"), SettingsJson());
+        Session = LevelSession.Start(Host.Runtime, content, Path.Combine(dir, "data"), 1);
         Session.Signals.Subscribe<SignalStartGame>(s =>
         {
             if (s.state == SignalStartGame.State.CompleteZoomOut) CompleteZoomOuts++;
@@ -122,70 +108,4 @@ internal sealed class BossMapFixture : IDisposable
         content["boss1"] = JsonNode.Parse(boss1);
         return content.ToJsonString();
     }
-
-    private void Rect(float left, float right, float top, float height) => terrain.Add(new JsonObject
-    {
-        ["id"] = nextId++,
-        ["name"] = "",
-        ["type"] = "",
-        ["x"] = left * Tile,
-        ["y"] = -top * Tile,
-        ["width"] = (right - left) * Tile,
-        ["height"] = height * Tile,
-        ["rotation"] = 0,
-        ["visible"] = true,
-    });
-
-    private void Point(JsonArray into, string cls, float x, float y) => into.Add(new JsonObject
-    {
-        ["id"] = nextId++,
-        ["name"] = "",
-        ["type"] = cls,
-        ["x"] = x * Tile,
-        ["y"] = -y * Tile,
-        ["point"] = true,
-        ["rotation"] = 0,
-        ["visible"] = true,
-    });
-
-    private string MapJson()
-    {
-        var bounds = new JsonObject
-        {
-            ["id"] = nextId++,
-            ["name"] = "",
-            ["type"] = "CameraBound",
-            ["x"] = -9 * Tile,
-            ["y"] = 4 * Tile,
-            ["rotation"] = 0,
-            ["visible"] = true,
-            ["polygon"] = new JsonArray(P(0, 0), P(50 * Tile, 0), P(50 * Tile, -26 * Tile), P(0, -26 * Tile)),
-        };
-        var map = new JsonObject
-        {
-            ["type"] = "map",
-            ["orientation"] = "orthogonal",
-            ["tilewidth"] = (int)Tile,
-            ["tileheight"] = (int)Tile,
-            ["width"] = 50,
-            ["height"] = 30,
-            ["layers"] = new JsonArray(Layer("terrain", terrain), Layer("elements", elements), Layer("coins", coins), Layer("camera", [bounds])),
-        };
-        return map.ToJsonString();
-    }
-
-    private static JsonObject P(float x, float y) => new() { ["x"] = x, ["y"] = y };
-
-    private static JsonObject Layer(string name, JsonArray objects) => new()
-    {
-        ["type"] = "objectgroup",
-        ["name"] = name,
-        ["visible"] = true,
-        ["opacity"] = 1,
-        ["x"] = 0,
-        ["y"] = 0,
-        ["objects"] = objects,
-    };
-
-    public static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Rollaway.Engine.Hosting;
 using Rollaway.Game.Core;
 using Rollaway.Game.Replay;
@@ -13,10 +12,7 @@ namespace Rollaway.Game.Tests.Enemies;
 /// </summary>
 internal sealed class EnemyMapFixture : IDisposable
 {
-    private const float Tile = 32f;
-    private readonly JsonArray terrain = [];
-    private readonly JsonArray elements = [];
-    private int nextId = 1;
+    private readonly FixtureMap map = new();
     private readonly string dir = Path.Combine(Path.GetTempPath(), "rollaway-enemy-test-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The id of the finish gate every fixture map has.</summary>
@@ -36,22 +32,7 @@ internal sealed class EnemyMapFixture : IDisposable
     public LevelSession Session { get; private set; } = null!;
 
     /// <summary>A ground rectangle from <paramref name="left"/> to <paramref name="right"/> with its top at <paramref name="top"/>.</summary>
-    public void Ground(float left, float right, float top, float height)
-    {
-        terrain.Add(new JsonObject
-        {
-            // Tiled's y is the rectangle's top edge, downward.
-            ["id"] = nextId++,
-            ["name"] = "",
-            ["type"] = "",
-            ["x"] = left * Tile,
-            ["y"] = -top * Tile,
-            ["width"] = (right - left) * Tile,
-            ["height"] = height * Tile,
-            ["rotation"] = 0,
-            ["visible"] = true,
-        });
-    }
+    public void Ground(float left, float right, float top, float height) => map.Ground(left, right, top, height);
 
     /// <summary>An enemy of a kind at a point; a square gets a patrol target 4 units to its right.</summary>
     public int Enemy(string kind, float x, float y, bool enableMove)
@@ -65,80 +46,15 @@ internal sealed class EnemyMapFixture : IDisposable
     public void TouchControls() => Session.Signals.Fire(new Rollaway.Game.Core.Signals.SignalMoveInput(0));
 
     /// <summary>Adds a point object of a class at a world position; returns its id.</summary>
-    public int Point(string cls, float x, float y, params (string Name, object Value)[] properties)
-    {
-        var id = nextId++;
-        var o = new JsonObject
-        {
-            ["id"] = id,
-            ["name"] = "",
-            ["type"] = cls,
-            ["x"] = x * Tile,
-            ["y"] = -y * Tile,
-            ["point"] = true,
-            ["rotation"] = 0,
-            ["visible"] = true,
-        };
-        if (properties.Length > 0)
-        {
-            var props = new JsonArray();
-            foreach (var (name, value) in properties)
-                props.Add(new JsonObject
-                {
-                    ["name"] = name,
-                    ["type"] = value switch { bool => "bool", int when name == "target" => "object", int => "int", float => "float", _ => "string" },
-                    ["value"] = JsonValue.Create(value),
-                });
-            o["properties"] = props;
-        }
-        elements.Add(o);
-        return id;
-    }
+    public int Point(string cls, float x, float y, params (string Name, object Value)[] properties) => map.Point(cls, x, y, properties);
 
-    public string MapJson()
-    {
-        var bounds = new JsonObject
-        {
-            ["id"] = nextId++,
-            ["name"] = "",
-            ["type"] = "CameraBound",
-            ["x"] = -6 * Tile,
-            ["y"] = -30 * Tile,
-            ["rotation"] = 0,
-            ["visible"] = true,
-            ["polygon"] = new JsonArray(P(0, 0), P(52 * Tile, 0), P(52 * Tile, 40 * Tile), P(0, 40 * Tile)),
-        };
-        var map = new JsonObject
-        {
-            ["type"] = "map",
-            ["orientation"] = "orthogonal",
-            ["tilewidth"] = (int)Tile,
-            ["tileheight"] = (int)Tile,
-            ["width"] = 60,
-            ["height"] = 40,
-            ["layers"] = new JsonArray(
-                Layer("terrain", terrain),
-                Layer("elements", elements),
-                Layer("coins", []),
-                Layer("camera", [bounds])),
-        };
-        return map.ToJsonString();
-    }
+    public string MapJson() => map.Json(left: -6f, top: 30f, width: 52f, height: 40f, mapWidth: 60, mapHeight: 40);
 
     /// <summary>Writes the map as the only level of a copy of the content folder and plays it.</summary>
     public LevelSession Start()
     {
-        foreach (var sub in new[] { "settings", "tables" })
-        {
-            Directory.CreateDirectory(Path.Combine(dir, "content", sub));
-            foreach (var f in Directory.GetFiles(Path.Combine(LevelFixture.Content, sub)))
-                File.Copy(f, Path.Combine(dir, "content", sub, Path.GetFileName(f)));
-        }
-        var levels = Path.Combine(dir, "content", "levels");
-        Directory.CreateDirectory(levels);
-        File.WriteAllText(Path.Combine(levels, "layouts.json"), "{ \"arrayLevel\": [\"fixture\"] }");
-        File.WriteAllText(Path.Combine(levels, "fixture.tmj"), MapJson());
-        Session = LevelSession.Start(Host.Runtime, Path.Combine(dir, "content"), Path.Combine(dir, "data"), 1);
+        var content = FixtureMap.WriteContent(dir, MapJson());
+        Session = LevelSession.Start(Host.Runtime, content, Path.Combine(dir, "data"), 1);
         Host.RunUntil(() => Session.Game.IsCheckPoint && GameStatic.HEART > 0, 240);
         GameStatic.HEART = 5;
         return Session;
@@ -167,17 +83,4 @@ internal sealed class EnemyMapFixture : IDisposable
         Host.Dispose();
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
-
-    private static JsonObject P(float x, float y) => new() { ["x"] = x, ["y"] = y };
-
-    private static JsonObject Layer(string name, JsonArray objects) => new()
-    {
-        ["type"] = "objectgroup",
-        ["name"] = name,
-        ["visible"] = true,
-        ["opacity"] = 1,
-        ["x"] = 0,
-        ["y"] = 0,
-        ["objects"] = objects,
-    };
 }
