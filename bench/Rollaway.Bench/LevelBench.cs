@@ -160,9 +160,10 @@ public static class LevelBench
             GC.Collect();
             var sw = Stopwatch.StartNew();
             session.Load(track.Level);
+            // The track starts with the first frame after the load, as in the replay runner.
+            var playback = ReplayPlayback.Start(host.Runtime, session, track);
             host.RunFrame();
             var load = sw.Elapsed.TotalMilliseconds;
-            var playback = ReplayPlayback.Start(host.Runtime, session, track);
             var frames = 1;
             long bytes0 = 0;
             while (!playback.IsOver && frames < playback.FrameLimit)
@@ -217,11 +218,11 @@ public static class LevelBench
             var session = LevelSession.Prepare(host.Runtime, content, data, SoundLibrary.Deferred());
             var sw = Stopwatch.StartNew();
             session.Load(track.Level);
+            var playback = ReplayPlayback.Start(host.Runtime, session, track);
             host.RunFrame();
             var load = sw.Elapsed.TotalMilliseconds;
-            var playback = ReplayPlayback.Start(host.Runtime, session, track);
-            host.RunUntil(() => playback.IsOver, playback.FrameLimit);
-            var ratio = (playback.Frames + 1) / 60.0 / sw.Elapsed.TotalSeconds;
+            host.RunUntil(() => playback.IsOver, playback.FrameLimit - 1);
+            var ratio = playback.Frames / 60.0 / sw.Elapsed.TotalSeconds;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"cold {load:F2} {ratio:F1} {playback.ExitCode}"));
             return playback.ExitCode;
         }

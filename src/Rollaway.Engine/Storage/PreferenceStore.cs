@@ -16,8 +16,10 @@ namespace Rollaway.Engine.Storage;
 /// file is kept beside it under a timestamped name (<see cref="KeepOriginal"/>) and one warning line is logged.
 /// A failed write logs one error line (until a write succeeds again), leaves the store dirty, sets
 /// <see cref="LastWriteError"/> and never throws; the next flush retries it.
-/// Setting a key to the value it already holds, or deleting an absent key, is not a change. Reads and writes of keys are
-/// main thread only; only the file write of <see cref="BeginSave"/> runs elsewhere.
+/// Setting a key to the value it already holds, or deleting an absent key, is not a change. A value may also be set
+/// deferred (<see cref="SetDeferred"/>): it is made when the key is next read or the next write takes its snapshot, so a
+/// value that changes every frame costs its text once per write rather than once per change. Reads and writes of keys
+/// are main thread only; only the file write of <see cref="BeginSave"/> runs elsewhere.
 /// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
@@ -29,6 +31,7 @@ public sealed class PreferenceStore : IDisposable
         static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<string>> deferred = new(StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private readonly object gate = new();
     private long version;
@@ -91,22 +94,37 @@ public sealed class PreferenceStore : IDisposable
     public string? KeptCopyPath { get; private set; }
 
     /// <summary>Number of keys held.</summary>
-    public int Count => values.Count;
+    public int Count
+    {
+        get
+        {
+            MakeDeferred();
+            return values.Count;
+        }
+    }
 
     /// <summary>The keys held, in no particular order.</summary>
-    public IEnumerable<string> Keys => values.Keys;
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            MakeDeferred();
+            return values.Keys;
+        }
+    }
 
-    /// <summary>True when the key has a value.</summary>
+    /// <summary>True when the key has a value (a deferred one included).</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
+        return values.ContainsKey(key) || deferred.ContainsKey(key);
     }
 
     /// <summary>The key's value, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (deferred.Remove(key, out var make)) values[key] = make();
         return values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
@@ -115,23 +133,48 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (values.TryGetValue(key, out var old) && old == value) return;
+        var wasDeferred = deferred.Remove(key);
+        if (!wasDeferred && values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         Changed();
+    }
+
+    /// <summary>
+    /// Marks the key as changed to a value that <paramref name="make"/> produces later, on this thread: when the key is
+    /// next read, or when the next write takes its snapshot. Marking again before then replaces the maker and costs
+    /// nothing; a later <see cref="SetString"/> or delete of the key drops the mark. The maker must read only state of
+    /// the main thread and must not touch the store.
+    /// </summary>
+    public void SetDeferred(string key, Func<string> make)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(make);
+        deferred[key] = make;
+        Changed();
+    }
+
+    /// <summary>Makes every deferred value now (the owner of the makers is about to go away).</summary>
+    public void MakeDeferred()
+    {
+        if (deferred.Count == 0) return;
+        foreach (var (key, make) in deferred) values[key] = make();
+        deferred.Clear();
     }
 
     /// <summary>Removes the key if present.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key)) Changed();
+        var wasDeferred = deferred.Remove(key);
+        if (values.Remove(key) || wasDeferred) Changed();
     }
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
-        if (values.Count == 0) return;
+        if (values.Count == 0 && deferred.Count == 0) return;
         values.Clear();
+        deferred.Clear();
         Changed();
     }
 
@@ -227,6 +270,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void TakeSnapshot(out long snapshotVersion)
     {
+        MakeDeferred();
         snapshot.Clear();
         foreach (var pair in values) snapshot.Add(pair);
         lock (gate) snapshotVersion = version;

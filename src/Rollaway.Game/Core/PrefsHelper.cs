@@ -31,6 +31,7 @@ public sealed class PrefsHelper : IDisposable
     private readonly Crypto crypto;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private readonly MemoryStream recordBytes = new();
+    private readonly Dictionary<string, (object Record, Func<string> Encode)> deferredRecords = new(StringComparer.Ordinal);
 
     public PrefsHelper(PreferenceStore store, Crypto crypto)
     {
@@ -55,14 +56,35 @@ public sealed class PrefsHelper : IDisposable
     }
 
     /// <summary>Stores a record as JSON text.</summary>
-    /// <remarks>Records are saved often (achievement progress, every frame it changes): the JSON goes to the cipher as
-    /// UTF-8 from a kept buffer, so only the stored text is a new object.</remarks>
     public void SetRecord<T>(string key, T value) where T : class
+    {
+        store.SetString(key, Encode(value));
+        reportedKeys.Remove(key);
+    }
+
+    /// <summary>
+    /// Stores a record that keeps changing (achievement progress, counted per coin) as JSON text made only when the key
+    /// is read or the store next writes, so a change costs nothing: pass the same object each time and change it on
+    /// the main thread only. A value that must be on disk at once still needs <see cref="RequestSave"/>.
+    /// </summary>
+    public void SetRecordDeferred<T>(string key, T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!deferredRecords.TryGetValue(key, out var entry) || !ReferenceEquals(entry.Record, value))
+            deferredRecords[key] = entry = (value, Encoder(value));
+        store.SetDeferred(key, entry.Encode);
+        reportedKeys.Remove(key);
+    }
+
+    // Apart, so that the closure is made only for a new record, not at every call.
+    private Func<string> Encoder<T>(T value) => () => Encode(value);
+
+    // The JSON goes to the cipher as UTF-8 from a kept buffer, so only the stored text is a new object.
+    private string Encode<T>(T value)
     {
         recordBytes.SetLength(0);
         Json.SerializeTo(recordBytes, value);
-        store.SetString(key, crypto.EncryptUtf8(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length)));
-        reportedKeys.Remove(key);
+        return crypto.EncryptUtf8(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length));
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -140,6 +162,8 @@ public sealed class PrefsHelper : IDisposable
 
     public void Dispose()
     {
+        // Deferred records need this helper's cipher: make them before it goes.
+        store.MakeDeferred();
         recordBytes.Dispose();
         crypto.Dispose();
     }

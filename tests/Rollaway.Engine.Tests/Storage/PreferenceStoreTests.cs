@@ -191,4 +191,60 @@ public class PreferenceStoreTests
         Assert.False(store.IsDirty);
         Assert.Equal("w", new PreferenceStore(dir.Path).GetString("k"));
     }
+
+    [Fact]
+    public void A_deferred_value_is_made_once_when_read_or_written_and_the_last_mark_wins()
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        var made = 0;
+        var progress = 0;
+        Func<string> make = () =>
+        {
+            made++;
+            return "p" + progress;
+        };
+        for (progress = 1; progress <= 5; progress++) store.SetDeferred("k", make);
+        progress = 5;
+        Assert.Equal(0, made);
+        Assert.True(store.HasKey("k"));
+        Assert.True(store.IsDirty);
+
+        // The worker's write takes its snapshot on this thread: the value is made there, once.
+        Assert.True(store.BeginSave());
+        store.WaitForWrite();
+        Assert.Equal(1, made);
+        Assert.Equal("p5", new PreferenceStore(dir.Path).GetString("k"));
+        Assert.Equal("p5", store.GetString("k"));
+        Assert.Equal(1, made);
+
+        progress = 6;
+        store.SetDeferred("k", make);
+        Assert.Equal("p6", store.GetString("k"));
+        Assert.Equal("p6", store.GetString("k"));
+        Assert.Equal(2, made);
+        Assert.True(store.Save());
+        Assert.Equal(2, made);
+    }
+
+    [Theory]
+    [InlineData("set", "plain")]
+    [InlineData("delete", null)]
+    [InlineData("delete all", null)]
+    public void A_later_write_or_delete_of_the_key_drops_a_deferred_value(string change, string? expected)
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        store.SetString("k", "old");
+        store.Save();
+        store.SetDeferred("k", () => throw new InvalidOperationException("a dropped value was made"));
+        if (change == "set") store.SetString("k", "plain");
+        else if (change == "delete") store.DeleteKey("k");
+        else store.DeleteAll();
+
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        var reopened = new PreferenceStore(dir.Path);
+        Assert.Equal(expected, reopened.HasKey("k") ? reopened.GetString("k") : null);
+    }
 }
