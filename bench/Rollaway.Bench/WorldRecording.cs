@@ -59,9 +59,12 @@ public sealed class WorldRecording
         MeasuredFrames = frames;
     }
 
-    public void EndMeasure(int frames)
+    public void EndMeasure(int frames) => EndMeasure(frames, steps);
+
+    /// <summary>Ends the measured stretch at an earlier step (the frame that finished the level is left out).</summary>
+    public void EndMeasure(int frames, int atStep)
     {
-        measureEnd = steps;
+        measureEnd = atStep;
         MeasuredFrames = frames;
     }
 
