@@ -218,6 +218,7 @@ public static class LevelBench
     // In a fresh process: the game's headless start untimed, then the first load and the replay to the finish timed.
     private static int ColdChild(string trackFile, string? contentArg)
     {
+        if (Environment.GetEnvironmentVariable("ROLLAWAY_NO_STARTUP_PROFILE") is null) StartupProfile.Start("bench-level-cold");
         var content = ContentFolder.Find(contentArg);
         var track = LevelTrack.Load(trackFile);
         var data = TempFolder();
