@@ -16,6 +16,8 @@ public sealed class AttackDropEnemy : BossAttackController
 {
     public const float DROP_HEIGHT = 12f;
     public const int DRAWS = 9999;
+    public const float SPAWN_GAP = 1.5f;
+    public const int SPAWN_TRIES = 8;
 
     public int numberEnemy = 2;
     public Prefab[] enemyPrefabs = [];
@@ -49,6 +51,7 @@ public sealed class AttackDropEnemy : BossAttackController
         var (left, right) = GetRangeTerrian();
         var y = GetYPositionTerrian() + DROP_HEIGHT;
         var random = Runtime.Random;
+        var first = dropped.Count;
         for (var i = 0; i < numberEnemy; i++)
         {
             var prefab = enemyPrefabs[random.Range(0, DRAWS) % enemyPrefabs.Length];
@@ -59,13 +62,28 @@ public sealed class AttackDropEnemy : BossAttackController
                 EngineObject.Destroy(marker.GameObject);
                 continue;
             }
-            marker.Transform.Position = new Vector3(random.Range(left, right), y, 0f);
+            marker.Transform.Position = new Vector3(SpawnX(random, left, right, first), y, 0f);
             marker.Transform.LocalScale = Vector3.One;
             // A boss's minion never sleeps, so it must be allowed to move.
             enemy.enableMove = true;
             enemy.GenerateFromBoss();
             dropped.Add(enemy);
         }
+    }
+
+    // Minions made touching each other would take that touch for a landing and drop at full weight.
+    private float SpawnX(Rollaway.Engine.Mathematics.GameRandom random, float left, float right, int first)
+    {
+        var x = random.Range(left, right);
+        for (var attempt = 0; attempt < SPAWN_TRIES && TooClose(x, first); attempt++) x = random.Range(left, right);
+        return x;
+    }
+
+    private bool TooClose(float x, int first)
+    {
+        for (var i = first; i < dropped.Count; i++)
+            if (dropped[i].Exists() && MathF.Abs(dropped[i].Transform.Position.X - x) < SPAWN_GAP) return true;
+        return false;
     }
 
     protected override void Update()

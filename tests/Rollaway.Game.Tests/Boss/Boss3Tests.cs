@@ -153,4 +153,55 @@ public sealed class Boss3Tests
         Assert.True(beam.IsBurning);
         Assert.Equal(1, hurts);
     }
+
+    [Theory]
+    // what stops it, rock on the floor?
+    [InlineData("a wall ahead", true)]
+    [InlineData("running into the ball", false)]
+    public void The_charge_stops_at_a_wall_or_the_first_thing_it_touches_then_the_boss_rights_itself_and_recovers(string what, bool rock)
+    {
+        var f = new BossMapFixture(startX: 4f, boss: 3);
+        using var _ = f;
+        f.CheckPoint(4.5f);
+        f.Setting.damage = 0;
+        f.Setting.stunTime = 60f;
+        if (rock) f.Rock(10f, 13f, 2f);
+        f.Boss(30f, 2.5f);
+        f.Start();
+        var boss = f.BossController;
+        Assert.True(f.RunUntilState<BossMoveState>(5f), what);
+        // Dazed where it is, so nothing but the charge moves it.
+        boss.GotoState(boss.stunState);
+        f.RunSeconds(0.5f);
+        var chase = boss.GetComponent<AttackFollowBall>()!;
+        chase.StartAttack();
+        Assert.True(f.Host.RunUntil(() => chase.isMovingAtk, 120), "the charge never began");
+        var turned = 0f;
+        f.Host.RunUntil(() =>
+        {
+            turned = MathF.Max(turned, MathF.Abs(Normalized(boss.Transform.EulerZ)));
+            return !chase.isMovingAtk;
+        }, 60 * 6);
+        Assert.False(chase.isMovingAtk);
+        var x = boss.Transform.Position.X;
+        if (rock) Assert.InRange(x, 13f + Content.Bosses.Boss3Prefab.Radius + 0.3f, 13f + boss.radiusRaycast + 0.4f);
+        // Against the ball (radius 0.5), whatever the push moved it.
+        else
+        {
+            var ball = f.Session.Ball.Position2D;
+            Assert.InRange(Vector2.Distance(ball, new Vector2(x, boss.Transform.Position.Y)), 1f, Content.Bosses.Boss3Prefab.Radius + 0.8f);
+            Assert.True(x > ball.X, "the charge rolled over the ball");
+        }
+        Assert.True(turned > 30f, "a charging wheel rolls");
+        Assert.False(chase.IsAttackCompleted());
+        f.RunSeconds(chase.afterATKTime + 0.1f);
+        Assert.True(chase.IsAttackCompleted());
+        Assert.Equal(0f, Normalized(boss.Transform.EulerZ), 1);
+        Assert.True(boss._rigidbody2D.FreezeRotation);
+        // Stopped for good: it does not creep on after the recovery.
+        f.RunSeconds(0.5f);
+        Assert.Equal(x, boss.Transform.Position.X, 0.3f);
+    }
+
+    private static float Normalized(float degrees) => ((degrees % 360f) + 540f) % 360f - 180f;
 }

@@ -12,7 +12,7 @@ namespace Rollaway.Game.Tests.Boss;
 internal sealed class Boss3Threats(GameObject map, Func<BossController?> boss, float left, float right, float rockLeft, float rockRight)
 {
     private const float CLEAR = 1.9f;
-    private const float HOP_REACH = 2.4f;
+    private const float HOP_REACH = 2f;
     private readonly List<FallingLaser> lasers = [];
     private readonly List<EnemyController> enemies = [];
     private readonly List<float> columns = [];
@@ -26,26 +26,32 @@ internal sealed class Boss3Threats(GameObject map, Func<BossController?> boss, f
         map.GetComponentsInChildren(lasers, includeInactive: true);
         foreach (var l in lasers)
             if (l.IsWarning || l.IsBurning) columns.Add(l.Transform.Position.X);
+        // A minion falling from above is a column too.
+        map.GetComponentsInChildren(enemies, includeInactive: false);
+        foreach (var e in enemies)
+            if (e.Transform.Position.Y > y + 1.5f && !e.IsDying) columns.Add(e.Transform.Position.X);
         if (columns.Count == 0) spot = null;
         else
         {
             if (spot is not { } s || !IsClear(s)) spot = IsClear(x) ? null : SafeSpot(x);
             if (spot is { } target) return MathF.Abs(target - x) < 0.3f ? (0, false) : (target > x ? 1 : -1, false);
         }
-        // Just stomped: off the boss before it can hurt again, back toward the rock.
-        if (boss() is { } b && b.IsIn(b.hurtState))
+        if (boss() is { } b)
         {
             var bx = b.Transform.Position.X;
             var home = bx > (rockLeft + rockRight) / 2f ? -1 : 1;
-            if (MathF.Abs(x - bx) < 3f) return (home, true);
+            // Just stomped: off the boss before it can hurt again, back toward the rock.
+            if (b.IsIn(b.hurtState) && MathF.Abs(x - bx) < 3f) return (home, true);
+            // Leaping at the dazed boss: brake once over its middle, to land on the near shoulder and bounce back.
+            if (b.IsIn(b.stunState) && y > 2.6f && (x - bx) * home < 0.6f && MathF.Abs(x - bx) < 2.5f) return (home, false);
         }
-        map.GetComponentsInChildren(enemies, includeInactive: false);
         foreach (var e in enemies)
         {
             if (e.IsDying || e.currentState == e.fallState) continue;
             var p = e.Transform.Position;
             var dx = p.X - x;
-            if (MathF.Abs(dx) < HOP_REACH && MathF.Abs(p.Y - y) < 1.2f && IsClear(x + dx)) return (dx < 0 ? -1 : 1, true);
+            // Hop on the spot: the minion runs in under the ball and stops there, and the ball comes down on it.
+            if (MathF.Abs(dx) < HOP_REACH && MathF.Abs(p.Y - y) < 1.2f) return (0, true);
         }
         return null;
     }
