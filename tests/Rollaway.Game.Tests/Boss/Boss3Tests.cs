@@ -39,21 +39,28 @@ public sealed class Boss3Tests
         using var f = Arena(heart: 5, (Rollaway.Game.Content.Bosses.Boss3Prefab.EnemiesProperty, count));
         var drop = f.BossController.GetComponent<AttackDropEnemy>()!;
         var highest = new Dictionary<EnemyController, float>();
+        var startX = new Dictionary<EnemyController, float>();
         f.Host.RunUntil(() =>
         {
             foreach (var e in Minions(f))
+            {
                 highest[e] = MathF.Max(highest.GetValueOrDefault(e, float.MinValue), e.Transform.Position.Y);
+                startX.TryAdd(e, e.Transform.Position.X);
+            }
             return f.BossController.currentState is BossStunState;
         }, 60 * 30);
         Assert.IsType<BossStunState>(f.BossController.currentState);
         Assert.Equal(count, highest.Count);
         Assert.Equal(count, drop.Dropped.Count);
+        // Minions of one drop start apart: touching, each would take the other for the ground.
+        var xs = startX.Values.Order().ToList();
+        for (var i = 1; i < xs.Count; i++) Assert.True(xs[i] - xs[i - 1] >= AttackDropEnemy.SPAWN_GAP, $"minions started {xs[i] - xs[i - 1]:0.00} apart");
         foreach (var (e, top) in highest)
         {
             Assert.True(e.isGenerateFromBoss);
             // Dropped 12 above the floor, between the walls less their inset.
             Assert.InRange(top, 10.5f, 12.6f);
-            Assert.InRange(e.Transform.Position.X, LeftWall + 1f, RightWall - 1f);
+            Assert.InRange(startX[e], LeftWall + 1f, RightWall - 1f);
         }
         f.RunSeconds(1.5f);
         // Landed and awake: they never sleep, whatever the distance to the ball.

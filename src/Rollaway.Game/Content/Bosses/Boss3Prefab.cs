@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollaway.Engine.Animation;
 using Rollaway.Engine.Art;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Mathematics;
@@ -45,6 +46,7 @@ public static class Boss3Prefab
     public static void Build(GameObject go, ArtCache art, int enemies = DefaultEnemies, int lasers = DefaultLasers)
     {
         BossPrefabs.Body(go, Radius, 3);
+        go.Transform.Find(BossController.DATA_BINDING_TAG)!.GetComponent<SkeletonAnimation>()!.SkeletonData = Boss3Rig.Data;
         go.AddComponent<MoveWithRotation>();
         go.AddComponent<AttackDropEnemy>(a =>
         {
