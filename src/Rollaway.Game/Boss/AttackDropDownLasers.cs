@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollaway.Engine.Objects;
 using Rollaway.Game.Ball;
+using Rollaway.Game.Core.Signals;
 
 namespace Rollaway.Game.Boss;
 
@@ -12,6 +13,7 @@ public sealed class AttackDropDownLasers : BossAttackController
 
     public FallingLaser[] lasers = [];
     public BallRelativePosition? ballRelative;
+    private Action? onBallDie;
 
     public override void Setup()
     {
@@ -21,6 +23,12 @@ public sealed class AttackDropDownLasers : BossAttackController
         {
             if (home is not null) l.Transform.SetParent(home, true);
             l.GameObject.SetActive(false);
+        }
+        // A ball that comes back at its flag must not walk into the beams it died under.
+        if (signalBus is not null)
+        {
+            onBallDie ??= HideAll;
+            signalBus.Subscribe<BallDie>(onBallDie);
         }
     }
 
@@ -46,5 +54,9 @@ public sealed class AttackDropDownLasers : BossAttackController
     }
 
     // The beams live outside the boss; with the boss gone nothing else would put them away.
-    protected override void OnDestroy() => HideAll();
+    protected override void OnDestroy()
+    {
+        HideAll();
+        if (onBallDie is not null && signalBus is { IsDisposed: false }) signalBus.Unsubscribe<BallDie>(onBallDie);
+    }
 }

@@ -78,14 +78,19 @@ public sealed class Boss3Tests
     }
 
     [Fact]
-    public void The_minions_go_when_the_ball_dies_and_when_the_boss_dies()
+    public void The_minions_and_beams_go_when_the_ball_dies_and_the_minions_when_the_boss_dies()
     {
         using var f = Arena(heart: 5);
         Assert.True(f.RunUntilState<BossStunState>(30f));
         Assert.Equal(2, Minions(f).Count);
+        var beam = f.BossController.GetComponent<AttackDropDownLasers>()!.lasers[0];
+        beam.Showup(new Vector3(30f, 15f, 0f), 3f);
+        f.RunSeconds(0.1f);
+        Assert.True(beam.IsWarning);
         f.Session.Signals.Fire(new BallDie());
         f.RunSeconds(0.1f);
         Assert.Empty(Minions(f));
+        Assert.False(beam.GameObject.ActiveSelf);
 
         // The next drop, then a killing stomp.
         var boss = f.BossController;
