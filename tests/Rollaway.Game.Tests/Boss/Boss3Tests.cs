@@ -34,6 +34,7 @@ public sealed class Boss3Tests
     [InlineData(2)]
     [InlineData(1)]
     [InlineData(4)]
+    [InlineData(0)]
     public void A_drop_lets_its_minions_fall_from_high_between_the_walls_and_they_hunt_the_ball(int count)
     {
         using var f = Arena(heart: 5, (Rollaway.Game.Content.Bosses.Boss3Prefab.EnemiesProperty, count));
