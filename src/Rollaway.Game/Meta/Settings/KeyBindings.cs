@@ -32,8 +32,13 @@ public enum BindOutcome
 }
 
 /// <summary>The result of a change: what happened, and the other action and key involved in a swap or move.</summary>
-public readonly record struct BindResult(BindOutcome Outcome, InputAction? Other = null, Key OtherKey = Key.None)
+public readonly record struct BindResult(BindOutcome Outcome, InputAction? Other, Key OtherKey)
 {
+    public BindResult(BindOutcome outcome)
+        : this(outcome, null, Key.None)
+    {
+    }
+
     public bool Changed => Outcome is BindOutcome.Bound or BindOutcome.Swapped or BindOutcome.Moved or BindOutcome.Cleared;
 }
 
@@ -124,10 +129,10 @@ public sealed class KeyBindings : IInitializable
             Put(action, slot, key);
             return Done(new BindResult(BindOutcome.Swapped, owner, current));
         }
-        if (owner.Keys.Count == 1) return new BindResult(BindOutcome.WouldLeaveEmpty, owner);
+        if (owner.Keys.Count == 1) return new BindResult(BindOutcome.WouldLeaveEmpty, owner, Key.None);
         Remove(owner, ownerSlot);
         Put(action, slot, key);
-        return Done(new BindResult(BindOutcome.Moved, owner));
+        return Done(new BindResult(BindOutcome.Moved, owner, Key.None));
     }
 
     /// <summary>Empties a slot, unless it holds the action's last key.</summary>
@@ -136,7 +141,7 @@ public sealed class KeyBindings : IInitializable
         ArgumentNullException.ThrowIfNull(action);
         if (IsFixed(action, slot)) return new BindResult(BindOutcome.Fixed);
         if (KeyAt(action, slot) == Key.None) return new BindResult(BindOutcome.Unchanged);
-        if (action.Keys.Count == 1) return new BindResult(BindOutcome.WouldLeaveEmpty, action);
+        if (action.Keys.Count == 1) return new BindResult(BindOutcome.WouldLeaveEmpty, action, Key.None);
         Remove(action, slot);
         return Done(new BindResult(BindOutcome.Cleared));
     }
