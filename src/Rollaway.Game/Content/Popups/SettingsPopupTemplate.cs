@@ -123,6 +123,8 @@ public static class SettingsPopupTemplate
         {
             slots[i] = ui.Button(node.Transform, "BtnKey" + (i + 1), UIArt.ButtonBlue, string.Empty, new Vector2(SlotX[i], 0f), SlotSize, 32f);
             texts[i] = slots[i].GetComponentInChildren<Text>(includeInactive: true)!;
+            // A thin pill: the label sits nearer the middle than on the tall buttons.
+            texts[i].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 3f);
             var frame = ui.Image(slots[i].Transform, "Capturing", MetaArt.Frame, Vector2.Zero, SlotSize + new Vector2(16f, 16f), sliced: true);
             frame.GameObject.SetActive(false);
             frames[i] = frame.GameObject;

@@ -21,7 +21,7 @@ namespace Rollaway.Game.Meta.Settings;
 /// </remarks>
 public sealed class KeyBindingsPanel : Behaviour
 {
-    public const string TEXT_PRESS = "Press a key…";
+    public const string TEXT_PRESS = "Press…";
     public const string TEXT_EMPTY = "—";
     public const string TEXT_IDLE = "Click a key to change it.";
 
