@@ -11,5 +11,7 @@ public static class BossPieces
     [
         new(new MapClass(nameof(Boss1), [], MaxCount: 1) { Shapes = [MapShape.Point] },
             static (go, _, b) => BossPrefabs.BuildBoss1(go, b.Art)),
+        new(new MapClass(nameof(Boss3), Boss3Prefab.Properties, MaxCount: 1) { Shapes = [MapShape.Point] },
+            static (go, o, b) => Boss3Prefab.Build(go, o, b.Art)),
     ];
 }
