@@ -17,9 +17,10 @@ namespace Rollaway.Engine.Storage;
 /// A failed write logs one error line (until a write succeeds again), leaves the store dirty, sets
 /// <see cref="LastWriteError"/> and never throws; the next flush retries it.
 /// Setting a key to the value it already holds, or deleting an absent key, is not a change. A value may also be set
-/// deferred (<see cref="SetDeferred"/>): it is made when the key is next read or the next write takes its snapshot, so a
-/// value that changes every frame costs its text once per write rather than once per change. Reads and writes of keys
-/// are main thread only; only the file write of <see cref="BeginSave"/> runs elsewhere.
+/// deferred (<see cref="SetDeferred"/>): its UTF-8 text is written into a kept buffer when the next write takes its
+/// snapshot and from there into the file, so a value that changes every frame costs neither a text object per change
+/// nor one per write; a read of the key makes it a plain value again. Reads and writes of keys are main thread only;
+/// only the file write of <see cref="BeginSave"/> runs elsewhere.
 /// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
@@ -27,11 +28,11 @@ public sealed class PreferenceStore : IDisposable
     public const string DefaultFileName = "prefs.json";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-    private static readonly Comparison<KeyValuePair<string, string>> OrdinalOrder =
-        static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+    private static readonly Comparison<Entry> OrdinalOrder = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Func<string>> deferred = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Deferred> deferred = new(StringComparer.Ordinal);
+    private readonly Stack<Deferred> spareDeferred = new();
     private readonly TimeProvider clock;
     private readonly object gate = new();
     private long version;
@@ -44,7 +45,7 @@ public sealed class PreferenceStore : IDisposable
 
     // The snapshot and the write buffers are reused: only one write runs at a time, and the main thread touches them
     // only while no write is in flight.
-    private readonly List<KeyValuePair<string, string>> snapshot = [];
+    private readonly List<Entry> snapshot = [];
     private readonly ArrayBufferWriter<byte> fileBytes = new(4096);
     private Utf8JsonWriter? writer;
 
@@ -124,7 +125,7 @@ public sealed class PreferenceStore : IDisposable
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (deferred.Remove(key, out var make)) values[key] = make();
+        if (deferred.Remove(key, out var d)) values[key] = Plain(d);
         return values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
@@ -133,31 +134,43 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        var wasDeferred = deferred.Remove(key);
+        var wasDeferred = Undefer(key);
         if (!wasDeferred && values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         Changed();
     }
 
     /// <summary>
-    /// Marks the key as changed to a value that <paramref name="make"/> produces later, on this thread: when the key is
-    /// next read, or when the next write takes its snapshot. Marking again before then replaces the maker and costs
-    /// nothing; a later <see cref="SetString"/> or delete of the key drops the mark. The maker must read only state of
-    /// the main thread and must not touch the store.
+    /// Marks the key as changed to a value whose UTF-8 text <paramref name="writeUtf8"/> writes later, on this thread:
+    /// into a kept buffer when the next write takes its snapshot (then straight into the file), or into a new text when
+    /// the key is read (which makes it a plain value). Marking again replaces the writer and costs nothing; a later
+    /// <see cref="SetString"/> or delete of the key drops the mark. The writer must read only state of the main thread
+    /// and must not touch the store.
     /// </summary>
-    public void SetDeferred(string key, Func<string> make)
+    public void SetDeferred(string key, Action<IBufferWriter<byte>> writeUtf8)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(make);
-        deferred[key] = make;
+        ArgumentNullException.ThrowIfNull(writeUtf8);
+        if (!deferred.TryGetValue(key, out var d))
+        {
+            d = spareDeferred.Count > 0 ? spareDeferred.Pop() : new Deferred();
+            deferred[key] = d;
+        }
+        d.Write = writeUtf8;
+        d.Stale = true;
+        values.Remove(key);
         Changed();
     }
 
-    /// <summary>Makes every deferred value now (the owner of the makers is about to go away).</summary>
+    /// <summary>Makes every deferred value a plain one now (the owner of the writers is about to go away).</summary>
     public void MakeDeferred()
     {
         if (deferred.Count == 0) return;
-        foreach (var (key, make) in deferred) values[key] = make();
+        foreach (var (key, d) in deferred)
+        {
+            values[key] = Plain(d);
+            spareDeferred.Push(d);
+        }
         deferred.Clear();
     }
 
@@ -165,7 +178,7 @@ public sealed class PreferenceStore : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var wasDeferred = deferred.Remove(key);
+        var wasDeferred = Undefer(key);
         if (values.Remove(key) || wasDeferred) Changed();
     }
 
@@ -174,8 +187,24 @@ public sealed class PreferenceStore : IDisposable
     {
         if (values.Count == 0 && deferred.Count == 0) return;
         values.Clear();
+        foreach (var d in deferred.Values) spareDeferred.Push(d);
         deferred.Clear();
         Changed();
+    }
+
+    private bool Undefer(string key)
+    {
+        if (!deferred.Remove(key, out var d)) return false;
+        spareDeferred.Push(d);
+        return true;
+    }
+
+    // A read gets a text of its own: the kept buffer may be in a write on the worker.
+    private static string Plain(Deferred d)
+    {
+        var text = new ArrayBufferWriter<byte>(256);
+        d.Write(text);
+        return System.Text.Encoding.UTF8.GetString(text.WrittenSpan);
     }
 
     /// <summary>Asks the frame loop to write at the end of this frame rather than at its next interval (a finish, a death).</summary>
@@ -268,11 +297,21 @@ public sealed class PreferenceStore : IDisposable
         lock (gate) version++;
     }
 
+    // Only while no write is in flight: the deferred buffers are rewritten here and read by the write.
     private void TakeSnapshot(out long snapshotVersion)
     {
-        MakeDeferred();
         snapshot.Clear();
-        foreach (var pair in values) snapshot.Add(pair);
+        foreach (var (key, value) in values) snapshot.Add(new Entry(key, value, null));
+        foreach (var (key, d) in deferred)
+        {
+            if (d.Stale)
+            {
+                d.Bytes.ResetWrittenCount();
+                d.Write(d.Bytes);
+                d.Stale = false;
+            }
+            snapshot.Add(new Entry(key, null, d.Bytes));
+        }
         lock (gate) snapshotVersion = version;
     }
 
@@ -317,8 +356,11 @@ public sealed class PreferenceStore : IDisposable
         else writer.Reset(fileBytes);
         snapshot.Sort(OrdinalOrder);
         writer.WriteStartObject();
-        foreach (var (key, value) in snapshot)
-            writer.WriteString(key, value);
+        foreach (var (key, text, utf8) in snapshot)
+        {
+            if (text is not null) writer.WriteString(key, text);
+            else writer.WriteString(key, utf8!.WrittenSpan);
+        }
         writer.WriteEndObject();
         writer.Flush();
         return fileBytes.WrittenSpan;
@@ -390,5 +432,14 @@ public sealed class PreferenceStore : IDisposable
         {
             // Left for the next write to overwrite.
         }
+    }
+
+    private readonly record struct Entry(string Key, string? Text, ArrayBufferWriter<byte>? Utf8);
+
+    private sealed class Deferred
+    {
+        public readonly ArrayBufferWriter<byte> Bytes = new(256);
+        public Action<IBufferWriter<byte>> Write = static _ => { };
+        public bool Stale;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Storage;
 
@@ -31,7 +32,7 @@ public sealed class PrefsHelper : IDisposable
     private readonly Crypto crypto;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private readonly MemoryStream recordBytes = new();
-    private readonly Dictionary<string, (object Record, Func<string> Encode)> deferredRecords = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (object Record, Action<IBufferWriter<byte>> Encode)> deferredRecords = new(StringComparer.Ordinal);
 
     public PrefsHelper(PreferenceStore store, Crypto crypto)
     {
@@ -63,9 +64,10 @@ public sealed class PrefsHelper : IDisposable
     }
 
     /// <summary>
-    /// Stores a record that keeps changing (achievement progress, counted per coin) as JSON text made only when the key
-    /// is read or the store next writes, so a change costs nothing: pass the same object each time and change it on
-    /// the main thread only. A value that must be on disk at once still needs <see cref="RequestSave"/>.
+    /// Stores a record that keeps changing (achievement progress, counted per coin) as JSON encrypted only when the
+    /// store next writes (straight into the file's buffer) or the key is read, so a change costs nothing: pass the same
+    /// object each time and change it on the main thread only. A value that must be on disk at once still needs
+    /// <see cref="RequestSave"/>.
     /// </summary>
     public void SetRecordDeferred<T>(string key, T value) where T : class
     {
@@ -77,14 +79,24 @@ public sealed class PrefsHelper : IDisposable
     }
 
     // Apart, so that the closure is made only for a new record, not at every call.
-    private Func<string> Encoder<T>(T value) => () => Encode(value);
+    private Action<IBufferWriter<byte>> Encoder<T>(T value) => into =>
+    {
+        Json.SerializeTo(RecordJson(value), value);
+        crypto.EncryptUtf8To(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length), into);
+    };
 
     // The JSON goes to the cipher as UTF-8 from a kept buffer, so only the stored text is a new object.
     private string Encode<T>(T value)
     {
-        recordBytes.SetLength(0);
-        Json.SerializeTo(recordBytes, value);
+        Json.SerializeTo(RecordJson(value), value);
         return crypto.EncryptUtf8(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length));
+    }
+
+    private MemoryStream RecordJson<T>(T value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        recordBytes.SetLength(0);
+        return recordBytes;
     }
 
     public int GetInt(string key, int defaultValue = 0) =>

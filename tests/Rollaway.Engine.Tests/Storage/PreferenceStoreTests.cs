@@ -193,38 +193,53 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void A_deferred_value_is_made_once_when_read_or_written_and_the_last_mark_wins()
+    public void A_deferred_value_is_written_once_per_write_into_the_same_file_a_text_would_make()
     {
         using var dir = new TempFolder();
         var store = new PreferenceStore(dir.Path);
+        store.SetString("a", "plain");
+        store.SetString("z", "last");
         var made = 0;
         var progress = 0;
-        Func<string> make = () =>
+        Action<System.Buffers.IBufferWriter<byte>> write = into =>
         {
             made++;
-            return "p" + progress;
+            // Text the file must escape, as it would a string value.
+            System.Buffers.BuffersExtensions.Write(into, System.Text.Encoding.UTF8.GetBytes("p+" + progress + "\"\u00e9"));
         };
-        for (progress = 1; progress <= 5; progress++) store.SetDeferred("k", make);
+        for (progress = 1; progress <= 5; progress++) store.SetDeferred("m", write);
         progress = 5;
         Assert.Equal(0, made);
-        Assert.True(store.HasKey("k"));
+        Assert.True(store.HasKey("m"));
         Assert.True(store.IsDirty);
 
-        // The worker's write takes its snapshot on this thread: the value is made there, once.
+        // The worker's write takes its snapshot on this thread: the value is written there, once.
         Assert.True(store.BeginSave());
         store.WaitForWrite();
         Assert.Equal(1, made);
-        Assert.Equal("p5", new PreferenceStore(dir.Path).GetString("k"));
-        Assert.Equal("p5", store.GetString("k"));
+        using (var other = new TempFolder())
+        {
+            var text = new PreferenceStore(other.Path);
+            text.SetString("z", "last");
+            text.SetString("m", "p+5\"\u00e9");
+            text.SetString("a", "plain");
+            text.Save();
+            Assert.Equal(File.ReadAllText(text.FilePath), File.ReadAllText(store.FilePath));
+        }
+
+        // A write of other keys does not make it again; a read makes it a plain value.
+        store.SetString("a", "changed");
+        Assert.True(store.Save());
         Assert.Equal(1, made);
+        Assert.Equal("p+5\"\u00e9", store.GetString("m"));
+        Assert.Equal("p+5\"\u00e9", store.GetString("m"));
+        Assert.Equal(2, made);
 
         progress = 6;
-        store.SetDeferred("k", make);
-        Assert.Equal("p6", store.GetString("k"));
-        Assert.Equal("p6", store.GetString("k"));
-        Assert.Equal(2, made);
+        store.SetDeferred("m", write);
         Assert.True(store.Save());
-        Assert.Equal(2, made);
+        Assert.Equal(3, made);
+        Assert.Equal("p+6\"\u00e9", new PreferenceStore(dir.Path).GetString("m"));
     }
 
     [Theory]
@@ -237,7 +252,7 @@ public class PreferenceStoreTests
         var store = new PreferenceStore(dir.Path);
         store.SetString("k", "old");
         store.Save();
-        store.SetDeferred("k", () => throw new InvalidOperationException("a dropped value was made"));
+        store.SetDeferred("k", _ => throw new InvalidOperationException("a dropped value was made"));
         if (change == "set") store.SetString("k", "plain");
         else if (change == "delete") store.DeleteKey("k");
         else store.DeleteAll();

@@ -45,6 +45,8 @@ public class PrefsHelperTests
         var shorter = new RewardItem(RewardType.Coin, 2.5f);
         save.Prefs.SetRecord("r", longer);
         Assert.Equal(save.Crypto.Encrypt(Rollaway.Engine.Storage.Json.Serialize(longer)), save.Store.GetString("r"));
+        save.Prefs.SetRecordDeferred("d", longer);
+        Assert.Equal(save.Crypto.Encrypt(Rollaway.Engine.Storage.Json.Serialize(longer)), save.Store.GetString("d"));
         save.Prefs.SetRecord("r", shorter);
         Assert.Equal(save.Crypto.Encrypt(Rollaway.Engine.Storage.Json.Serialize(shorter)), save.Store.GetString("r"));
         Assert.Equal(2.5f, save.Prefs.GetRecord<RewardItem>("r")!.value);
