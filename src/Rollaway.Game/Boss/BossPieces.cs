@@ -11,5 +11,6 @@ public static class BossPieces
     [
         new(new MapClass(nameof(Boss1), [], MaxCount: 1) { Shapes = [MapShape.Point] },
             static (go, _, b) => BossPrefabs.BuildBoss1(go, b.Art)),
+        new(new MapClass(nameof(Boss5), [], MaxCount: 1) { Shapes = [MapShape.Point] }, static (go, _, b) => Boss5Prefab.Build(go, b.Art)),
     ];
 }

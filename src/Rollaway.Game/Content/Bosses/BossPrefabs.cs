@@ -51,7 +51,7 @@ public static class BossPrefabs
     }
 
     // Every attack telegraphs: the landing of its jump, then the blinking sign of the wind-up.
-    private static void Phases(BossAttackController a, float attackTime)
+    internal static void Phases(BossAttackController a, float attackTime)
     {
         a.isJumping = true;
         a.ANIM_PREPARE_ATTACK = BossRig.Prepare;
@@ -63,7 +63,7 @@ public static class BossPrefabs
         a.afterATKTime = 0.5f;
     }
 
-    private static void Body(GameObject go, float radius, int boss)
+    internal static void Body(GameObject go, float radius, int boss)
     {
         go.Tag = Tag;
         go.Layer = GamePhysics.Enemy;
@@ -86,7 +86,7 @@ public static class BossPrefabs
         visual.AddComponent<SkeletonRenderer>(r => r.SortingLayerName = SortingLayer);
     }
 
-    private static GameObject StunStars(GameObject go, float radius)
+    internal static GameObject StunStars(GameObject go, float radius)
     {
         var stars = new GameObject("StunEffect", go.Transform);
         stars.Transform.LocalPosition = new Vector3(0f, radius + 0.55f, 0f);
