@@ -19,7 +19,7 @@ internal sealed class BossKindFixture : IDisposable
     private readonly string dir = Path.Combine(Path.GetTempPath(), "rollaway-boss-kind-" + Guid.NewGuid().ToString("N"));
     private readonly int kind;
 
-    public BossKindFixture(int kind, float bossX = 24f)
+    public BossKindFixture(int kind, float bossX = 24f, params (string Name, object Value)[] bossProperties)
     {
         this.kind = kind;
         map.Ground(-9f, -8f, 22f, 28f);
@@ -27,13 +27,16 @@ internal sealed class BossKindFixture : IDisposable
         map.Ground(-9f, 41f, 0f, 6f);
         map.Point("StartLevel", 0f, 1f);
         map.Point("FinishLevel", 36f, 0f);
-        map.Point("Boss" + kind, bossX, 2f);
+        map.Point("Boss" + kind, bossX, 2f, bossProperties);
         Setting = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFixture.Content, BossSettings.Path)))!["boss" + kind]!.AsObject();
         // Once set on an attack the boss stays put: it would otherwise wander off to the next one.
         Setting["idleTime"] = 600;
     }
 
     public HeadlessHost Host { get; } = new();
+
+    /// <summary>A block of ground standing on the floor.</summary>
+    public void Rock(float left, float right, float top) => map.Ground(left, right, top, top);
 
     public LevelSession Session { get; private set; } = null!;
 

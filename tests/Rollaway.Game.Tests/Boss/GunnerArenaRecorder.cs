@@ -19,8 +19,6 @@ namespace Rollaway.Game.Tests.Boss;
 [Collection(GameStaticCollection.Name)]
 public sealed class GunnerArenaRecorder
 {
-    private const float RockLeft = 15f;
-    private const float RockRight = 18f;
     private const float RockTop = 2f;
 
     [Fact]
@@ -28,6 +26,9 @@ public sealed class GunnerArenaRecorder
     {
         var wanted = Environment.GetEnvironmentVariable("ROLLAWAY_RECORD_ARENA");
         if (!int.TryParse(wanted, out var level)) return;
+        // The last arena has its rock further left.
+        var rockLeft = level == 100 ? 13f : 15f;
+        var rockRight = rockLeft + 3f;
         var data = Path.Combine(Path.GetTempPath(), "rollaway-arena-record-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -39,9 +40,9 @@ public sealed class GunnerArenaRecorder
             var bullets = new List<BulletController>();
             var found = new List<BulletController>();
             input.Source = new GunnerArenaDriver(input.Actions, session.Ball, session.Scene.Resolve<BallRelativePosition>(),
-                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), RockLeft, RockRight, RockTop)
+                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), rockLeft, rockRight, RockTop)
             {
-                Plan = Plan,
+                Plan = (b, attack, x) => Plan(attack, rockLeft, rockRight),
                 Bullets = () =>
                 {
                     bullets.Clear();
@@ -57,7 +58,7 @@ public sealed class GunnerArenaRecorder
             session.Signals.Subscribe<Rollaway.Game.Core.Signals.BallHurt>(h => trace.AppendLine($"HURT at {n / 60f:0.00}s ball {ball.Position2D} x {h}"));
             host.RunUntil(() =>
             {
-                if (++n % (n > 4000 && n < 4800 ? 6 : 30) == 0 && session.Outcome is null)
+                if (++n % 30 == 0 && session.Outcome is null)
                 {
                     var b = Find<BossController>(map);
                     trace.AppendLine($"{n / 60f:0.0}s ball {ball.Position2D} boss {(b.Exists() ? b!.currentState?.GetType().Name + " " + b.attackState?.attack?.GetType().Name + " " + b.Transform.Position + " hp " + b.Heart : "gone")} hearts {GameStatic.HEART} v {ball.Rigidbody2D.Velocity} in {input.Actions.Right.IsPressed}{input.Actions.Left.IsPressed}");
@@ -76,10 +77,10 @@ public sealed class GunnerArenaRecorder
     }
 
     // Guns that follow: keep moving. Guns from the floor: stand on the rock.
-    private static float? Plan(BossController boss, IAttack? attack, float x) => attack switch
+    private static float? Plan(IAttack? attack, float rockLeft, float rockRight) => attack switch
     {
         AttackGunFollow => float.NaN,
-        AttackRaiseGuns => (RockLeft + RockRight) / 2f,
+        AttackRaiseGuns => (rockLeft + rockRight) / 2f,
         _ => null,
     };
 
