@@ -22,18 +22,16 @@ public sealed class Boss5 : BossController
     public override void SetUp()
     {
         SetUp(setting);
-        var guns = new List<AttackGun>();
+        var guns = new List<WallGunAttack>();
         GameObject.GetComponents(guns);
-        var cross = guns.FirstOrDefault(a => a is not AttackGunFollow) ?? throw Missing(nameof(AttackGun));
+        var cross = guns.FirstOrDefault(a => a is AttackGun and not AttackGunFollow) ?? throw Missing(nameof(AttackGun));
         var follow = guns.OfType<AttackGunFollow>().FirstOrDefault() ?? throw Missing(nameof(AttackGunFollow));
-        var group = GetComponent<AttackGunGroup>() ?? throw Missing(nameof(AttackGunGroup));
+        var group = guns.OfType<AttackGunGroup>().FirstOrDefault() ?? throw Missing(nameof(AttackGunGroup));
         foreach (var a in guns)
         {
             a.ballRelative = ballRelative;
             a.bossTransform = Transform;
         }
-        group.ballRelative = ballRelative;
-        group.bossTransform = Transform;
         var raise = GetComponent<AttackRaiseGuns>();
         if (raise is not null)
         {
