@@ -13,5 +13,8 @@ public static class BossPieces
             static (go, _, b) => BossPrefabs.BuildBoss1(go, b.Art)),
         new(new MapClass(nameof(Boss3), Boss3Prefab.Properties, MaxCount: 1) { Shapes = [MapShape.Point] },
             static (go, o, b) => Boss3Prefab.Build(go, o, b.Art)),
+        new(new MapClass(nameof(Boss4), [MapPropertyDefinition.Int("heart", 0).Range(0, 20)], MaxCount: 1) { Shapes = [MapShape.Point] },
+            static (go, o, b) => Boss4Prefab.Build(go, b.Art, o.Properties.TryGetValue("heart", out var h) ? h.AsInt : 0)),
+        new(new MapClass(nameof(Boss5), [], MaxCount: 1) { Shapes = [MapShape.Point] }, static (go, _, b) => Boss5Prefab.Build(go, b.Art)),
     ];
 }

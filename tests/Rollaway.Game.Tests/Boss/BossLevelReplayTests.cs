@@ -23,6 +23,9 @@ public sealed class BossLevelReplayTests
     [InlineData(70, 13f, 16f, 2f)]
     [InlineData(30, 16f, 19f, 2f)]
     [InlineData(90, 14f, 17f, 2f)]
+    [InlineData(40, 15f, 18f, 2f)]
+    [InlineData(50, 15f, 18f, 2f)]
+    [InlineData(100, 13f, 16f, 2f)]
     public void The_track_beats_the_boss_and_wins_the_arena(int level, float rockLeft, float rockRight, float rockTop)
     {
         // ROLLAWAY_RECORD_BOSS=1 writes the track again with the scripted player, exactly as the replay runner plays it.
