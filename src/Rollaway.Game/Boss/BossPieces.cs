@@ -11,5 +11,7 @@ public static class BossPieces
     [
         new(new MapClass(nameof(Boss1), [], MaxCount: 1) { Shapes = [MapShape.Point] },
             static (go, _, b) => BossPrefabs.BuildBoss1(go, b.Art)),
+        new(new MapClass(nameof(Boss2), [], MaxCount: 1) { Shapes = [MapShape.Point] }, static (go, _, b) => Boss2Prefab.Build(go, b.Art)),
+        new(new MapClass(nameof(Boss6), [], MaxCount: 1) { Shapes = [MapShape.Point] }, static (go, _, b) => Boss6Prefab.Build(go, b.Art)),
     ];
 }

@@ -9,9 +9,12 @@ namespace Rollaway.Game.Tests.Boss;
 /// A scripted first-time player for a boss arena with a rock in the middle: it waits behind the rock (on the side
 /// away from the boss), and when the boss is dazed it climbs the rock and jumps onto it, then runs back. Once the
 /// boss is gone it rolls into the gate. Used to write the shipped track; every input lasts at least 3 frames.
+/// An optional <c>dodge</c> names, from the ball's x, a spot to run to away from a warned weapon (null: none near),
+/// and an optional <c>hop</c> says when to jump over something coming along the floor.
 /// </summary>
 internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.Ball ball, BallRelativePosition sensing,
-    Func<BossController?> boss, Func<FinishLevel?> gate, float rockLeft, float rockRight, float rockTop) : IInputSource
+    Func<BossController?> boss, Func<FinishLevel?> gate, float rockLeft, float rockRight, float rockTop,
+    Func<float, float?>? dodge = null, Func<float, bool>? hop = null) : IInputSource
 {
     private const int HOLD = 6;
     private int frames;
@@ -76,6 +79,8 @@ internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.B
             return NearRock(x, d, y) ? Jumping(d, ref jump) : d;
         }
         lastHeart = b.Heart;
+        if (hop?.Invoke(x) == true) jump = true;
+        if (dodge?.Invoke(x) is { } safe) return Toward(x, safe, ref jump, y);
         // Hide on the far side of the rock.
         var side = bx > rockMid ? -1f : 1f;
         var spot = side < 0 ? rockLeft - 3f : rockRight + 3f;

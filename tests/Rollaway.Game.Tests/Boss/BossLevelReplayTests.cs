@@ -21,6 +21,7 @@ public sealed class BossLevelReplayTests
     [Theory]
     [InlineData(10, 15f, 18f, 2f)]
     [InlineData(70, 13f, 16f, 2f)]
+    [InlineData(20, 15f, 18f, 2f)]
     public void The_track_beats_the_boss_and_wins_the_arena(int level, float rockLeft, float rockRight, float rockTop)
     {
         // ROLLAWAY_RECORD_BOSS=1 writes the track again with the scripted player, exactly as the replay runner plays it.
@@ -79,8 +80,11 @@ public sealed class BossLevelReplayTests
             var recording = ReplayRecording.Start(host.Runtime, level);
             var input = InputSystem.For(host.Runtime);
             var map = session.Game.CurrentMap!;
+            var walls = Walls(level);
+            var sense = new BossWeaponSense(map, walls.Left, walls.Right, rockLeft, rockRight);
             input.Source = new BossArenaDriver(input.Actions, session.Ball, session.Scene.Resolve<BallRelativePosition>(),
-                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), rockLeft, rockRight, rockTop);
+                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), rockLeft, rockRight, rockTop,
+                sense.Dodge, sense.Hop);
             var trace = new System.Text.StringBuilder();
             var ball = session.Ball;
             var n = 0;
@@ -106,6 +110,13 @@ public sealed class BossLevelReplayTests
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
+
+    // The inner faces of each arena's walls.
+    private static (float Left, float Right) Walls(int level) => level switch
+    {
+        70 => (-4f, 36f),
+        _ => (-8f, 40f),
+    };
 
     private static string FindRepo()
     {

@@ -19,6 +19,9 @@ internal sealed class BossMapFixture : IDisposable
     private readonly FixtureMap map = new();
     private readonly string dir = Path.Combine(Path.GetTempPath(), "rollaway-boss-test-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The boss class placed (and the settings record written: "Boss2" writes "boss2").</summary>
+    public string BossClass { get; init; } = nameof(Boss1);
+
     public BossMapFixture(float startX = 0f)
     {
         map.Ground(-9f, -8f, 22f, 28f);
@@ -48,7 +51,7 @@ internal sealed class BossMapFixture : IDisposable
 
     public void Rock(float left, float right, float top) => map.Ground(left, right, top, top);
 
-    public void Boss(float x, float y) => map.Point(nameof(Boss1), x, y);
+    public void Boss(float x, float y) => map.Point(BossClass, x, y);
 
     public void Coin(float x, float y) => map.Coin(x, y);
 
@@ -105,7 +108,7 @@ internal sealed class BossMapFixture : IDisposable
     {
         var boss1 = System.Text.Json.JsonSerializer.Serialize(Setting, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
         var content = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFixture.Content, BossSettings.Path)))!;
-        content["boss1"] = JsonNode.Parse(boss1);
+        content["b" + BossClass[1..]] = JsonNode.Parse(boss1);
         return content.ToJsonString();
     }
 }
