@@ -22,6 +22,8 @@ public sealed class BossLevelReplayTests
     [InlineData(10, 15f, 18f, 2f)]
     [InlineData(70, 13f, 16f, 2f)]
     [InlineData(20, 15f, 18f, 2f)]
+    [InlineData(60, 15f, 18f, 2f)]
+    [InlineData(80, 13f, 16f, 2f)]
     public void The_track_beats_the_boss_and_wins_the_arena(int level, float rockLeft, float rockRight, float rockTop)
     {
         // ROLLAWAY_RECORD_BOSS=1 writes the track again with the scripted player, exactly as the replay runner plays it.
@@ -114,7 +116,7 @@ public sealed class BossLevelReplayTests
     // The inner faces of each arena's walls.
     private static (float Left, float Right) Walls(int level) => level switch
     {
-        70 => (-4f, 36f),
+        70 or 80 => (-4f, 36f),
         _ => (-8f, 40f),
     };
 
