@@ -4,7 +4,9 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Game.Boss;
 using Rollaway.Game.Core;
+using Rollaway.Game.Core.Pools;
 using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Tests.Core;
 
 namespace Rollaway.Game.Tests.Boss;
@@ -254,7 +256,7 @@ public sealed class BossWeaponTests
     ];
 
     [Fact]
-    public void A_boss_saw_hums_only_while_it_rolls_and_follows_the_sound_setting()
+    public void A_boss_saw_hums_only_while_it_rolls_follows_the_sound_setting_and_falls_silent_with_its_level()
     {
         using var f = Arena(nameof(Boss6));
         var saw = f.All<RaiseSawController>()[0];
@@ -281,12 +283,76 @@ public sealed class BossWeaponTests
         Assert.False(sound.isPlaying);
         f.RunSeconds(2.8f);
         Assert.True(sound.isPlaying, "a rolling saw is silent");
+        Assert.Equal(1, SawLoops(f));
         bus.Fire(new SignalChangeSetting(SettingType.SOUND, false));
         Assert.False(sound.isPlaying);
+        Assert.Equal(0, SawLoops(f));
         bus.Fire(new SignalChangeSetting(SettingType.SOUND, true));
         Assert.True(sound.isPlaying, "the hum did not come back with the sound");
         f.RunSeconds(3f);
         Assert.False(saw.GameObject.ActiveSelf);
-        Assert.False(sound.isPlaying);
+        Assert.Equal(0, SawLoops(f));
+        // A saw still rolling when the level restarts falls silent with it.
+        saw.Showup(new Vector3(12f, 0f, 0f), -1, 4f);
+        f.RunSeconds(4f);
+        Assert.Equal(1, SawLoops(f));
+        f.Session.Load(1);
+        f.RunSeconds(0.5f);
+        Assert.Equal(0, SawLoops(f));
+    }
+
+    private static int SawLoops(BossMapFixture f)
+    {
+        var pool = f.Session.Project.Container.Resolve<SoundPool>().GetPool();
+        var clip = f.Session.Project.Container.Resolve<SoundManager>().soundClips.SawMove;
+        var players = new List<SoundController>();
+        pool.GameObject.GetComponentsInChildren(players, includeInactive: true);
+        return players.Count(p => p.GameObject.ActiveSelf && p.audioSource.Loop && p.Clip == clip);
+    }
+
+    [Theory]
+    [InlineData(nameof(Boss2), new[] { typeof(AttackRaiseSpikes), typeof(Attack8FallSpear), typeof(AttackMix) })]
+    [InlineData(nameof(Boss6), new[] { typeof(AttackRaiseSaws), typeof(AttackFallWeapon), typeof(AttackFallWeaponAnd1Horizontal) })]
+    public void Each_boss_lists_its_attacks_in_order_hands_each_the_ball_and_is_stunned_with_stun1(string boss, Type[] attacks)
+    {
+        using var f = Arena(boss, keepBoss: true);
+        var b = f.BossController;
+        Assert.Equal(attacks, b.attacks.Select(a => a.GetType()).ToArray());
+        Assert.Equal("stun1", b.ANIM_STUN);
+        foreach (var a in b.attacks)
+        {
+            if (a is AttackMix mix)
+            {
+                // The mix runs the boss's own two attacks, one after the other.
+                Assert.Equal([b.attacks[0], b.attacks[1]], mix.attacks);
+                continue;
+            }
+            var ball = a switch
+            {
+                AttackRaiseSpikes s => s.ballRelative,
+                Attack8FallSpear s => s.ballRelative,
+                AttackRaiseSaws s => s.ballRelative,
+                AttackFallWeapon w => w.ballRelative,
+                _ => null,
+            };
+            Assert.Same(b.ballRelativePosition, ball);
+        }
+    }
+
+    [Theory]
+    // With the ball behind a rock, the boss stops at the rock and every rising weapon stays between the rock and the wall.
+    [InlineData(nameof(Boss2), 19f, 39f)]
+    [InlineData(nameof(Boss6), 18f, 40f)]
+    public void Rising_weapons_are_kept_between_the_walls_the_boss_sees(string boss, float left, float right)
+    {
+        using var f = new BossMapFixture { BossClass = boss };
+        f.Rock(15f, 18f, 2f);
+        f.Boss(28f, 2f);
+        f.Start();
+        var risers = f.All<RaiseWeaponController>();
+        Assert.True(f.Host.RunUntil(() => risers.Any(r => r.Phase == RaisePhase.Warning), 60 * 20), "no weapon rose");
+        var shown = risers.Where(r => r.Phase == RaisePhase.Warning).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, r => Assert.InRange(r.Transform.Position.X, left - 0.01f, right + 0.01f));
     }
 }

@@ -75,7 +75,8 @@ public static class Boss6Prefab
         var root = BossWeaponParts.Root(boss, name);
         var warning = BossWeaponParts.Warning(root.Transform, art, new Vector3(0f, 0.7f, 0f));
         var weight = new GameObject("Weight", root.Transform);
-        BossWeaponParts.Picture(weight, art.GetSprite(HazardArt.SpikedSquare));
+        // Drawn in front of the ground, so the weight is seen smashing into the floor by the rock it lands against.
+        BossWeaponParts.Picture(weight, art.GetSprite(HazardArt.SpikedSquare)).SortingLayerName = "Element";
         var box = weight.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(1.3f, 1.3f));
         BossWeaponParts.Harmful(weight, box, 1);
         weight.AddComponent<DisableColliderAfterDamage>();
