@@ -1,19 +1,14 @@
 using System.Numerics;
-using Rollaway.Engine.Mathematics;
-using Rollaway.Game.Ball;
 
 namespace Rollaway.Game.Boss;
 
 /// <summary>Spears warn on the floor around the ball and fall onto their marks from high above.</summary>
-public sealed class Attack8FallSpear : BossAttackController
+public sealed class Attack8FallSpear() : BossFloorAttack(8)
 {
     public const float SPREAD = 8.5f;
     public const float SOUND_DELAY = 0.75f;
 
     public FallingSpearController[] fallSpears = [];
-    public BallRelativePosition? ballRelative;
-    public float posY;
-    public GameRandom random = new(8);
 
     public override void Setup()
     {
@@ -25,16 +20,8 @@ public sealed class Attack8FallSpear : BossAttackController
         }
     }
 
-    public override void StartAttack()
+    protected override void Summon(float ballX)
     {
-        posY = GetYPositionTerrian();
-        base.StartAttack();
-    }
-
-    public override void DoAttack()
-    {
-        if (ballRelative is null) return;
-        var ballX = ballRelative.XCurrentPosition();
         foreach (var s in fallSpears)
         {
             s.GameObject.SetActive(true);

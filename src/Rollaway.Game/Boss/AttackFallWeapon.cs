@@ -1,20 +1,15 @@
 using System.Numerics;
-using Rollaway.Engine.Mathematics;
-using Rollaway.Game.Ball;
 
 namespace Rollaway.Game.Boss;
 
 /// <summary>Heavy weapons warn on the floor around the ball (between the walls) and drop onto their marks from 15 units above.</summary>
-public class AttackFallWeapon : BossAttackController
+public class AttackFallWeapon() : BossFloorAttack(16)
 {
     public const float SPREAD = 8.5f;
     public const float HEIGHT = 15f;
 
     public MovingWeaponBoss[] fallObjects = [];
     public int numberObject;
-    public BallRelativePosition? ballRelative;
-    public float posY;
-    public GameRandom random = new(16);
 
     public override void Setup()
     {
@@ -22,17 +17,9 @@ public class AttackFallWeapon : BossAttackController
         foreach (var w in fallObjects) BossWeapons.Detach(w, Transform);
     }
 
-    public override void StartAttack()
+    protected override void Summon(float ballX)
     {
-        posY = GetYPositionTerrian();
-        base.StartAttack();
-    }
-
-    public override void DoAttack()
-    {
-        if (ballRelative is null) return;
         var (left, right) = GetRangeTerrian();
-        var ballX = ballRelative.XCurrentPosition();
         foreach (var w in fallObjects)
         {
             var x = BossWeapons.Clamp(ballX + random.Range(-SPREAD, SPREAD), left, right);

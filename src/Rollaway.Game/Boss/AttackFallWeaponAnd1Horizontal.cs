@@ -15,10 +15,9 @@ public sealed class AttackFallWeaponAnd1Horizontal : AttackFallWeapon
         foreach (var w in horizontalObjects) BossWeapons.Detach(w, Transform);
     }
 
-    public override void DoAttack()
+    protected override void Summon(float ballX)
     {
-        base.DoAttack();
-        if (ballRelative is null) return;
+        base.Summon(ballX);
         var (left, right) = GetRangeTerrian();
         foreach (var w in horizontalObjects)
         {

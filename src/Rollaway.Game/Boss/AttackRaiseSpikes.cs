@@ -1,19 +1,14 @@
 using System.Numerics;
-using Rollaway.Engine.Mathematics;
-using Rollaway.Game.Ball;
 
 namespace Rollaway.Game.Boss;
 
 /// <summary>Spike rows rise out of the floor around the ball, on alternate sides of it, between the walls.</summary>
-public sealed class AttackRaiseSpikes : BossAttackController
+public sealed class AttackRaiseSpikes() : BossFloorAttack(2)
 {
     public const float SPREAD = 6.5f;
 
     public RaiseSpikeController[] raiseSpikes = [];
-    public BallRelativePosition? ballRelative;
     public float posX;
-    public float posY;
-    public GameRandom random = new(2);
 
     public override void Setup()
     {
@@ -21,18 +16,9 @@ public sealed class AttackRaiseSpikes : BossAttackController
         foreach (var s in raiseSpikes) BossWeapons.Detach(s, Transform);
     }
 
-    public override void StartAttack()
+    protected override void Summon(float ballX)
     {
-        // The floor under the boss before it jumps.
-        posY = GetYPositionTerrian();
-        base.StartAttack();
-    }
-
-    public override void DoAttack()
-    {
-        if (ballRelative is null) return;
         var (left, right) = GetRangeTerrian();
-        var ballX = ballRelative.XCurrentPosition();
         for (var i = 0; i < raiseSpikes.Length; i++)
         {
             posX = BossWeapons.Clamp(ballX + (BossWeapons.Side(i) * random.Range(0f, SPREAD)), left, right);
