@@ -16,22 +16,23 @@ public static class Boss2Prefab
     public const float Radius = 1.5f;
     public const int SpikeRows = 3;
     public const int FallSpears = 8;
-    public const float SpikeTime = 3.2f;
-    public const float SpearTime = 3.2f;
+    /// <summary>Map property: the length of the spike and spear attacks (five eighths of it the warning); harder arenas shorten it.</summary>
+    public const string AttackTime = "attackTime";
+    public const float DefaultAttackTime = 3.2f;
     public const float SpikeWidth = 2.5f;
 
-    public static void Build(GameObject go, ArtCache art)
+    public static void Build(GameObject go, ArtCache art, float attackTime = DefaultAttackTime)
     {
         BossPrefabs.Body(go, Radius, Boss);
         go.AddComponent<MoveWithRotation>();
         var spikes = go.AddComponent<AttackRaiseSpikes>(a =>
         {
-            BossPrefabs.Phases(a, SpikeTime);
+            BossPrefabs.Phases(a, attackTime);
             a.raiseSpikes = [.. Enumerable.Range(0, SpikeRows).Select(i => SpikeRow(go, art, i))];
         });
         var spears = go.AddComponent<Attack8FallSpear>(a =>
         {
-            BossPrefabs.Phases(a, SpearTime);
+            BossPrefabs.Phases(a, attackTime);
             a.fallSpears = [.. Enumerable.Range(0, FallSpears).Select(i => FallingSpear(go, art, i))];
         });
         go.AddComponent<AttackMix>(a => a.attacks = [spikes, spears]);
