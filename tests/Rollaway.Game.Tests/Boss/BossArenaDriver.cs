@@ -9,12 +9,10 @@ namespace Rollaway.Game.Tests.Boss;
 /// A scripted first-time player for a boss arena with a rock in the middle: it waits behind the rock (on the side
 /// away from the boss), and when the boss is dazed it climbs the rock and jumps onto it, then runs back. Once the
 /// boss is gone it rolls into the gate. Used to write the shipped track; every input lasts at least 3 frames.
-/// An optional <c>dodge</c> names, from the ball's x, a spot to run to away from a warned weapon (null: none near),
-/// and an optional <c>hop</c> says when to jump over something coming along the floor.
 /// </summary>
 internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.Ball ball, BallRelativePosition sensing,
     Func<BossController?> boss, Func<FinishLevel?> gate, float rockLeft, float rockRight, float rockTop,
-    Func<float, float?>? dodge = null, Func<float, bool>? hop = null) : IInputSource
+    Func<float, float, (int Dir, bool Jump)?>? threats = null) : IInputSource
 {
     private const int HOLD = 6;
     private int frames;
@@ -64,6 +62,12 @@ internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.B
             if (g is null || g.IsHidden) return Toward(x, rockMid + (x < rockMid ? -4f : 4f), ref jump, y);
             return Toward(x, g.Transform.Position.X, ref jump, y);
         }
+        // Weapons and minions of the fight come first: a dodge overrides the plan.
+        if (threats?.Invoke(x, y) is { } dodge)
+        {
+            jump = dodge.Jump;
+            return dodge.Dir;
+        }
         var bx = b.Transform.Position.X;
         var stunned = b.IsIn(b.stunState);
         if (!stunned) stompedThisStun = false;
@@ -79,8 +83,6 @@ internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.B
             return NearRock(x, d, y) ? Jumping(d, ref jump) : d;
         }
         lastHeart = b.Heart;
-        if (hop?.Invoke(x) == true) jump = true;
-        if (dodge?.Invoke(x) is { } safe) return Toward(x, safe, ref jump, y);
         // Hide on the far side of the rock.
         var side = bx > rockMid ? -1f : 1f;
         var spot = side < 0 ? rockLeft - 3f : rockRight + 3f;

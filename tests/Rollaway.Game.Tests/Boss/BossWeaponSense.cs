@@ -5,9 +5,9 @@ namespace Rollaway.Game.Tests.Boss;
 
 /// <summary>
 /// What a player sees of the summoned weapons: the warned and falling spots to keep away from, and the saws rolling
-/// along the floor to jump. Gives the scripted arena player its dodge and hop.
+/// along the floor to jump. Gives the scripted arena player its dodges while the boss is not dazed.
 /// </summary>
-internal sealed class BossWeaponSense(GameObject map, float wallLeft, float wallRight, float rockLeft, float rockRight)
+internal sealed class BossWeaponSense(GameObject map, Func<BossController?> boss, float wallLeft, float wallRight, float rockLeft, float rockRight)
 {
     private const float CLEAR = 2f;
     private readonly List<float> threats = [];
@@ -45,6 +45,19 @@ internal sealed class BossWeaponSense(GameObject map, float wallLeft, float wall
     {
         list.Clear();
         map.GetComponentsInChildren(list, includeInactive: true);
+    }
+
+    /// <summary>Where to go and whether to jump, or null to follow the plan (always while the boss is dazed: then it is stomped).</summary>
+    public (int Dir, bool Jump)? Decide(float x, float y)
+    {
+        if (boss() is { } b && b.IsIn(b.stunState)) return null;
+        var hop = Hop(x);
+        if (Dodge(x) is { } safe)
+        {
+            var d = MathF.Abs(safe - x) < 0.5f ? 0 : MathF.Sign(safe - x);
+            return (d, hop);
+        }
+        return hop ? (0, true) : null;
     }
 
     /// <summary>A spot clear of every warned weapon on the ball's side of the rock, or null when the ball is clear already.</summary>

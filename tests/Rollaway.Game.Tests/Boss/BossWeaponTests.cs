@@ -22,9 +22,9 @@ public sealed class BossWeaponTests
     private const float FRAME = 1f / 60f;
 
     /// <summary>An arena with the boss at x = 24, started; the boss is then removed when <paramref name="keepBoss"/> is false (its weapons stay, hidden).</summary>
-    private static BossMapFixture Arena(string boss, bool keepBoss = false)
+    private static BossMapFixture Arena(int boss, bool keepBoss = false)
     {
-        var f = new BossMapFixture { BossClass = boss };
+        var f = new BossMapFixture(boss: boss);
         f.Setting.skills = [new BossSkillSetting { HP = 3, idSkill = 0 }, new BossSkillSetting { HP = 2, idSkill = 1 }, new BossSkillSetting { HP = 1, idSkill = 2 }];
         f.Boss(24f, 2f);
         f.Start();
@@ -62,7 +62,7 @@ public sealed class BossWeaponTests
     [InlineData(8f)]
     public void A_spike_row_warns_five_eighths_then_rises_stands_and_sinks_an_eighth_each_harmful_only_out_of_the_floor(float totalTime)
     {
-        using var f = Arena(nameof(Boss2));
+        using var f = Arena(2);
         var spike = f.All<RaiseSpikeController>()[0];
         var collider = spike.Spikes!.GameObject.GetComponent<Collider2D>()!;
         var harmfulWhileWarning = false;
@@ -91,7 +91,7 @@ public sealed class BossWeaponTests
     [InlineData(3.2f, -1)]
     public void A_raised_saw_warns_rises_waits_then_rolls_at_ten_units_a_second_for_as_long_as_it_warned(float totalTime, int direction)
     {
-        using var f = Arena(nameof(Boss6));
+        using var f = Arena(6);
         var saw = f.All<RaiseSawController>()[0];
         saw.Showup(new Vector3(12f, 0f, 0f), direction, totalTime);
         var rollStart = float.NaN;
@@ -116,7 +116,7 @@ public sealed class BossWeaponTests
     [Fact]
     public void A_falling_spear_starts_fifteen_above_its_mark_tilted_a_whole_degree_and_flies_through_the_mark()
     {
-        using var f = Arena(nameof(Boss2));
+        using var f = Arena(2);
         var spears = f.All<FallingSpearController>();
         Assert.Equal(8, spears.Count);
         var targets = spears.Select((s, i) => new Vector2(3f + (4f * i), 0f)).ToArray();
@@ -162,7 +162,7 @@ public sealed class BossWeaponTests
     public void A_travelling_weapon_raises_its_speed_only_for_a_fast_path_along_one_axis_toward_plus(
         float startX, float startY, float targetX, float targetY, float totalTime, float before, float after)
     {
-        using var f = Arena(nameof(Boss6));
+        using var f = Arena(6);
         var w = f.All<MovingWeaponBoss>()[0];
         w.speedMove = before;
         w.Showup(new Vector2(targetX, targetY), new Vector2(startX, startY), totalTime);
@@ -175,7 +175,7 @@ public sealed class BossWeaponTests
     [Fact]
     public void A_dropped_weight_warns_half_its_time_falls_turns_back_once_below_its_mark_and_is_gone_two_seconds_after_its_half()
     {
-        using var f = Arena(nameof(Boss6));
+        using var f = Arena(6);
         var w = f.All<MovingWeaponBoss>().First(m => m.GameObject.Name.StartsWith("Weight", StringComparison.Ordinal));
         var weight = w.moveObject!;
         w.Showup(new Vector2(12f, 0f), new Vector2(12f, 15f), 3f);
@@ -205,7 +205,7 @@ public sealed class BossWeaponTests
     [Fact]
     public void A_weight_passing_down_and_back_up_through_the_ball_hurts_it_once()
     {
-        using var f = Arena(nameof(Boss6));
+        using var f = Arena(6);
         var hurts = 0;
         f.Session.Signals.Subscribe<BallHurt>(_ => hurts++);
         GameStatic.HEART = 5;
@@ -229,9 +229,9 @@ public sealed class BossWeaponTests
     }
 
     [Theory]
-    [InlineData(nameof(Boss2))]
-    [InlineData(nameof(Boss6))]
-    public void When_the_boss_dies_mid_attack_its_weapons_are_put_away_and_nothing_comes_back(string boss)
+    [InlineData(2)]
+    [InlineData(6)]
+    public void When_the_boss_dies_mid_attack_its_weapons_are_put_away_and_nothing_comes_back(int boss)
     {
         using var f = Arena(boss, keepBoss: true);
         var b = f.BossController;
@@ -258,7 +258,7 @@ public sealed class BossWeaponTests
     [Fact]
     public void A_boss_saw_hums_only_while_it_rolls_follows_the_sound_setting_and_falls_silent_with_its_level()
     {
-        using var f = Arena(nameof(Boss6));
+        using var f = Arena(6);
         var saw = f.All<RaiseSawController>()[0];
         var sound = saw.GetComponent<SawBossSoundController>()!;
         var bus = f.Session.Signals;
@@ -311,9 +311,9 @@ public sealed class BossWeaponTests
     }
 
     [Theory]
-    [InlineData(nameof(Boss2), new[] { typeof(AttackRaiseSpikes), typeof(Attack8FallSpear), typeof(AttackMix) })]
-    [InlineData(nameof(Boss6), new[] { typeof(AttackRaiseSaws), typeof(AttackFallWeapon), typeof(AttackFallWeaponAnd1Horizontal) })]
-    public void Each_boss_lists_its_attacks_in_order_hands_each_the_ball_and_is_stunned_with_stun1(string boss, Type[] attacks)
+    [InlineData(2, new[] { typeof(AttackRaiseSpikes), typeof(Attack8FallSpear), typeof(AttackMix) })]
+    [InlineData(6, new[] { typeof(AttackRaiseSaws), typeof(AttackFallWeapon), typeof(AttackFallWeaponAnd1Horizontal) })]
+    public void Each_boss_lists_its_attacks_in_order_hands_each_the_ball_and_is_stunned_with_stun1(int boss, Type[] attacks)
     {
         using var f = Arena(boss, keepBoss: true);
         var b = f.BossController;
@@ -341,11 +341,11 @@ public sealed class BossWeaponTests
 
     [Theory]
     // With the ball behind a rock, the boss stops at the rock and every rising weapon stays between the rock and the wall.
-    [InlineData(nameof(Boss2), 19f, 39f)]
-    [InlineData(nameof(Boss6), 18f, 40f)]
-    public void Rising_weapons_are_kept_between_the_walls_the_boss_sees(string boss, float left, float right)
+    [InlineData(2, 19f, 39f)]
+    [InlineData(6, 18f, 40f)]
+    public void Rising_weapons_are_kept_between_the_walls_the_boss_sees(int boss, float left, float right)
     {
-        using var f = new BossMapFixture { BossClass = boss };
+        using var f = new BossMapFixture(boss: boss);
         f.Rock(15f, 18f, 2f);
         f.Boss(28f, 2f);
         f.Start();
