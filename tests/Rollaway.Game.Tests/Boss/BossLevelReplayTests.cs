@@ -21,8 +21,14 @@ public sealed class BossLevelReplayTests
     [Theory]
     [InlineData(10, 15f, 18f, 2f)]
     [InlineData(70, 13f, 16f, 2f)]
+    [InlineData(20, 15f, 18f, 2f)]
+    [InlineData(60, 15f, 18f, 2f)]
+    [InlineData(80, 13f, 16f, 2f)]
     [InlineData(30, 16f, 19f, 2f)]
     [InlineData(90, 14f, 17f, 2f)]
+    [InlineData(40, 15f, 18f, 2f)]
+    [InlineData(50, 15f, 18f, 2f)]
+    [InlineData(100, 13f, 16f, 2f)]
     public void The_track_beats_the_boss_and_wins_the_arena(int level, float rockLeft, float rockRight, float rockTop)
     {
         // ROLLAWAY_RECORD_BOSS=1 writes the track again with the scripted player, exactly as the replay runner plays it.
@@ -126,6 +132,8 @@ public sealed class BossLevelReplayTests
     {
         30 => new Boss3Threats(map, boss, -9f, 42f, rockLeft, rockRight).Decide,
         90 => new Boss3Threats(map, boss, -6f, 37f, rockLeft, rockRight).Decide,
+        20 or 60 => new BossWeaponSense(map, boss, -8f, 40f, rockLeft, rockRight).Decide,
+        80 => new BossWeaponSense(map, boss, -4f, 36f, rockLeft, rockRight).Decide,
         _ => null,
     };
 
