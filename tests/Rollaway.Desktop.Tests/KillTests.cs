@@ -49,7 +49,8 @@ public sealed class KillTests
                 Assert.Equal(0, first.ExitCode);
             }
             // Kill moments are spread over a whole run as this machine runs it, start-up included, so a faster
-            // game or a slower machine still gets killed mid-run.
+            // game or a slower machine still gets killed mid-run. A run that finishes sooner shortens the span: the
+            // first run may have been slowed by a loaded machine that has since calmed down.
             var run = (int)clock.ElapsedMilliseconds;
             var (wins, level) = Progress(data);
             Assert.Equal(1, wins);
@@ -59,8 +60,10 @@ public sealed class KillTests
             var killed = 0;
             for (var i = 0; i < Kills; i++)
             {
+                var started = Stopwatch.StartNew();
                 using var p = Start(data);
                 var finished = p.WaitForExit(rng.Next(run / 6, run * 9 / 10));
+                if (finished) run = Math.Min(run, (int)started.ElapsedMilliseconds);
                 if (!finished)
                 {
                     p.Kill(entireProcessTree: true);

@@ -64,6 +64,9 @@ public sealed class InputAction
         return this;
     }
 
+    /// <summary>Forgets the keys only; the gamepad buttons and stick stay (rebinding the keyboard).</summary>
+    public void ClearKeys() => keys.Clear();
+
     /// <summary>Forgets every binding.</summary>
     public void ClearBindings()
     {

@@ -80,6 +80,12 @@ public sealed class InputSystem
     /// <summary>True while the action is held.</summary>
     public bool IsPressed(InputAction action) => action.IsPressed;
 
+    /// <summary>
+    /// Treats everything held now as released until it is let go, as after a focus loss: a key just
+    /// bound to an action must not press that action while it is still held from the capture.
+    /// </summary>
+    public void ReleaseHeldUntilUp() => pausePending = true;
+
     /// <summary>Samples the source now; the runtime does this at the start of every frame.</summary>
     public void Sample()
     {

@@ -50,6 +50,9 @@ public abstract class BossController : FSMSystem, IDealDamage
     public Rigidbody2D _rigidbody2D { get; private set; } = null!;
     public SkeletonAnimation skeletonAnimation { get; private set; } = null!;
 
+    /// <summary>Health set by the arena (a harder rematch), in place of the settings' value; 0 keeps that value.</summary>
+    public int heartOverride;
+
     public int Reward { get; private set; }
     public int Damage { get; private set; }
     public int Heart { get; private set; }
@@ -84,7 +87,7 @@ public abstract class BossController : FSMSystem, IDealDamage
     public void SetUp(BossSetting setting)
     {
         ArgumentNullException.ThrowIfNull(setting);
-        Heart = setting.heart;
+        Heart = heartOverride > 0 ? heartOverride : setting.heart;
         Damage = setting.damage;
         Reward = setting.reward;
         moveSpeed = setting.moveSpeed;

@@ -45,11 +45,11 @@ public sealed class Boss6Setting : BossSetting;
 
 public sealed class Boss4Setting : BossSetting
 {
-    public LazerFromEye[] dataLazerFromEyes = [];
+    public LaserFromEye[] dataLaserFromEyes = [];
 }
 
 /// <summary>One eye laser's sweep, in degrees about z.</summary>
-public sealed class LazerFromEye
+public sealed class LaserFromEye
 {
     public Vector3 offset;
     public float startAngle;

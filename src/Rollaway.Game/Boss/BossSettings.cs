@@ -25,6 +25,7 @@ public sealed class BossSettings
         Check(file, "boss4", s.boss4);
         Check(file, "boss5", s.boss5);
         Check(file, "boss6", s.boss6);
+        Require(file, "boss4.dataLaserFromEyes", s.boss4.dataLaserFromEyes is not null && Array.TrueForAll(s.boss4.dataLaserFromEyes, e => e is not null));
         return s;
     }
 

@@ -25,11 +25,11 @@ public class Crypto : IDisposable
         // Two-key triple-DES written out as three keys (K1, K2, K1): the same cipher, and the form every
         // platform's OpenSSL accepts (some refuse 16-byte triple-DES keys).
         key = [.. digest, .. digest.AsSpan(0, 8)];
-        cipher = GetCryproProvider();
+        cipher = GetCryptoProvider();
     }
 
     /// <summary>A new cipher object with the save key, ECB mode and PKCS#7 padding.</summary>
-    public TripleDES GetCryproProvider()
+    public TripleDES GetCryptoProvider()
     {
         var des = TripleDES.Create();
         des.Key = key;

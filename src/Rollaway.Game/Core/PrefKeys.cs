@@ -46,4 +46,6 @@ public static class PrefKeys
     // The desktop's own preferences, owned by DesktopSettings.
     public const string KEY_MASTER_VOLUME = "user_setting_master_volume";
     public const string KEY_FULLSCREEN = "user_setting_fullscreen";
+    /// <summary>The keyboard keys of the controls, owned by KeyBindings; absent while they are the defaults.</summary>
+    public const string KEY_KEY_BINDINGS = "user_setting_key_bindings";
 }

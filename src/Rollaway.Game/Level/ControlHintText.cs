@@ -5,7 +5,7 @@ using Rollaway.Game.Ball.Controls;
 
 namespace Rollaway.Game.Level;
 
-/// <summary>A sign whose text names controls ("Press {Jump} to hop up"): rewritten whenever the player switches device.</summary>
+/// <summary>A sign whose text names controls ("Press {Jump} to hop up"), with the keys as bound: rewritten whenever the player switches device.</summary>
 public sealed class ControlHintText : Behaviour
 {
     public string template = string.Empty;
@@ -23,6 +23,6 @@ public sealed class ControlHintText : Behaviour
     {
         if (text is null || input is null || shown == input.LastDevice) return;
         shown = input.LastDevice;
-        text.Text = ControlNames.Fill(template, input.LastDevice);
+        text.Text = ControlNames.Fill(template, input.LastDevice, input.Actions);
     }
 }

@@ -67,6 +67,29 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void AKeyBoundWhileHeldDoesNotPressItsNewActionUntilPressedAgain()
+    {
+        using var host = new HeadlessHost();
+        var src = ScriptedInput.Install(host.Runtime);
+        var input = InputSystem.For(host.Runtime);
+        var jump = input.Actions.Jump;
+        src.KeyDown(Key.K);
+        host.RunFrame();
+        jump.ClearKeys();
+        jump.BindKeys(Key.K);
+        input.ReleaseHeldUntilUp();
+        host.RunFrames(3);
+        Assert.False(jump.IsPressed);
+        Assert.Equal(GamepadButtons.A, jump.Buttons);
+
+        src.KeyUp(Key.K);
+        host.RunFrame();
+        src.KeyDown(Key.K);
+        host.RunFrame();
+        Assert.True(jump.WentDown);
+    }
+
+    [Fact]
     public void RecordedTrackReplaysTheSameActionsAndPointersOnTheSameFrames()
     {
         var recorded = new InputTrack();

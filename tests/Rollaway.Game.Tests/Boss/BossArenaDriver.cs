@@ -11,7 +11,8 @@ namespace Rollaway.Game.Tests.Boss;
 /// boss is gone it rolls into the gate. Used to write the shipped track; every input lasts at least 3 frames.
 /// </summary>
 internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.Ball ball, BallRelativePosition sensing,
-    Func<BossController?> boss, Func<FinishLevel?> gate, float rockLeft, float rockRight, float rockTop) : IInputSource
+    Func<BossController?> boss, Func<FinishLevel?> gate, float rockLeft, float rockRight, float rockTop,
+    Func<float, float, (int Dir, bool Jump)?>? threats = null) : IInputSource
 {
     private const int HOLD = 6;
     private int frames;
@@ -60,6 +61,12 @@ internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.B
             var g = gate();
             if (g is null || g.IsHidden) return Toward(x, rockMid + (x < rockMid ? -4f : 4f), ref jump, y);
             return Toward(x, g.Transform.Position.X, ref jump, y);
+        }
+        // Weapons and minions of the fight come first: a dodge overrides the plan.
+        if (threats?.Invoke(x, y) is { } dodge)
+        {
+            jump = dodge.Jump;
+            return dodge.Dir;
         }
         var bx = b.Transform.Position.X;
         var stunned = b.IsIn(b.stunState);

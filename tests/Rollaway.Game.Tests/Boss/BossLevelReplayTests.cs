@@ -21,6 +21,14 @@ public sealed class BossLevelReplayTests
     [Theory]
     [InlineData(10, 15f, 18f, 2f)]
     [InlineData(70, 13f, 16f, 2f)]
+    [InlineData(20, 15f, 18f, 2f)]
+    [InlineData(60, 15f, 18f, 2f)]
+    [InlineData(80, 13f, 16f, 2f)]
+    [InlineData(30, 16f, 19f, 2f)]
+    [InlineData(90, 14f, 17f, 2f)]
+    [InlineData(40, 15f, 18f, 2f)]
+    [InlineData(50, 15f, 18f, 2f)]
+    [InlineData(100, 13f, 16f, 2f)]
     public void The_track_beats_the_boss_and_wins_the_arena(int level, float rockLeft, float rockRight, float rockTop)
     {
         // ROLLAWAY_RECORD_BOSS=1 writes the track again with the scripted player, exactly as the replay runner plays it.
@@ -69,6 +77,13 @@ public sealed class BossLevelReplayTests
         return list.FirstOrDefault();
     }
 
+    private static List<T> All<T>(Rollaway.Engine.Objects.GameObject root) where T : class
+    {
+        var list = new List<T>();
+        root.GetComponentsInChildren(list, includeInactive: false);
+        return list;
+    }
+
     private static void Record(int level, float rockLeft, float rockRight, float rockTop)
     {
         var data = Path.Combine(Path.GetTempPath(), "rollaway-boss-record-" + Guid.NewGuid().ToString("N"));
@@ -80,7 +95,8 @@ public sealed class BossLevelReplayTests
             var input = InputSystem.For(host.Runtime);
             var map = session.Game.CurrentMap!;
             input.Source = new BossArenaDriver(input.Actions, session.Ball, session.Scene.Resolve<BallRelativePosition>(),
-                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), rockLeft, rockRight, rockTop);
+                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), rockLeft, rockRight, rockTop,
+                Threats(level, map, () => Find<BossController>(map) is { } b && b.Exists() ? b : null, rockLeft, rockRight));
             var trace = new System.Text.StringBuilder();
             var ball = session.Ball;
             var n = 0;
@@ -91,6 +107,10 @@ public sealed class BossLevelReplayTests
                 {
                     var b = Find<BossController>(map);
                     trace.AppendLine($"{n / 60f:0.0}s ball {ball.Position2D} boss {(b.Exists() ? b!.currentState?.GetType().Name + " " + b.Transform.Position + " hp " + b.Heart : "gone")} hearts {GameStatic.HEART}");
+                    trace.AppendLine($"   bosses {All<BossController>(map).Count} drops {All<AttackDropEnemy>(map).Count}");
+                    foreach (var e in All<Rollaway.Game.Enemies.EnemyController>(map)) trace.AppendLine($"   enemy {e.currentState?.GetType().Name} {e.Transform.Position} {e.GameObject.Name} {e.GetHashCode()} {e.Transform.Parent?.GameObject.Name} {e.GetType().Name}");
+                    foreach (var l in All<FallingLaser>(map))
+                        if (l.IsWarning || l.IsBurning) trace.AppendLine($"   laser {(l.IsBurning ? "burn" : "warn")} {l.Transform.Position.X}");
                 }
                 return session.Outcome is not null;
             }, 60 * 200);
@@ -106,6 +126,16 @@ public sealed class BossLevelReplayTests
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
+
+    // The arenas' walls are one unit inside the map's outer wall objects.
+    private static Func<float, float, (int Dir, bool Jump)?>? Threats(int level, Rollaway.Engine.Objects.GameObject map, Func<BossController?> boss, float rockLeft, float rockRight) => level switch
+    {
+        30 => new Boss3Threats(map, boss, -9f, 42f, rockLeft, rockRight).Decide,
+        90 => new Boss3Threats(map, boss, -6f, 37f, rockLeft, rockRight).Decide,
+        20 or 60 => new BossWeaponSense(map, boss, -8f, 40f, rockLeft, rockRight).Decide,
+        80 => new BossWeaponSense(map, boss, -4f, 36f, rockLeft, rockRight).Decide,
+        _ => null,
+    };
 
     private static string FindRepo()
     {

@@ -19,8 +19,12 @@ internal sealed class BossMapFixture : IDisposable
     private readonly FixtureMap map = new();
     private readonly string dir = Path.Combine(Path.GetTempPath(), "rollaway-boss-test-" + Guid.NewGuid().ToString("N"));
 
-    public BossMapFixture(float startX = 0f)
+    private readonly int boss;
+
+    /// <summary>An arena for boss <paramref name="boss"/>; its settings come from <see cref="Setting"/> whichever boss it is.</summary>
+    public BossMapFixture(float startX = 0f, int boss = 1)
     {
+        this.boss = boss;
         map.Ground(-9f, -8f, 22f, 28f);
         map.Ground(40f, 41f, 22f, 28f);
         map.Ground(-9f, 41f, 0f, 6f);
@@ -48,9 +52,12 @@ internal sealed class BossMapFixture : IDisposable
 
     public void Rock(float left, float right, float top) => map.Ground(left, right, top, top);
 
-    public void Boss(float x, float y) => map.Point(nameof(Boss1), x, y);
+    public void Boss(float x, float y, params (string Name, object Value)[] properties) => map.Point("Boss" + boss, x, y, properties);
 
     public void Coin(float x, float y) => map.Coin(x, y);
+
+    /// <summary>A flag on the floor: with it recorded, a death revives the ball instead of ending the play.</summary>
+    public void CheckPoint(float x) => map.Point("CheckPoint", x, 0f);
 
     public BossController BossController => All<BossController>().Single();
 
@@ -59,7 +66,7 @@ internal sealed class BossMapFixture : IDisposable
     {
         // A copy of the shipped content in which level 1 is a boss level playing this map with these settings.
         var content = FixtureMap.WriteContent(dir, map.Json(left: -9f, top: 22f, width: 50f, height: 26f, mapWidth: 50, mapHeight: 30), levels: 2);
-        File.WriteAllText(Path.Combine(content, "tables", "levels.csv"), "id,type,icon\n1,Boss,1\n2,Normal,\n");
+        File.WriteAllText(Path.Combine(content, "tables", "levels.csv"), $"id,type,icon\n1,Boss,{boss}\n2,Normal,\n");
         File.WriteAllText(Path.Combine(content, "settings", "bosses.json"), SettingsJson());
         Session = LevelSession.Start(Host.Runtime, content, Path.Combine(dir, "data"), 1);
         Session.Signals.Subscribe<SignalStartGame>(s =>
@@ -105,7 +112,7 @@ internal sealed class BossMapFixture : IDisposable
     {
         var boss1 = System.Text.Json.JsonSerializer.Serialize(Setting, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
         var content = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFixture.Content, BossSettings.Path)))!;
-        content["boss1"] = JsonNode.Parse(boss1);
+        content["boss" + boss] = JsonNode.Parse(boss1);
         return content.ToJsonString();
     }
 }

@@ -309,6 +309,29 @@ public sealed class EnemyTests
         Assert.InRange(square.Transform.Position.X - start, 1.2f, 1.8f);
     }
 
+    [Fact]
+    public void An_enemy_walking_through_a_front_tree_is_drawn_behind_it_and_restored_beyond()
+    {
+        using var f = new EnemyMapFixture();
+        f.Point("FollowEnemy", 5f, 0.5f, ("enableMove", false));
+        f.Start();
+        var follower = f.All<FollowEnemy>().Single();
+        var renderer = follower.skeletonMeshRenderer;
+        var rootOrder = renderer.SortingOrder;
+        var tree = new Rollaway.Engine.Objects.GameObject("Tree");
+        tree.Transform.Position = new Vector3(5f, 0f, 0f);
+        Rollaway.Game.Content.Props.PropPrefabs.FrontTree(tree, Rollaway.Engine.Rendering.RenderSystem.For(f.Host.Runtime).Art);
+        var picture = tree.GetComponentInChildren<Rollaway.Engine.Rendering.SpriteRenderer>()!;
+        f.RunSeconds(0.3f);
+        Assert.Equal(picture.SortingLayerId, renderer.SortingLayerId);
+        Assert.Equal(picture.SortingOrder - 1, renderer.SortingOrder);
+
+        follower._rigidbody2D.Position = new Vector2(15f, 0.5f);
+        f.RunSeconds(0.3f);
+        Assert.Equal(follower.rootSortingLayer, renderer.SortingLayerId);
+        Assert.Equal(rootOrder, renderer.SortingOrder);
+    }
+
     [Theory]
     [InlineData(false, "property 'target' must link to a PatrolTarget, not to a 'FinishLevel'")]
     [InlineData(true, "property 'target': the patrol must be at least 1 unit long")]

@@ -33,4 +33,19 @@ public sealed class ControlHintTextTests
         Step(k => k.PointerUp(1).KeyDown(Key.D));
         Assert.Equal(["Press Space, hold →", "Press A, hold d-pad →", "Press the ▲ button, hold the ▶ button", "Press Space, hold →"], seen);
     }
+
+    [Fact]
+    public void A_hint_names_the_key_the_player_bound_rather_than_the_default()
+    {
+        using var host = new HeadlessHost();
+        ScriptedInput.Install(host.Runtime);
+        var jump = InputSystem.For(host.Runtime).Actions.Jump;
+        jump.ClearKeys();
+        jump.BindKeys(Key.K, Key.Space);
+        var go = new GameObject("Sign");
+        var text = go.AddComponent<TextRenderer>();
+        go.AddComponent<ControlHintText>(h => h.template = "Press {Jump}, hold {Right}");
+        host.RunFrames(2);
+        Assert.Equal("Press K, hold →", text.Text);
+    }
 }

@@ -11,7 +11,8 @@ public class SoundLibraryTests
     [
         "BallJump", "BoombExplosion", "Bullet", "CanGat", "CheckPoint", "Click", "CollectItem", "CongTacAn",
         "BallDie", "DoorOpen", "EnemyShoot", "CollectCoin", "BallHurt", "FlyInDoor", "BossJump", "KillEnemy",
-        "LoXo", "RainCoin", "SawMove", "Victory", "XeLenXuong", "Water", "backGroundGrass", "backGroundBoss",
+        "LoXo", "RainCoin", "SawMove", "Victory", "XeLenXuong", "Water", "ItemTVOn", "ItemTVReward", "backGroundGrass",
+        "backGroundBoss",
     ];
 
     public static TheoryData<string> Effects => new(ClipSetFields.Where(n => !SoundLibrary.IsLoop(n)));

@@ -8,8 +8,17 @@ namespace Rollaway.Game.Ball.Controls;
 /// </summary>
 public static class ControlNames
 {
-    /// <summary>The name of an action ("Left", "Right", "Jump") on a device; the action's own name when unknown.</summary>
-    public static string Of(string action, InputDevice device) => (action, device) switch
+    /// <summary>
+    /// The name of an action ("Left", "Right", "Jump") on a device; the action's own name when unknown. With the
+    /// action map the keyboard's name is the action's first key as the player has bound it.
+    /// </summary>
+    public static string Of(string action, InputDevice device, InputActions? actions = null)
+    {
+        if (device == InputDevice.Keyboard && actions?.Find(action) is { Keys.Count: > 0 } bound) return KeyNames.Of(bound.Keys[0]);
+        return Default(action, device);
+    }
+
+    private static string Default(string action, InputDevice device) => (action, device) switch
     {
         ("Left", InputDevice.Keyboard) => "←",
         ("Right", InputDevice.Keyboard) => "→",
@@ -24,13 +33,13 @@ public static class ControlNames
     };
 
     /// <summary>The text with every "{Action}" replaced by its name on the device.</summary>
-    public static string Fill(string template, InputDevice device)
+    public static string Fill(string template, InputDevice device, InputActions? actions = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (!template.Contains('{', StringComparison.Ordinal)) return template;
         return template
-            .Replace("{Left}", Of("Left", device), StringComparison.Ordinal)
-            .Replace("{Right}", Of("Right", device), StringComparison.Ordinal)
-            .Replace("{Jump}", Of("Jump", device), StringComparison.Ordinal);
+            .Replace("{Left}", Of("Left", device, actions), StringComparison.Ordinal)
+            .Replace("{Right}", Of("Right", device, actions), StringComparison.Ordinal)
+            .Replace("{Jump}", Of("Jump", device, actions), StringComparison.Ordinal);
     }
 }

@@ -51,7 +51,7 @@ public static class BossPrefabs
     }
 
     // Every attack telegraphs: the landing of its jump, then the blinking sign of the wind-up.
-    private static void Phases(BossAttackController a, float attackTime)
+    internal static void Phases(BossAttackController a, float attackTime)
     {
         a.isJumping = true;
         a.ANIM_PREPARE_ATTACK = BossRig.Prepare;
@@ -63,7 +63,7 @@ public static class BossPrefabs
         a.afterATKTime = 0.5f;
     }
 
-    private static void Body(GameObject go, float radius, int boss)
+    internal static void Body(GameObject go, float radius, int boss)
     {
         go.Tag = Tag;
         go.Layer = GamePhysics.Enemy;
@@ -86,7 +86,7 @@ public static class BossPrefabs
         visual.AddComponent<SkeletonRenderer>(r => r.SortingLayerName = SortingLayer);
     }
 
-    private static GameObject StunStars(GameObject go, float radius)
+    internal static GameObject StunStars(GameObject go, float radius)
     {
         var stars = new GameObject("StunEffect", go.Transform);
         stars.Transform.LocalPosition = new Vector3(0f, radius + 0.55f, 0f);
@@ -112,33 +112,43 @@ public static class BossPrefabs
         {
             var heading = headings[i];
             var r = heading * MathF.PI / 180f;
-            var go = new GameObject($"{name}Spear{i}", boss.Transform) { Layer = GamePhysics.Element };
-            go.Transform.LocalPosition = new Vector3(MathF.Cos(r), MathF.Sin(r), 0f) * (Boss1Radius * 0.6f);
-            go.Transform.LocalEulerZ = heading - 90f;
-            // Its own weightless body keeps the spear out of the boss's body; a dynamic one feels the static ground it flies into.
-            go.AddComponent<Rigidbody2D>(rb =>
-            {
-                rb.BodyType = RigidbodyType2D.Dynamic;
-                rb.GravityScale = 0f;
-                rb.FreezeRotation = true;
-            });
-            go.AddComponent<BoxCollider2D>(c =>
-            {
-                c.Size = new Vector2(0.16f, SpearLength);
-                c.IsTrigger = true;
-            });
-            go.AddComponent<DamageController>(d => d.damage = 1);
-            go.AddComponent<SpriteRenderer>(s =>
-            {
-                s.Sprite = sprite;
-                s.DrawMode = SpriteDrawMode.Sliced;
-                s.Size = new Vector2(0.24f, SpearLength);
-                s.SortingLayerName = "Element";
-            });
-            go.AddComponent<MoveAngleController>();
-            spears[i] = go.AddComponent<SpearController>();
+            var go = Spear(boss.Transform, $"{name}Spear{i}", new Vector3(MathF.Cos(r), MathF.Sin(r), 0f) * (Boss1Radius * 0.6f), heading - 90f, sprite, "Element");
+            spears[i] = go.GetComponent<SpearController>()!;
             go.SetActive(false);
         }
         return spears;
+    }
+
+    /// <summary>One boss spear (heading up): a weightless trigger on the element layer that hurts, flies along its heading and sticks where it leaves the ground.</summary>
+    internal static GameObject Spear(Transform parent, string name, Vector3 local, float angle, Sprite sprite, string sortingLayer, int order = 0)
+    {
+        var go = new GameObject(name, parent) { Layer = GamePhysics.Element };
+        // Placed before the spear wakes: it keeps this as its start.
+        go.Transform.LocalPosition = local;
+        go.Transform.LocalEulerZ = angle;
+        // Its own weightless body keeps the spear out of the boss's body; a dynamic one feels the static ground it flies into.
+        go.AddComponent<Rigidbody2D>(rb =>
+        {
+            rb.BodyType = RigidbodyType2D.Dynamic;
+            rb.GravityScale = 0f;
+            rb.FreezeRotation = true;
+        });
+        go.AddComponent<BoxCollider2D>(c =>
+        {
+            c.Size = new Vector2(0.16f, SpearLength);
+            c.IsTrigger = true;
+        });
+        go.AddComponent<DamageController>(d => d.damage = 1);
+        go.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = sprite;
+            s.DrawMode = SpriteDrawMode.Sliced;
+            s.Size = new Vector2(0.24f, SpearLength);
+            s.SortingLayerName = sortingLayer;
+            s.SortingOrder = order;
+        });
+        go.AddComponent<MoveAngleController>();
+        go.AddComponent<SpearController>();
+        return go;
     }
 }

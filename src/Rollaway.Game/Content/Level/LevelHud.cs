@@ -81,6 +81,7 @@ public static class LevelHud
         var canvasGroup = group.AddComponent<CanvasGroup>();
         ui.Image(group.Transform, "BarBack", Bosses.BossArt.BarBack, new Vector2(50f, 0f), new Vector2(560f, 60f));
         var fill = ui.Image(group.Transform, "BarFill", Bosses.BossArt.BarFill, new Vector2(50f, 0f), new Vector2(548f, 48f));
+        fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         var portrait = ui.Image(group.Transform, "Portrait", UIArt.Ball, new Vector2(-290f, 0f), new Vector2(120f, 120f));
         holder.AddComponent<Boss.UIBossHeart>(u =>

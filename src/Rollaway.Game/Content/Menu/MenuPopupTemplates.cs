@@ -22,7 +22,7 @@ public static class MenuPopupTemplates
         var ui = new MenuUI(new UIBuilder(art));
         Put(resources, PopupName.Pause, root => BuildPause(ui, root));
         Put(resources, PopupName.RateUs, root => BuildRateUs(ui, root));
-        Put(resources, PopupName.Settings, root => BuildSettings(ui, root));
+        SettingsPopupTemplate.Register(resources, ui);
         SkinPopupTemplates.Register(resources, ui.UI);
         DailyPopupTemplate.Register(resources, ui.UI);
         LuckySpinTemplate.Register(resources, ui.UI);
@@ -71,63 +71,18 @@ public static class MenuPopupTemplates
         return button;
     }
 
-    private static void Toggle<T>(MenuUI menu, Transform parent, string name, ArtRecipe icon, string caption, Vector2 position) where T : ButtonSettingToggle, new()
+    internal static void Toggle<T>(MenuUI menu, Transform parent, string name, ArtRecipe icon, string caption, Vector2 position, float size = 140f) where T : ButtonSettingToggle, new()
     {
-        var (button, label) = menu.RoundButton(parent, name, MenuArt.RoundBlue, icon, position, 140f, caption);
+        var (button, label) = menu.RoundButton(parent, name, MenuArt.RoundBlue, icon, position, size, caption);
         if (label is not null)
         {
             label.Color = UIBuilder.TextDark;
             label.OutlineWidth = 0f;
             label.FontSize = 34f;
         }
-        var off = menu.UI.Image(button.Transform, "Off", MenuArt.OffSlash, Vector2.Zero, new Vector2(120f, 120f));
+        var off = menu.UI.Image(button.Transform, "Off", MenuArt.OffSlash, Vector2.Zero, new Vector2(size * 0.86f, size * 0.86f));
         off.GameObject.SetActive(false);
         button.GameObject.AddComponent<T>(t => t.objOffSetting = off.GameObject);
-    }
-
-    private static void BuildSettings(MenuUI menu, GameObject root)
-    {
-        var ui = menu.UI;
-        ui.Canvas(root, PopupTemplates.ORDER_DIALOG);
-        var dimmer = ui.Dimmer(root.Transform);
-        var size = new Vector2(1160f, 780f);
-        var panel = ui.Panel(root.Transform, size);
-        ui.Ribbon(panel.Transform, size.Y, "SETTINGS");
-        var close = ui.CloseButton(panel.Transform, size);
-
-        Toggle<ButtonSettingSound>(menu, panel.Transform, "BtnSound", MenuArt.IconSound, "SOUND", new Vector2(-390f, 110f));
-        Toggle<ButtonSettingMusic>(menu, panel.Transform, "BtnMusic", MenuArt.IconMusic, "MUSIC", new Vector2(-130f, 110f));
-        Toggle<ButtonSettingVibration>(menu, panel.Transform, "BtnVibration", MenuArt.IconVibration, "VIBRATE", new Vector2(130f, 110f));
-        Toggle<ButtonSettingFullscreen>(menu, panel.Transform, "BtnFullscreen", MetaArt.IconFullscreen, "FULL SCREEN", new Vector2(390f, 110f));
-
-        ui.Label(panel.Transform, "VolumeCaption", "VOLUME", new Vector2(0f, -110f), new Vector2(600f, 60f), 40f);
-        const float barWidth = 520f;
-        var track = ui.Image(panel.Transform, "VolumeTrack", MetaArt.SliderTrack, new Vector2(0f, -200f), new Vector2(barWidth, 56f), sliced: true);
-        var fillImage = ui.Image(track.Transform, "Fill", MetaArt.SliderFill, Vector2.Zero, new Vector2(barWidth, 56f), sliced: true);
-        var fill = fillImage.GetComponent<RectTransform>()!;
-        fill.AnchorMin = new Vector2(0f, 0.5f);
-        fill.AnchorMax = new Vector2(0f, 0.5f);
-        fill.Pivot = new Vector2(0f, 0.5f);
-        fill.AnchoredPosition = Vector2.Zero;
-        var value = ui.Label(track.Transform, "TxtValue", "100%", new Vector2(0f, 2f), new Vector2(200f, 50f), 34f, Engine.Mathematics.Color.White, outline: 3f);
-        var down = ui.Button(panel.Transform, "BtnVolumeDown", UIArt.ButtonBlue, "-", new Vector2(-(barWidth / 2f) - 90f, -200f), new Vector2(120f, 110f), 70f);
-        var up = ui.Button(panel.Transform, "BtnVolumeUp", UIArt.ButtonBlue, "+", new Vector2((barWidth / 2f) + 90f, -200f), new Vector2(120f, 110f), 70f);
-        panel.GameObject.AddComponent<MasterVolumeControl>(v =>
-        {
-            v.btnDown = down;
-            v.btnUp = up;
-            v.fill = fill;
-            v.fullWidth = barWidth;
-            v.txtValue = value;
-        });
-
-        root.AddComponent<PopupSettings>(p =>
-        {
-            p.background = dimmer;
-            p.popup = panel.Transform;
-            p.fitToScreen = true;
-            p.btnClose = close;
-        });
     }
 
     private static void BuildRateUs(MenuUI menu, GameObject root)

@@ -370,7 +370,7 @@ public static class PropPrefabs
     /// <summary>A tree in front of the path whose region draws passing bodies behind it.</summary>
     public static void FrontTree(GameObject go, ArtCache art)
     {
-        go.Layer = GamePhysics.Zone;
+        go.Layer = GamePhysics.Region;
         Sprite(go, "Picture", art.GetSprite(PropsArt.FrontTree), Vector3.Zero, "FrontCharacter", 1);
         go.AddComponent<BoxCollider2D>(c =>
         {

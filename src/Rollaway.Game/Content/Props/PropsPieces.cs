@@ -99,7 +99,7 @@ public static class PropsPieces
         new(new MapClass(Region, [MapPropertyDefinition.String("sortingLayerName", "Element"), MapPropertyDefinition.Int("orderLayer", 3)]) { Shapes = [MapShape.Rectangle] },
             static (go, o, _) =>
             {
-                go.Layer = GamePhysics.Zone;
+                go.Layer = GamePhysics.Region;
                 var size = o.Size;
                 go.AddComponent<BoxCollider2D>(c =>
                 {

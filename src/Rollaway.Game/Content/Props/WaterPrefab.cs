@@ -54,9 +54,9 @@ public static class WaterPrefab
         });
         surface.AddComponent<Water2DRender>();
 
-        var sorting = new GameObject(Water2DSetting.SORTING_LAYER, go.Transform) { Layer = GamePhysics.Zone };
+        var sorting = new GameObject(Water2DSetting.SORTING_LAYER, go.Transform) { Layer = GamePhysics.Region };
         // A child at world scale 1 holds the region's box, so it matches the physics area whatever the root's scale.
-        var region = new GameObject("Region", sorting.Transform) { Layer = GamePhysics.Zone };
+        var region = new GameObject("Region", sorting.Transform) { Layer = GamePhysics.Region };
         region.Transform.LocalScale = new Vector3(1f / width, 1f / depth, 1f);
         region.AddComponent<BoxCollider2D>(c =>
         {

@@ -92,6 +92,43 @@ internal static class EffectRecipes
         return seq.RenderOnce(0.35);
     }
 
+    /// <summary>A video set switching on as the ball touches it: a tube's thump, a hiss of static, then a rising two-note blip.</summary>
+    public static float[] TVOn()
+    {
+        var b = Synth.Buffer(0.5);
+        var thump = Synth.Buffer(0.12);
+        Synth.AddTone(thump, Waveform.Sine, Sweep.Exponential(160, 60, 0.1), 0.9f);
+        Synth.ApplyEnvelope(thump, Envelope.Percussive(0.002, 0.11));
+        Synth.Mix(b, thump, 0);
+        var hiss = Synth.Buffer(0.2);
+        Synth.AddWhiteNoise(hiss, 0.5f, 1201);
+        Synth.HighPass(hiss, 1800);
+        Synth.LowPass(hiss, 7000);
+        Synth.ApplyEnvelope(hiss, new Envelope(0.01, 0.06, 0.5, 0.12));
+        Synth.Mix(b, hiss, Synth.SamplesFor(0.02), 0.6f);
+        var low = Synth.Buffer(0.09);
+        Synth.AddTone(low, Waveform.Square, Sweep.Constant(Synth.NoteHz("E5")), 0.35f, duty: 0.25);
+        Synth.ApplyEnvelope(low, new Envelope(0.003, 0.03, 0.6, 0.04));
+        Synth.Mix(b, low, Synth.SamplesFor(0.2));
+        var high = Synth.Buffer(0.16);
+        Synth.AddTone(high, Waveform.Square, Sweep.Constant(Synth.NoteHz("B5")), 0.35f, duty: 0.25);
+        Synth.ApplyEnvelope(high, new Envelope(0.003, 0.05, 0.5, 0.1));
+        Synth.Mix(b, high, Synth.SamplesFor(0.3));
+        Synth.LowPass(b, 6000);
+        return b;
+    }
+
+    /// <summary>A video set's reward paid: a quick rising arpeggio that lands on a bell chord.</summary>
+    public static float[] TVReward()
+    {
+        var seq = new Sequencer(600, 1, 8);
+        seq.AddPattern(Instruments.Mallet, "G5 C6 E6 G6", 0, 0.8f);
+        seq.Add(Instruments.Bell, 4, 4, Synth.NoteHz("C7"), 1f);
+        seq.Add(Instruments.Bell, 4, 4, Synth.NoteHz("G6"), 0.5f);
+        seq.Add(Instruments.Bell, 4, 4, Synth.NoteHz("E6"), 0.4f);
+        return seq.RenderOnce(0.6);
+    }
+
     /// <summary>Pressure button: a sharp click followed by a low mechanical thunk.</summary>
     public static float[] ButtonPress()
     {

@@ -34,6 +34,8 @@ public static class SoundLibrary
         ["Victory"] = new(EffectRecipes.Victory, 0.8f, false, 114660),
         ["XeLenXuong"] = new(EffectRecipes.ShuttleHum, 0.45f, true, 44100),
         ["Water"] = new(EffectRecipes.Water, 0.75f, false, 30870),
+        ["ItemTVOn"] = new(EffectRecipes.TVOn, 0.6f, false, 22050),
+        ["ItemTVReward"] = new(EffectRecipes.TVReward, 0.65f, false, 61740),
         ["backGroundGrass"] = new(MusicRecipes.Grass, 0.6f, true, 1411200),
         ["backGroundBoss"] = new(MusicRecipes.Boss, 0.6f, true, 1323000),
     }.ToFrozenDictionary();
@@ -43,7 +45,8 @@ public static class SoundLibrary
     [
         "BallJump", "BoombExplosion", "Bullet", "CanGat", "CheckPoint", "Click", "CollectItem", "CongTacAn",
         "BallDie", "DoorOpen", "EnemyShoot", "CollectCoin", "BallHurt", "FlyInDoor", "BossJump", "KillEnemy",
-        "LoXo", "RainCoin", "SawMove", "Victory", "XeLenXuong", "Water", "backGroundGrass", "backGroundBoss",
+        "LoXo", "RainCoin", "SawMove", "Victory", "XeLenXuong", "Water", "ItemTVOn", "ItemTVReward", "backGroundGrass",
+        "backGroundBoss",
     ];
 
     /// <summary>True for the clips made to loop (saw sounds and music): they repeat without a seam.</summary>

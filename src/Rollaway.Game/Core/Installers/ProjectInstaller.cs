@@ -41,6 +41,7 @@ public sealed class ProjectInstaller(GamePlatform platform) : Installer
         container.BindInterfacesAndSelfTo<SoundPool>().AsSingle();
         container.BindInterfacesAndSelfTo<SoundManager>().AsSingle();
         container.BindInterfacesAndSelfTo<DesktopSettings>().AsSingle().NonLazy();
+        container.BindInterfacesAndSelfTo<KeyBindings>().AsSingle().NonLazy();
         container.Bind<BonusInGame>().AsSingle();
         container.Bind<RewardedVideo>().AsSingle();
         container.BindInterfacesAndSelfTo<SkinController>().AsSingle();

@@ -36,6 +36,8 @@ public sealed class SoundClip
     public AudioClip Victory = null!;
     public AudioClip XeLenXuong = null!;
     public AudioClip Water = null!;
+    public AudioClip ItemTVOn = null!;
+    public AudioClip ItemTVReward = null!;
     public AudioClip backGroundGrass = null!;
     public AudioClip backGroundBoss = null!;
 

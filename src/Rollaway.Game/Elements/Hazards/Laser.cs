@@ -40,8 +40,11 @@ public sealed class Laser : Behaviour
         Cast();
     }
 
+    /// <summary>Layers that stop the beam; null for those its own layer collides with.</summary>
+    public int? layerMask;
+
     public void SetContactFilter() =>
-        contactFilter = ContactFilter2D.ForLayerMask(Physics2D.GetLayerCollisionMask(GameObject.Layer), useTriggers: false);
+        contactFilter = ContactFilter2D.ForLayerMask(layerMask ?? Physics2D.GetLayerCollisionMask(GameObject.Layer), useTriggers: false);
 
     protected override void Update() => Cast();
 

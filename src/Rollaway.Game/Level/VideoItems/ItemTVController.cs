@@ -3,6 +3,7 @@ using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Core.Sound;
 
 namespace Rollaway.Game.Level.VideoItems;
 
@@ -12,7 +13,8 @@ namespace Rollaway.Game.Level.VideoItems;
 /// </summary>
 /// <remarks>
 /// Touches while its own video plays are ignored (the ball may rest against the set under the advert), and a paid
-/// item never pays again even if a late answer arrives. A rebuilt layout after a revive makes a fresh item.
+/// item never pays again even if a late answer arrives. A rebuilt layout after a revive makes a fresh item. The set
+/// switches on audibly at every touch that reaches it (with or without a video) and chimes when it pays.
 /// </remarks>
 public class ItemTVController : Behaviour
 {
@@ -25,16 +27,18 @@ public class ItemTVController : Behaviour
     protected SignalBus signalBus = null!;
     protected IRewardedVideoAds rewardedAds = null!;
     protected IAnalytic analytic = null!;
+    protected SoundManager soundManager = null!;
     private DataMessage? unavailable;
     private bool waiting;
     private bool paid;
 
     [Inject]
-    public void Constructor(SignalBus signalBus, IRewardedVideoAds rewardedAds, IAnalytic analytic)
+    public void Constructor(SignalBus signalBus, IRewardedVideoAds rewardedAds, IAnalytic analytic, SoundManager soundManager)
     {
         this.signalBus = signalBus;
         this.rewardedAds = rewardedAds;
         this.analytic = analytic;
+        this.soundManager = soundManager;
     }
 
     /// <summary>True from the show until its answer.</summary>
@@ -55,6 +59,7 @@ public class ItemTVController : Behaviour
     private void Touch(Collider2D other)
     {
         if (paid || waiting || !other.CompareTag(TAG_BALL)) return;
+        soundManager.PlayEffect(soundManager.soundClips.ItemTVOn, 1f, false);
         if (!rewardedAds.IsLoadedRewardedVideoAds())
         {
             signalBus.Fire(unavailable ??= new DataMessage(VIDEO_UNAVAILABLE));
@@ -71,6 +76,7 @@ public class ItemTVController : Behaviour
         waiting = false;
         if (!rewarded || paid) return;
         paid = true;
+        soundManager.PlayEffect(soundManager.soundClips.ItemTVReward, 1f, false);
         HandleResult();
         GameObject.SetActive(false);
         analytic.LogEvent(EVENT_SUCCESS);

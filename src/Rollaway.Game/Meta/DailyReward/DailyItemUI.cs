@@ -47,9 +47,22 @@ public sealed class DailyItemUI : Behaviour
         {
             rewardItemUI?.SetImage(reward.type, reward.type == RewardType.Skin ? skinController.GetSkinName((int)reward.value) : null);
             if (text.Length > 0) text.Append('\n');
-            text.Append(reward.TextReward());
+            text.Append(Wrap(reward.TextReward()));
         }
         if (txtReward is not null) txtReward.Value = text.ToString();
+    }
+
+    /// <summary>Longest reward line a day card holds; a longer one breaks at the space nearest its middle.</summary>
+    public const int MAX_LINE = 14;
+
+    public static string Wrap(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        if (line.Length <= MAX_LINE || line.Contains('\n', StringComparison.Ordinal)) return line;
+        var best = -1;
+        for (var i = 0; i < line.Length; i++)
+            if (line[i] == ' ' && (best < 0 || Math.Abs(i - (line.Length / 2)) < Math.Abs(best - (line.Length / 2)))) best = i;
+        return best < 0 ? line : string.Concat(line.AsSpan(0, best), "\n", line.AsSpan(best + 1));
     }
 
     public void UpdateUI(bool isGotReward, int currentDay)

@@ -11,12 +11,16 @@ public sealed class ItemLuckySpinUI : Behaviour
 {
     public RewardItemUI? rewardItemUI;
     public Text? txtValue;
+    private float fontSize;
 
     public void SetReward(RewardType type, float value, string nameSkin)
     {
         rewardItemUI?.ResetImage();
         rewardItemUI?.SetImage(type, type == RewardType.Skin ? nameSkin : null);
         if (txtValue is null) return;
+        if (fontSize <= 0f) fontSize = txtValue.FontSize;
+        // The two-line caption is smaller, or its lower line spills into the sectors beside it.
+        txtValue.FontSize = type == RewardType.BonusCoin ? fontSize * 0.8f : fontSize;
         var culture = CultureInfo.CurrentCulture;
         txtValue.Value = type switch
         {

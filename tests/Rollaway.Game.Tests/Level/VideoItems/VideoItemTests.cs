@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollaway.Engine.Rendering;
 using Rollaway.Game.Core;
 using Rollaway.Game.Core.Signals;
+using Rollaway.Game.Core.Sound;
 using Rollaway.Game.Level.VideoItems;
 using Rollaway.Game.Meta.Skins;
 using Rollaway.Game.Tests.Core;
@@ -19,6 +20,15 @@ public sealed class VideoItemTests
         var f = new VideoItemFixture();
         f.Item(cls, x, y);
         return f;
+    }
+
+    // True when a sound player was handed the clip (headless players keep it until the pool hands them out again).
+    private static bool Playing(VideoItemFixture f, Func<SoundClip, Engine.Audio.AudioClip> clip)
+    {
+        var wanted = clip(f.Session.Project.Container.Resolve<SoundManager>().soundClips);
+        var players = new List<SoundController>();
+        foreach (var root in f.Host.Runtime.Scenes.PersistentScene.RootObjects) root.GetComponentsInChildren(players, includeInactive: true);
+        return players.Any(p => p.Clip == wanted);
     }
 
     // Rolls the ball into the set and lets the touch happen; the advert then holds the world still.
@@ -50,6 +60,8 @@ public sealed class VideoItemTests
         var video = f.Network.Showing;
         Assert.NotNull(video);
         Assert.True(item.IsWaitingForVideo);
+        Assert.True(Playing(f, c => c.ItemTVOn));
+        Assert.False(Playing(f, c => c.ItemTVReward));
         Assert.Equal(0f, f.Host.Runtime.Time.TimeScale);
 
         // The world runs on under the card (someone restored the time scale): leaving and touching again asks for nothing.
@@ -60,7 +72,9 @@ public sealed class VideoItemTests
         f.RunSeconds(0.2f);
         Assert.Same(video, f.Network.Showing);
 
-        f.RunSeconds(video!.Duration + 2.5f);
+        f.Host.RunUntil(() => item.IsPaid, (int)((video!.Duration + 2.5f) * 60f));
+        Assert.True(Playing(f, c => c.ItemTVReward));
+        f.RunSeconds(2.5f);
         Assert.Null(f.Network.Showing);
         Assert.True(item.IsPaid);
         Assert.False(item.GameObject.ActiveSelf);

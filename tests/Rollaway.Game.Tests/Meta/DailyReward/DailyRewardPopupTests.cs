@@ -86,4 +86,12 @@ public sealed class DailyRewardPopupTests : IDisposable
         Assert.True(GameStatic.TEST_MODE);
         Assert.Contains(Rollaway.Game.Meta.Menu.MainMenuController.TEXT_UNLOCK_TEST_MODE, f.Notices);
     }
+
+    [Theory]
+    [InlineData("X2.0 Coin Next Match", "X2.0 Coin\nNext Match")]
+    [InlineData("1 ticket SpinWheel", "1 ticket\nSpinWheel")]
+    [InlineData("1000 Coins", "1000 Coins")]
+    [InlineData("Supercalifragilistic", "Supercalifragilistic")]
+    public void A_reward_too_long_for_a_day_card_breaks_at_the_space_nearest_its_middle(string line, string shown) =>
+        Assert.Equal(shown, DailyItemUI.Wrap(line));
 }
