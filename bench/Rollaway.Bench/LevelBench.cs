@@ -76,7 +76,7 @@ public static class LevelBench
 
         // Warm the JIT on every level once before measuring.
         foreach (var (_, track) in tracks) PlayOurs(content, LevelTrack.Load(track), null);
-        Console.WriteLine("  warm (this process): later load [< 10 ms], replay [>= 500x], bytes per frame added to bare Aether [<= 0]");
+        Console.WriteLine("  warm (this process): later load [< 10 ms], replay [>= 500x], bytes per frame of steady play added to bare Aether [<= 0]");
         foreach (var (map, path) in tracks)
         {
             var track = LevelTrack.Load(path);
@@ -88,6 +88,7 @@ public static class LevelBench
             var oursBytes = new List<double>();
             var bareBytes = new List<double>();
             var bareRatios = new List<double>();
+            var finish = new List<double>();
             for (var r = 0; r < WarmRounds; r++)
             {
                 var ours = PlayOurs(content, track, null);
@@ -99,10 +100,12 @@ public static class LevelBench
                 oursBytes.Add(ours.BytesPerFrame);
                 bareBytes.Add(bare.BytesPerFrame);
                 bareRatios.Add(rec.MeasuredFrames / 60.0 / bare.Time.TotalSeconds);
+                finish.Add(ours.FinishBytes / 1024.0);
             }
             var line = $"    {map}: {reference.What}, {reference.Frames} frames, {rec.Bodies} bodies, {rec.MeasuredContacts:F1} touching/step\n" +
                 $"      load {Median(loads),5:F2} ms (worst {loads.Max(),5:F2})   replay {Median(ratios),5:F0}x (worst {ratios.Min(),5:F0}x; bare Aether alone {Median(bareRatios):F0}x)\n" +
-                $"      game {Median(oursBytes),7:F1} B/frame, bare Aether {Median(bareBytes),7:F1}: added {Median(added),7:F1} (worst {added.Max(),7:F1}; per round {string.Join(", ", added.Select(a => a.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})";
+                $"      game {Median(oursBytes),7:F1} B/frame, bare Aether {Median(bareBytes),7:F1}: added {Median(added),7:F1} (worst {added.Max(),7:F1}; per round {string.Join(", ", added.Select(a => a.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})\n" +
+                $"      the finishing frame (win, popups, save) apart: {Median(finish):F1} KB";
             Console.WriteLine(line);
             var idleRec = new WorldRecording();
             PlayIdle(content, track.Level, idleRec);
@@ -145,10 +148,11 @@ public static class LevelBench
         }
     }
 
-    private readonly record struct Play(double LoadMs, double Ratio, double BytesPerFrame, int Frames, string What);
+    private readonly record struct Play(double LoadMs, double Ratio, double BytesPerFrame, int Frames, string What, long FinishBytes);
 
     // One play in a fresh host: the load timed alone, then the replay from load to finish; allocation counted from
-    // WarmFrames after the load to the finish (steady play), when a recording is given it is taken over the same frames.
+    // WarmFrames after the load up to the frame that finishes the level (steady play; that frame's own bytes, the win
+    // and its popups, are reported apart); when a recording is given it is taken over the same frames.
     private static Play PlayOurs(string content, LevelTrack track, WorldRecording? rec, AllocationSampler? sampler = null)
     {
         var data = TempFolder();
@@ -160,11 +164,14 @@ public static class LevelBench
             GC.Collect();
             var sw = Stopwatch.StartNew();
             session.Load(track.Level);
+            // The track starts with the first frame after the load, as in the replay runner.
+            var playback = ReplayPlayback.Start(host.Runtime, session, track);
             host.RunFrame();
             var load = sw.Elapsed.TotalMilliseconds;
-            var playback = ReplayPlayback.Start(host.Runtime, session, track);
             var frames = 1;
             long bytes0 = 0;
+            long beforeLast = 0;
+            var stepsBeforeLast = 0;
             while (!playback.IsOver && frames < playback.FrameLimit)
             {
                 if (frames == WarmFrames)
@@ -173,14 +180,17 @@ public static class LevelBench
                     if (sampler is not null) sampler.Recording = true;
                     bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 }
+                beforeLast = GC.GetAllocatedBytesForCurrentThread();
+                stepsBeforeLast = rec?.TotalSteps ?? 0;
                 host.RunFrame();
                 frames++;
             }
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            var end = GC.GetAllocatedBytesForCurrentThread();
             if (sampler is not null) sampler.Recording = false;
             var wall = sw.Elapsed.TotalSeconds;
-            rec?.EndMeasure(frames - WarmFrames);
-            return new Play(load, frames / 60.0 / wall, bytes / (double)Math.Max(1, frames - WarmFrames), frames, playback.Describe());
+            var steady = frames - WarmFrames - 1;
+            rec?.EndMeasure(steady, stepsBeforeLast);
+            return new Play(load, frames / 60.0 / wall, (beforeLast - bytes0) / (double)Math.Max(1, steady), frames, playback.Describe(), end - beforeLast);
         }
         finally
         {
@@ -208,6 +218,7 @@ public static class LevelBench
     // In a fresh process: the game's headless start untimed, then the first load and the replay to the finish timed.
     private static int ColdChild(string trackFile, string? contentArg)
     {
+        if (Environment.GetEnvironmentVariable("ROLLAWAY_NO_STARTUP_PROFILE") is null) StartupProfile.Start("bench-level-cold");
         var content = ContentFolder.Find(contentArg);
         var track = LevelTrack.Load(trackFile);
         var data = TempFolder();
@@ -217,11 +228,11 @@ public static class LevelBench
             var session = LevelSession.Prepare(host.Runtime, content, data, SoundLibrary.Deferred());
             var sw = Stopwatch.StartNew();
             session.Load(track.Level);
+            var playback = ReplayPlayback.Start(host.Runtime, session, track);
             host.RunFrame();
             var load = sw.Elapsed.TotalMilliseconds;
-            var playback = ReplayPlayback.Start(host.Runtime, session, track);
-            host.RunUntil(() => playback.IsOver, playback.FrameLimit);
-            var ratio = (playback.Frames + 1) / 60.0 / sw.Elapsed.TotalSeconds;
+            host.RunUntil(() => playback.IsOver, playback.FrameLimit - 1);
+            var ratio = playback.Frames / 60.0 / sw.Elapsed.TotalSeconds;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"cold {load:F2} {ratio:F1} {playback.ExitCode}"));
             return playback.ExitCode;
         }

@@ -2,16 +2,21 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Rollaway.Bench;
 
 /// <summary>
-/// The game's own Aether world recorded step by step in an unmeasured run (bodies as they appear, change shape and
-/// go, and every body's pose, velocities, pending force and torque, damping and sleep going into each step), so that
-/// bare Aether can step the same world with the same motion: what remains between the two runs is what the game's
-/// layer adds.
+/// The game's own Aether world recorded step by step in an unmeasured run (bodies, fixtures and hinges as they appear,
+/// change their settings and go, and every body's pose, velocities, pending force and torque, damping and sleep going
+/// into each step), so that bare Aether can step the same world with the same motion: what remains between the two
+/// runs is what the game's layer adds.
 /// </summary>
+/// <remarks>
+/// Settings are followed, not only taken at first sight: the game makes a collider and then gives it its layer, trigger
+/// flag or body type, and a copy that kept the first values would collide (and allocate) where the game does not.
+/// </remarks>
 public sealed class WorldRecording
 {
     // Aether keeps pending forces private; read them by reflection here, in the unmeasured recording run only.
@@ -21,12 +26,15 @@ public sealed class WorldRecording
         ?? throw new InvalidOperationException("Aether's Body has no _torque field; the replay cannot read the game's torques.");
 
     private readonly Dictionary<Body, Live> live = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RevoluteJoint, JointCopy> liveJoints = new(ReferenceEqualityComparer.Instance);
     private readonly List<BodyCopy> copies = [];
-    private readonly List<Change> changes = [];
     private readonly List<FixtureCopy> fixtureCopies = [];
+    private readonly List<JointCopy> jointCopies = [];
+    private readonly List<Change> changes = [];
     private readonly List<StepState> states = [];
     private readonly List<int> stepStart = [];
     private readonly List<Body> gone = [];
+    private readonly List<RevoluteJoint> goneJoints = [];
     private XnaVector2 gravity;
     private int steps;
     private int measureStart = -1;
@@ -51,9 +59,12 @@ public sealed class WorldRecording
         MeasuredFrames = frames;
     }
 
-    public void EndMeasure(int frames)
+    public void EndMeasure(int frames) => EndMeasure(frames, steps);
+
+    /// <summary>Ends the measured stretch at an earlier step (the frame that finished the level is left out).</summary>
+    public void EndMeasure(int frames, int atStep)
     {
-        measureEnd = steps;
+        measureEnd = atStep;
         MeasuredFrames = frames;
     }
 
@@ -65,11 +76,11 @@ public sealed class WorldRecording
         foreach (var (body, known) in live)
         {
             if (body.World != world) gone.Add(body);
-            else SyncFixtures(body, known);
+            else Sync(body, known);
         }
         foreach (var body in gone)
         {
-            changes.Add(new Change(steps, live[body].Copy, null, Added: false));
+            changes.Add(new Change(steps, ChangeKind.BodyRemoved, live[body].Copy));
             live.Remove(body);
         }
         foreach (var body in world.BodyList)
@@ -77,9 +88,10 @@ public sealed class WorldRecording
             if (live.ContainsKey(body)) continue;
             var known = new Live(Snapshot(body), new Dictionary<Fixture, FixtureCopy>(ReferenceEqualityComparer.Instance));
             live[body] = known;
-            changes.Add(new Change(steps, known.Copy, null, Added: true));
-            SyncFixtures(body, known);
+            changes.Add(new Change(steps, ChangeKind.BodyAdded, known.Copy));
+            Sync(body, known);
         }
+        SyncJoints(world);
         if (measureStart >= 0 && measureEnd < 0) contactSum += CountTouching(world);
         stepStart.Add(states.Count);
         foreach (var (body, known) in live)
@@ -91,32 +103,76 @@ public sealed class WorldRecording
         steps++;
     }
 
-    // Fixtures come and go on a living body (coins leave the shared static body one by one): record each, not the body.
-    private void SyncFixtures(Body body, Live known)
+    // Fixtures come and go on a living body (coins leave the shared static body one by one): record each, not the body;
+    // then the body's own settings, whose mass follows its fixtures.
+    private void Sync(Body body, Live known)
     {
         var current = body.FixtureList;
-        if (current.Count == known.Fixtures.Count)
+        var same = current.Count == known.Fixtures.Count;
+        for (var i = 0; i < current.Count && same; i++) same = known.Fixtures.ContainsKey(current[i]);
+        if (!same)
         {
-            var same = true;
-            for (var i = 0; i < current.Count && same; i++) same = known.Fixtures.ContainsKey(current[i]);
-            if (same) return;
+            var present = new HashSet<Fixture>(ReferenceEqualityComparer.Instance);
+            for (var i = 0; i < current.Count; i++) present.Add(current[i]);
+            foreach (var (f, copy) in known.Fixtures.ToList())
+            {
+                if (present.Contains(f)) continue;
+                changes.Add(new Change(steps, ChangeKind.FixtureRemoved, known.Copy, copy));
+                known.Fixtures.Remove(f);
+            }
+            for (var i = 0; i < current.Count; i++)
+            {
+                var f = current[i];
+                if (known.Fixtures.ContainsKey(f)) continue;
+                var copy = new FixtureCopy(fixtureCopies.Count, f.Shape.Clone()) { Setting = FixtureSetting.Of(f) };
+                fixtureCopies.Add(copy);
+                known.Fixtures[f] = copy;
+                changes.Add(new Change(steps, ChangeKind.FixtureAdded, known.Copy, copy));
+            }
         }
-        var present = new HashSet<Fixture>(ReferenceEqualityComparer.Instance);
-        for (var i = 0; i < current.Count; i++) present.Add(current[i]);
-        foreach (var (f, copy) in known.Fixtures.ToList())
+        foreach (var (f, copy) in known.Fixtures)
         {
-            if (present.Contains(f)) continue;
-            changes.Add(new Change(steps, known.Copy, copy, Added: false));
-            known.Fixtures.Remove(f);
+            var now = FixtureSetting.Of(f);
+            if (now == copy.Setting) continue;
+            copy.Setting = now;
+            changes.Add(new Change(steps, ChangeKind.FixtureSet, known.Copy, copy) { FixtureSetting = now });
         }
-        for (var i = 0; i < current.Count; i++)
+        var setting = BodySetting.Of(body);
+        if (setting == known.Copy.Setting && same) return;
+        known.Copy.Setting = setting;
+        changes.Add(new Change(steps, ChangeKind.BodySet, known.Copy) { BodySetting = setting });
+    }
+
+    // Hinges hold chains, bridges and wheels together: without them bare Aether would step a different world.
+    private void SyncJoints(World world)
+    {
+        goneJoints.Clear();
+        foreach (var (joint, copy) in liveJoints)
         {
-            var f = current[i];
-            if (known.Fixtures.ContainsKey(f)) continue;
-            var copy = new FixtureCopy(fixtureCopies.Count, f.Shape.Clone(), f.Friction, f.Restitution, f.IsSensor, f.CollisionCategories, f.CollidesWith, f.CollisionGroup);
-            fixtureCopies.Add(copy);
-            known.Fixtures[f] = copy;
-            changes.Add(new Change(steps, known.Copy, copy, Added: true));
+            if (joint.World != world) goneJoints.Add(joint);
+            else if (JointSetting.Of(joint) is var now && now != copy.Setting)
+            {
+                copy.Setting = now;
+                changes.Add(new Change(steps, ChangeKind.JointSet, copy.A) { Joint = copy, JointSetting = now });
+            }
+        }
+        foreach (var joint in goneJoints)
+        {
+            var copy = liveJoints[joint];
+            changes.Add(new Change(steps, ChangeKind.JointRemoved, copy.A) { Joint = copy });
+            liveJoints.Remove(joint);
+        }
+        foreach (var j in world.JointList)
+        {
+            if (j is not RevoluteJoint joint || liveJoints.ContainsKey(joint)) continue;
+            if (!live.TryGetValue(joint.BodyA, out var a) || !live.TryGetValue(joint.BodyB, out var b)) continue;
+            var copy = new JointCopy(jointCopies.Count, a.Copy, b.Copy, joint.LocalAnchorA, joint.LocalAnchorB, joint.ReferenceAngle, joint.CollideConnected)
+            {
+                Setting = JointSetting.Of(joint),
+            };
+            jointCopies.Add(copy);
+            liveJoints[joint] = copy;
+            changes.Add(new Change(steps, ChangeKind.JointAdded, a.Copy) { Joint = copy, JointSetting = copy.Setting });
         }
     }
 
@@ -126,10 +182,12 @@ public sealed class WorldRecording
         var world = new World(gravity);
         var made = new Body?[copies.Count];
         var madeFixtures = new Fixture?[fixtureCopies.Count];
+        var madeJoints = new RevoluteJoint?[jointCopies.Count];
         var changeIndex = 0;
         long alloc0 = 0;
         var sw = new System.Diagnostics.Stopwatch();
         var stateSpan = CollectionsMarshal.AsSpan(states);
+        var changeSpan = CollectionsMarshal.AsSpan(changes);
         var end = measureEnd >= 0 ? measureEnd : steps;
         for (var k = 0; k < end; k++)
         {
@@ -139,26 +197,8 @@ public sealed class WorldRecording
                 alloc0 = GC.GetAllocatedBytesForCurrentThread();
                 sw.Start();
             }
-            for (; changeIndex < changes.Count && changes[changeIndex].Step == k; changeIndex++)
-            {
-                var c = changes[changeIndex];
-                if (c.Fixture is { } fc)
-                {
-                    if (made[c.Copy.Index] is not { } host) continue;
-                    if (c.Added) madeFixtures[fc.Index] = AddFixture(host, fc);
-                    else if (madeFixtures[fc.Index] is { } gone)
-                    {
-                        host.Remove(gone);
-                        madeFixtures[fc.Index] = null;
-                    }
-                }
-                else if (c.Added) made[c.Copy.Index] = Build(world, c.Copy);
-                else if (made[c.Copy.Index] is { } b)
-                {
-                    world.Remove(b);
-                    made[c.Copy.Index] = null;
-                }
-            }
+            for (; changeIndex < changeSpan.Length && changeSpan[changeIndex].Step == k; changeIndex++)
+                Apply(world, in changeSpan[changeIndex], made, madeFixtures, madeJoints);
             var last = k + 1 < stepStart.Count ? stepStart[k + 1] : stateSpan.Length;
             for (var i = stepStart[k]; i < last; i++)
             {
@@ -196,21 +236,65 @@ public sealed class WorldRecording
         return ((double)alloc / Math.Max(1, MeasuredFrames), sw.Elapsed);
     }
 
+    private static void Apply(World world, in Change c, Body?[] made, Fixture?[] madeFixtures, RevoluteJoint?[] madeJoints)
+    {
+        var host = made[c.Body.Index];
+        switch (c.Kind)
+        {
+            case ChangeKind.BodyAdded:
+                made[c.Body.Index] = Build(world, c.Body);
+                break;
+            case ChangeKind.BodyRemoved:
+                if (host is null) break;
+                world.Remove(host);
+                made[c.Body.Index] = null;
+                break;
+            case ChangeKind.BodySet:
+                if (host is not null) c.BodySetting.ApplyTo(host);
+                break;
+            case ChangeKind.FixtureAdded:
+                if (host is not null) madeFixtures[c.Fixture!.Index] = AddFixture(host, c.Fixture);
+                break;
+            case ChangeKind.FixtureRemoved:
+                if (host is null || madeFixtures[c.Fixture!.Index] is not { } goneFixture) break;
+                host.Remove(goneFixture);
+                madeFixtures[c.Fixture.Index] = null;
+                break;
+            case ChangeKind.FixtureSet:
+                if (madeFixtures[c.Fixture!.Index] is { } f) c.FixtureSetting.ApplyTo(f);
+                break;
+            case ChangeKind.JointAdded:
+                var copy = c.Joint!;
+                if (made[copy.A.Index] is not { } a || made[copy.B.Index] is not { } b) break;
+                var j = new RevoluteJoint(a, b, copy.AnchorA, copy.AnchorB) { ReferenceAngle = copy.ReferenceAngle, CollideConnected = copy.CollideConnected };
+                c.JointSetting.ApplyTo(j);
+                world.Add(j);
+                madeJoints[copy.Index] = j;
+                break;
+            case ChangeKind.JointSet:
+                if (madeJoints[c.Joint!.Index] is { } set) c.JointSetting.ApplyTo(set);
+                break;
+            case ChangeKind.JointRemoved:
+                // Removing a body took its joints with it.
+                if (madeJoints[c.Joint!.Index] is { World: not null } goneJoint) world.Remove(goneJoint);
+                madeJoints[c.Joint.Index] = null;
+                break;
+        }
+    }
+
     private BodyCopy Snapshot(Body b)
     {
+        // The settings are recorded by the first sync, after the fixtures that set the mass.
         var copy = new BodyCopy(copies.Count, b.BodyType, b.Position, b.Rotation, b.LinearVelocity, b.AngularVelocity, b.LinearDamping, b.AngularDamping,
-            b.IgnoreGravity, b.FixedRotation, b.SleepingAllowed, b.IsBullet, b.Awake, b.Enabled, b.Mass, b.Inertia);
+            b.IgnoreGravity, b.Awake, b.Enabled);
         copies.Add(copy);
         return copy;
     }
 
-    // A body without fixtures; its fixtures follow as changes of the same step, then its mass is set.
+    // A body without fixtures; its fixtures and then its settings follow as changes of the same step.
     private static Body Build(World world, BodyCopy c)
     {
         var b = world.CreateBody(c.Position, c.Rotation, c.Type);
-        b.FixedRotation = c.FixedRotation;
-        b.IsBullet = c.IsBullet;
-        b.SleepingAllowed = c.SleepingAllowed;
         b.IgnoreGravity = c.IgnoreGravity;
         b.LinearDamping = c.LinearDamping;
         b.AngularDamping = c.AngularDamping;
@@ -218,24 +302,13 @@ public sealed class WorldRecording
         b.AngularVelocity = c.AngularVelocity;
         b.Awake = c.Awake;
         b.Enabled = c.Enabled;
-        b.Tag = c;
         return b;
     }
 
     private static Fixture AddFixture(Body host, FixtureCopy f)
     {
         var nf = host.CreateFixture(f.Shape.Clone());
-        nf.Friction = f.Friction;
-        nf.Restitution = f.Restitution;
-        nf.IsSensor = f.IsSensor;
-        nf.CollisionCategories = f.Categories;
-        nf.CollidesWith = f.CollidesWith;
-        nf.CollisionGroup = f.Group;
-        if (host.BodyType == BodyType.Dynamic && host.Tag is BodyCopy c)
-        {
-            host.Mass = c.Mass;
-            if (!c.FixedRotation) host.Inertia = c.Inertia;
-        }
+        f.Setting.ApplyTo(nf);
         return nf;
     }
 
@@ -248,15 +321,79 @@ public sealed class WorldRecording
         return n;
     }
 
-    private sealed record Live(BodyCopy Copy, Dictionary<Fixture, FixtureCopy> Fixtures);
+    private enum ChangeKind { BodyAdded, BodyRemoved, BodySet, FixtureAdded, FixtureRemoved, FixtureSet, JointAdded, JointSet, JointRemoved }
 
-    private readonly record struct Change(int Step, BodyCopy Copy, FixtureCopy? Fixture, bool Added);
-
-    private sealed record FixtureCopy(int Index, Shape Shape, float Friction, float Restitution, bool IsSensor, Category Categories, Category CollidesWith, short Group);
-
-    private sealed record BodyCopy(int Index, BodyType Type, XnaVector2 Position, float Rotation, XnaVector2 LinearVelocity, float AngularVelocity, float LinearDamping,
-        float AngularDamping, bool IgnoreGravity, bool FixedRotation, bool SleepingAllowed, bool IsBullet, bool Awake, bool Enabled, float Mass, float Inertia);
+    private readonly record struct Change(int Step, ChangeKind Kind, BodyCopy Body, FixtureCopy? Fixture = null)
+    {
+        public JointCopy? Joint { get; init; }
+        public BodySetting BodySetting { get; init; }
+        public FixtureSetting FixtureSetting { get; init; }
+        public JointSetting JointSetting { get; init; }
+    }
 
     private readonly record struct StepState(BodyCopy Copy, XnaVector2 Position, float Rotation, XnaVector2 LinearVelocity, float AngularVelocity, XnaVector2 Force,
         float Torque, float LinearDamping, float AngularDamping, bool IgnoreGravity, bool Awake, bool Enabled);
+
+    private sealed record Live(BodyCopy Copy, Dictionary<Fixture, FixtureCopy> Fixtures);
+
+    private sealed record BodyCopy(int Index, BodyType Type, XnaVector2 Position, float Rotation, XnaVector2 LinearVelocity, float AngularVelocity, float LinearDamping,
+        float AngularDamping, bool IgnoreGravity, bool Awake, bool Enabled)
+    {
+        public BodySetting Setting { get; set; }
+    }
+
+    private readonly record struct BodySetting(BodyType Type, bool FixedRotation, bool SleepingAllowed, bool IsBullet, float Mass, float Inertia)
+    {
+        public static BodySetting Of(Body b) => new(b.BodyType, b.FixedRotation, b.SleepingAllowed, b.IsBullet, b.Mass, b.Inertia);
+
+        public void ApplyTo(Body b)
+        {
+            if (b.BodyType != Type) b.BodyType = Type;
+            b.FixedRotation = FixedRotation;
+            b.SleepingAllowed = SleepingAllowed;
+            b.IsBullet = IsBullet;
+            if (Type != BodyType.Dynamic || b.FixtureList.Count == 0) return;
+            if (Mass > 0f) b.Mass = Mass;
+            if (!FixedRotation && Inertia > 0f) b.Inertia = Inertia;
+        }
+    }
+
+    private sealed record FixtureCopy(int Index, Shape Shape)
+    {
+        public FixtureSetting Setting { get; set; }
+    }
+
+    private readonly record struct FixtureSetting(float Friction, float Restitution, bool IsSensor, Category Categories, Category CollidesWith, short Group)
+    {
+        public static FixtureSetting Of(Fixture f) => new(f.Friction, f.Restitution, f.IsSensor, f.CollisionCategories, f.CollidesWith, f.CollisionGroup);
+
+        public void ApplyTo(Fixture f)
+        {
+            f.Friction = Friction;
+            f.Restitution = Restitution;
+            f.IsSensor = IsSensor;
+            f.CollisionCategories = Categories;
+            f.CollidesWith = CollidesWith;
+            f.CollisionGroup = Group;
+        }
+    }
+
+    private sealed record JointCopy(int Index, BodyCopy A, BodyCopy B, XnaVector2 AnchorA, XnaVector2 AnchorB, float ReferenceAngle, bool CollideConnected)
+    {
+        public JointSetting Setting { get; set; }
+    }
+
+    private readonly record struct JointSetting(bool LimitEnabled, float Lower, float Upper, bool MotorEnabled, float MotorSpeed, float MaxMotorTorque)
+    {
+        public static JointSetting Of(RevoluteJoint j) => new(j.LimitEnabled, j.LowerLimit, j.UpperLimit, j.MotorEnabled, j.MotorSpeed, j.MaxMotorTorque);
+
+        public void ApplyTo(RevoluteJoint j)
+        {
+            j.LimitEnabled = LimitEnabled;
+            j.SetLimits(Lower, Upper);
+            j.MotorEnabled = MotorEnabled;
+            j.MotorSpeed = MotorSpeed;
+            j.MaxMotorTorque = MaxMotorTorque;
+        }
+    }
 }

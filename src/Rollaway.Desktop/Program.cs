@@ -20,6 +20,8 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        // A plain build is not precompiled: compile what the last run of this kind needed on a second core meanwhile.
+        StartupProfile.Start(options.Headless || options.Replay is not null ? "headless" : options.Author is not null ? "author" : "window");
         DirectoryInfo? throwaway = null;
         try
         {

@@ -33,10 +33,11 @@ internal static class ConfinerGeometry
     {
         result.Clear();
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var v in poly)
+        // Indexed loops: a foreach over the interface would box its enumerator on every re-erosion (zooming views).
+        for (var i = 0; i < poly.Count; i++)
         {
-            min = Vector2.Min(min, v);
-            max = Vector2.Max(max, v);
+            min = Vector2.Min(min, poly[i]);
+            max = Vector2.Max(max, poly[i]);
         }
         result.Add(min);
         result.Add(new Vector2(max.X, min.Y));
@@ -100,7 +101,7 @@ internal static class ConfinerGeometry
     public static Vector2 Centroid(IReadOnlyList<Vector2> poly)
     {
         var sum = Vector2.Zero;
-        foreach (var v in poly) sum += v;
+        for (var i = 0; i < poly.Count; i++) sum += poly[i];
         return sum / poly.Count;
     }
 

@@ -76,6 +76,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Transforms carrying colliders whose pose changed since physics last synced (each once; see <see cref="Transform.PhysicsWatched"/>).</summary>
     internal List<Transform> PhysicsPoseQueue { get; } = [];
 
+    /// <summary>Counts changes to what the interface's canvas pass reads (see <see cref="UI.UISystem"/>); the pass runs only when it moved.</summary>
+    internal int UIChanges;
+
     /// <summary>Draws a frame when the host has a graphics device; set by the rendering system.</summary>
     public IFrameRenderer? Renderer { get; set; }
 

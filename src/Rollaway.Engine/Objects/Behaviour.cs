@@ -36,6 +36,7 @@ public abstract class Behaviour : Component
             enabled = value;
             if (IsDestroyed) return;
             var go = GameObject;
+            if (go.Transform.UIWatched) Runtime.UIChanges++;
             if (go.ActiveInHierarchy) go.Runtime.Lifecycle.RefreshComponent(this);
         }
     }

@@ -68,7 +68,16 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf { get; private set; }
 
     /// <summary>True when this object and all its ancestors are active and its scene is running.</summary>
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy
+    {
+        get;
+        internal set
+        {
+            if (field == value) return;
+            field = value;
+            if (Transform is { UIWatched: true }) Runtime.UIChanges++;
+        }
+    }
 
     /// <summary>The components in attach order (the transform is not listed).</summary>
     public IReadOnlyList<Component> Components => components;
@@ -96,6 +105,7 @@ public sealed class GameObject : EngineObject
         configure(c);
         components.Add(c);
         ComponentListVersion++;
+        if (Transform is { UIWatched: true }) Runtime.UIChanges++;
         if (ActiveInHierarchy) Runtime.Lifecycle.ActivateComponent(c);
         return c;
     }
@@ -106,12 +116,15 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         components.Add(c);
         ComponentListVersion++;
+        if (Transform is { UIWatched: true }) Runtime.UIChanges++;
         if (ActiveInHierarchy) Runtime.Lifecycle.ActivateComponent(c);
     }
 
     internal void RemoveComponentEntry(Component c)
     {
-        if (components.Remove(c)) ComponentListVersion++;
+        if (!components.Remove(c)) return;
+        ComponentListVersion++;
+        if (Transform.UIWatched) Runtime.UIChanges++;
     }
 
     /// <summary>The first component of the given class or interface on this object, or null.</summary>

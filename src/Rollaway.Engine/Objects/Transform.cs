@@ -71,6 +71,9 @@ public sealed class Transform : Component
     /// <summary>True while the transform sits in the runtime's physics pose queue.</summary>
     internal bool PhysicsQueued;
 
+    /// <summary>Set by the canvas pass on what it visits: a change of pose, parent, children order or activity then marks the layout changed.</summary>
+    internal bool UIWatched;
+
     /// <summary>Brings the cached world placement up to date (physics drains keep watched transforms fresh).</summary>
     internal void EnsureFresh() => Refresh();
 
@@ -259,6 +262,7 @@ public sealed class Transform : Component
         var scale = LossyScale;
 
         var go = GameObject;
+        if (UIWatched || Parent is { UIWatched: true } || parent is { UIWatched: true }) Runtime.UIChanges++;
         if (Parent is not null) Parent.children.Remove(this);
         else go.Scene.RemoveRoot(go);
 
@@ -315,6 +319,7 @@ public sealed class Transform : Component
             GameObject.Scene.MoveRoot(GameObject, index);
             return;
         }
+        if (UIWatched || Parent.UIWatched) Runtime.UIChanges++;
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -373,6 +378,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         PoseVersion++;
+        if (UIWatched) Runtime.UIChanges++;
         if (physicsWatched && !PhysicsQueued) QueueForPhysics();
         if (dirty) return;
         dirty = true;

@@ -16,8 +16,11 @@ namespace Rollaway.Engine.Storage;
 /// file is kept beside it under a timestamped name (<see cref="KeepOriginal"/>) and one warning line is logged.
 /// A failed write logs one error line (until a write succeeds again), leaves the store dirty, sets
 /// <see cref="LastWriteError"/> and never throws; the next flush retries it.
-/// Setting a key to the value it already holds, or deleting an absent key, is not a change. Reads and writes of keys are
-/// main thread only; only the file write of <see cref="BeginSave"/> runs elsewhere.
+/// Setting a key to the value it already holds, or deleting an absent key, is not a change. A value may also be set
+/// deferred (<see cref="SetDeferred"/>): its UTF-8 text is written into a kept buffer when the next write takes its
+/// snapshot and from there into the file, so a value that changes every frame costs neither a text object per change
+/// nor one per write; a read of the key makes it a plain value again. Reads and writes of keys are main thread only;
+/// only the file write of <see cref="BeginSave"/> runs elsewhere.
 /// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
@@ -25,10 +28,11 @@ public sealed class PreferenceStore : IDisposable
     public const string DefaultFileName = "prefs.json";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-    private static readonly Comparison<KeyValuePair<string, string>> OrdinalOrder =
-        static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+    private static readonly Comparison<Entry> OrdinalOrder = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Deferred> deferred = new(StringComparer.Ordinal);
+    private readonly Stack<Deferred> spareDeferred = new();
     private readonly TimeProvider clock;
     private readonly object gate = new();
     private long version;
@@ -41,7 +45,7 @@ public sealed class PreferenceStore : IDisposable
 
     // The snapshot and the write buffers are reused: only one write runs at a time, and the main thread touches them
     // only while no write is in flight.
-    private readonly List<KeyValuePair<string, string>> snapshot = [];
+    private readonly List<Entry> snapshot = [];
     private readonly ArrayBufferWriter<byte> fileBytes = new(4096);
     private Utf8JsonWriter? writer;
 
@@ -91,22 +95,37 @@ public sealed class PreferenceStore : IDisposable
     public string? KeptCopyPath { get; private set; }
 
     /// <summary>Number of keys held.</summary>
-    public int Count => values.Count;
+    public int Count
+    {
+        get
+        {
+            MakeDeferred();
+            return values.Count;
+        }
+    }
 
     /// <summary>The keys held, in no particular order.</summary>
-    public IEnumerable<string> Keys => values.Keys;
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            MakeDeferred();
+            return values.Keys;
+        }
+    }
 
-    /// <summary>True when the key has a value.</summary>
+    /// <summary>True when the key has a value (a deferred one included).</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
+        return values.ContainsKey(key) || deferred.ContainsKey(key);
     }
 
     /// <summary>The key's value, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (deferred.Remove(key, out var d)) values[key] = Plain(d);
         return values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
@@ -115,24 +134,77 @@ public sealed class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (values.TryGetValue(key, out var old) && old == value) return;
+        var wasDeferred = Undefer(key);
+        if (!wasDeferred && values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         Changed();
+    }
+
+    /// <summary>
+    /// Marks the key as changed to a value whose UTF-8 text <paramref name="writeUtf8"/> writes later, on this thread:
+    /// into a kept buffer when the next write takes its snapshot (then straight into the file), or into a new text when
+    /// the key is read (which makes it a plain value). Marking again replaces the writer and costs nothing; a later
+    /// <see cref="SetString"/> or delete of the key drops the mark. The writer must read only state of the main thread
+    /// and must not touch the store.
+    /// </summary>
+    public void SetDeferred(string key, Action<IBufferWriter<byte>> writeUtf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(writeUtf8);
+        if (!deferred.TryGetValue(key, out var d))
+        {
+            d = spareDeferred.Count > 0 ? spareDeferred.Pop() : new Deferred();
+            deferred[key] = d;
+        }
+        d.Write = writeUtf8;
+        d.Stale = true;
+        values.Remove(key);
+        Changed();
+    }
+
+    /// <summary>Makes every deferred value a plain one now (the owner of the writers is about to go away).</summary>
+    public void MakeDeferred()
+    {
+        if (deferred.Count == 0) return;
+        foreach (var (key, d) in deferred)
+        {
+            values[key] = Plain(d);
+            spareDeferred.Push(d);
+        }
+        deferred.Clear();
     }
 
     /// <summary>Removes the key if present.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key)) Changed();
+        var wasDeferred = Undefer(key);
+        if (values.Remove(key) || wasDeferred) Changed();
     }
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
-        if (values.Count == 0) return;
+        if (values.Count == 0 && deferred.Count == 0) return;
         values.Clear();
+        foreach (var d in deferred.Values) spareDeferred.Push(d);
+        deferred.Clear();
         Changed();
+    }
+
+    private bool Undefer(string key)
+    {
+        if (!deferred.Remove(key, out var d)) return false;
+        spareDeferred.Push(d);
+        return true;
+    }
+
+    // A read gets a text of its own: the kept buffer may be in a write on the worker.
+    private static string Plain(Deferred d)
+    {
+        var text = new ArrayBufferWriter<byte>(256);
+        d.Write(text);
+        return System.Text.Encoding.UTF8.GetString(text.WrittenSpan);
     }
 
     /// <summary>Asks the frame loop to write at the end of this frame rather than at its next interval (a finish, a death).</summary>
@@ -225,10 +297,21 @@ public sealed class PreferenceStore : IDisposable
         lock (gate) version++;
     }
 
+    // Only while no write is in flight: the deferred buffers are rewritten here and read by the write.
     private void TakeSnapshot(out long snapshotVersion)
     {
         snapshot.Clear();
-        foreach (var pair in values) snapshot.Add(pair);
+        foreach (var (key, value) in values) snapshot.Add(new Entry(key, value, null));
+        foreach (var (key, d) in deferred)
+        {
+            if (d.Stale)
+            {
+                d.Bytes.ResetWrittenCount();
+                d.Write(d.Bytes);
+                d.Stale = false;
+            }
+            snapshot.Add(new Entry(key, null, d.Bytes));
+        }
         lock (gate) snapshotVersion = version;
     }
 
@@ -273,8 +356,11 @@ public sealed class PreferenceStore : IDisposable
         else writer.Reset(fileBytes);
         snapshot.Sort(OrdinalOrder);
         writer.WriteStartObject();
-        foreach (var (key, value) in snapshot)
-            writer.WriteString(key, value);
+        foreach (var (key, text, utf8) in snapshot)
+        {
+            if (text is not null) writer.WriteString(key, text);
+            else writer.WriteString(key, utf8!.WrittenSpan);
+        }
         writer.WriteEndObject();
         writer.Flush();
         return fileBytes.WrittenSpan;
@@ -346,5 +432,14 @@ public sealed class PreferenceStore : IDisposable
         {
             // Left for the next write to overwrite.
         }
+    }
+
+    private readonly record struct Entry(string Key, string? Text, ArrayBufferWriter<byte>? Utf8);
+
+    private sealed class Deferred
+    {
+        public readonly ArrayBufferWriter<byte> Bytes = new(256);
+        public Action<IBufferWriter<byte>> Write = static _ => { };
+        public bool Stale;
     }
 }

@@ -23,6 +23,9 @@ namespace Rollaway.Engine.Tweens;
 /// touch its value.
 /// Callback order in one pass: value set, OnUpdate, OnStepComplete (once per loop finished),
 /// OnComplete. Killing never fires callbacks.
+/// Recycled tweens (<see cref="TweenSystem.ToRecycled(Func{float}, Action{float}, float, float)"/>) go back to a pool
+/// once they end and are handed out again as new tweens: whoever keeps one past its set-up keeps its
+/// <see cref="Handle"/>, which stops reaching the object when it is reused.
 /// </remarks>
 public abstract class Tween
 {
@@ -42,6 +45,15 @@ public abstract class Tween
     }
 
     internal TweenSystem System { get; }
+
+    /// <summary>Counts the times this object was handed out again by the pool; a handle of an older generation no longer reaches it.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>A reference to this tween that stays safe after the tween ends and its object is reused.</summary>
+    public TweenHandle Handle => new(this, Generation);
+
+    // Goes back to the system's pool when it ends (made by ToRecycled).
+    internal bool Recyclable;
 
     /// <summary>The id used by <see cref="TweenSystem.Kill"/>; value tweens of objects start with that object.</summary>
     public object? Target { get; internal set; }
@@ -219,6 +231,27 @@ public abstract class Tween
         RenderAt(completedLoops, 1f);
         UpdateCallback?.Invoke();
         if (!killed && !completeFired) FireComplete();
+    }
+
+    /// <summary>Makes a pooled tween new again: every setting and callback back to its default, a new generation.</summary>
+    private protected void Reuse(float duration)
+    {
+        Generation++;
+        time = 0;
+        completedLoops = 0;
+        completeFired = killed = retired = false;
+        Target = null;
+        Duration = duration;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        Ease = System.DefaultEase;
+        IsRealTime = false;
+        Parent = null;
+        IsComplete = IsStarted = false;
+        UpdateCallback = CompleteCallback = StepCompleteCallback = null;
+        Touched = false;
+        Recyclable = true;
     }
 
     /// <summary>Lets a restarting sequence play this child again (its start values are kept).</summary>

@@ -22,6 +22,7 @@ public sealed class TweenSystem
 {
     private readonly EngineRuntime runtime;
     private readonly List<Tween> tweens = new(256);
+    private readonly Stack<FloatTweener> freeFloats = new();
 
     private TweenSystem(EngineRuntime runtime)
     {
@@ -62,6 +63,23 @@ public sealed class TweenSystem
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         return Add(new FloatTweener(this, getter, setter, endValue, duration));
+    }
+
+    /// <summary>
+    /// As <see cref="To(Func{float}, Action{float}, float, float)"/>, from a pool: the tween object returns to it when
+    /// the tween completes or is killed and is handed out again. Set it up in the same statement and keep no reference
+    /// to it (keep <see cref="Tween.Handle"/> instead); kill it by its target. With kept delegates a recycled tween
+    /// allocates nothing.
+    /// </summary>
+    public Tweener ToRecycled(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        if (!(duration >= 0f) || float.IsInfinity(duration))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
+        if (freeFloats.TryPop(out var reused)) return Add(reused.Reuse(getter, setter, endValue, duration));
+        var made = new FloatTweener(this, getter, setter, endValue, duration) { Recyclable = true };
+        return Add(made);
     }
 
     /// <summary>Tweens any vector through a getter and a setter.</summary>
@@ -191,6 +209,8 @@ public sealed class TweenSystem
         {
             var t = tweens[r];
             if (t.IsActive && t.Parent is null) tweens[w++] = t;
+            // A tween taken into a sequence belongs to it and is never reused.
+            else if (t is FloatTweener { Recyclable: true, Parent: null } f) freeFloats.Push(f);
         }
         tweens.RemoveRange(w, tweens.Count - w);
     }

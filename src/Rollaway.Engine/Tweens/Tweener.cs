@@ -18,6 +18,12 @@ public abstract class Tweener : Tween
     /// <summary>True when the end value is an offset from the start value.</summary>
     public bool IsRelative { get; internal set; }
 
+    private protected void ResetTweener(float duration)
+    {
+        Reuse(duration);
+        IsRelative = false;
+    }
+
     private protected sealed override void RenderAt(int loop, float t)
     {
         var legT = IsBackwardLeg(loop) ? 1f - t : t;

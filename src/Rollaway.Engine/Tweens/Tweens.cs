@@ -17,6 +17,10 @@ public static class Tweens
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         System.To(getter, setter, endValue, duration);
 
+    /// <summary>Tweens a float from a pool of tween objects (see <see cref="TweenSystem.ToRecycled"/>).</summary>
+    public static Tweener ToRecycled(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        System.ToRecycled(getter, setter, endValue, duration);
+
     /// <summary>Tweens any vector through a getter and a setter.</summary>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         System.To(getter, setter, endValue, duration);

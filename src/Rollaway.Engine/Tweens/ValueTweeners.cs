@@ -8,8 +8,22 @@ namespace Rollaway.Engine.Tweens;
 internal sealed class FloatTweener(TweenSystem system, Func<float> getter, Action<float> setter, float endValue, float duration)
     : Tweener(system, duration)
 {
+    private Func<float> getter = getter;
+    private Action<float> setter = setter;
+    private float endValue = endValue;
     private float from;
     private float to;
+
+    // A pooled tweener handed out as a new tween.
+    internal FloatTweener Reuse(Func<float> newGetter, Action<float> newSetter, float newEnd, float newDuration)
+    {
+        ResetTweener(newDuration);
+        getter = newGetter;
+        setter = newSetter;
+        endValue = newEnd;
+        from = to = 0f;
+        return this;
+    }
 
     private protected override void Startup()
     {

@@ -36,19 +36,19 @@ public sealed class Canvas : Behaviour
     private UISystem? system;
 
     /// <summary>Stacking order among canvases; higher is drawn later (on top).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get; set => UISystem.SetLayout(this, ref field, value); }
 
     /// <summary>How canvas units map to pixels.</summary>
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode { get; set => UISystem.SetLayout(this, ref field, value); } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>The screen size the layout was designed for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    public Vector2 ReferenceResolution { get; set => UISystem.SetLayout(this, ref field, value); } = new(1920f, 1080f);
 
     /// <summary>0 scales by width, 1 by height, between blends logarithmically.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get; set => UISystem.SetLayout(this, ref field, value); } = 0.5f;
 
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor { get; set => UISystem.SetLayout(this, ref field, value); } = 1f;
 
     /// <summary>Pixels per canvas unit as of the last canvas pass.</summary>
     public float CurrentScale { get; internal set; } = 1f;

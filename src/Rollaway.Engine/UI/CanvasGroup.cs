@@ -20,15 +20,15 @@ public sealed class CanvasGroup : Behaviour, IAlphaTarget
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set => UISystem.SetLayout(this, ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether buttons below accept clicks.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether graphics below can be hit by pointers.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get; set => UISystem.SetLayout(this, ref field, value); } = true;
 
     /// <summary>When true, groups above this one do not affect its subtree.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get; set => UISystem.SetLayout(this, ref field, value); }
 }

@@ -20,10 +20,10 @@ public enum FitMode
 public sealed class ContentSizeFitter : Behaviour
 {
     /// <summary>Fit of the width.</summary>
-    public FitMode HorizontalFit { get; set; }
+    public FitMode HorizontalFit { get; set => UISystem.SetLayout(this, ref field, value); }
 
     /// <summary>Fit of the height.</summary>
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    public FitMode VerticalFit { get; set => UISystem.SetLayout(this, ref field, value); } = FitMode.PreferredSize;
 
     internal void Apply(RectTransform rt, Vector2 parentSize)
     {

@@ -25,16 +25,16 @@ public enum GridConstraint
 public sealed class GridLayoutGroup : LayoutGroup
 {
     /// <summary>Size of every cell in canvas units.</summary>
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    public Vector2 CellSize { get; set => UISystem.SetLayout(this, ref field, value); } = new(100f, 100f);
 
     /// <summary>Gap between cells in canvas units.</summary>
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing { get; set => UISystem.SetLayout(this, ref field, value); }
 
     /// <summary>How the column count is chosen.</summary>
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    public GridConstraint Constraint { get; set => UISystem.SetLayout(this, ref field, value); } = GridConstraint.Flexible;
 
     /// <summary>Columns or rows for the fixed constraints (at least 1).</summary>
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get; set => UISystem.SetLayout(this, ref field, value); } = 2;
 
     /// <summary>Columns for a number of children in a rectangle of a width.</summary>
     public int ColumnCount(int childCount, float width)

@@ -13,10 +13,10 @@ namespace Rollaway.Engine.UI;
 public abstract class LayoutGroup : Behaviour
 {
     /// <summary>Inner padding in canvas units.</summary>
-    public RectOffset Padding { get; set; }
+    public RectOffset Padding { get; set => UISystem.SetLayout(this, ref field, value); }
 
     /// <summary>Where the block of children sits when it is smaller than the rectangle.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get; set => UISystem.SetLayout(this, ref field, value); } = TextAnchor.UpperLeft;
 
     /// <summary>The size the children need, padding included (canvas units).</summary>
     public abstract Vector2 GetPreferredSize(RectTransform self);

@@ -12,9 +12,16 @@ public static class LayoutRebuilder
     public static void ForceRebuildLayoutImmediate(RectTransform rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        UISystem.For(rect.Runtime).UpdateLayout();
+        var ui = UISystem.For(rect.Runtime);
+        ui.InvalidateLayout();
+        ui.UpdateLayout();
     }
 
     /// <summary>Lays out every canvas of the current runtime now.</summary>
-    public static void ForceUpdateCanvases() => UISystem.For(EngineRuntime.Current).UpdateLayout();
+    public static void ForceUpdateCanvases()
+    {
+        var ui = UISystem.For(EngineRuntime.Current);
+        ui.InvalidateLayout();
+        ui.UpdateLayout();
+    }
 }

@@ -19,19 +19,19 @@ namespace Rollaway.Engine.UI;
 public sealed class RectTransform : Component
 {
     /// <summary>Lower-left anchor, normalised in the parent's rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get; set => UISystem.SetLayout(this, ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>Upper-right anchor, normalised in the parent's rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set => UISystem.SetLayout(this, ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>Normalised pivot inside the own rectangle ((0, 0) bottom-left).</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set => UISystem.SetLayout(this, ref field, value); } = new(0.5f, 0.5f);
 
     /// <summary>Offset of the pivot from its anchor reference point, in canvas units.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get; set => UISystem.SetLayout(this, ref field, value); }
 
     /// <summary>Size beyond the anchored region, in canvas units (the size itself when the anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta { get; set => UISystem.SetLayout(this, ref field, value); } = new(100f, 100f);
 
     /// <summary>The rectangle relative to the own pivot, in canvas units, as of the last canvas pass.</summary>
     public Rect Rect { get; internal set; }

@@ -15,6 +15,11 @@ namespace Rollaway.Engine.UI;
 /// headless too) and again before pointers are dispatched in any frame where a pointer or an action
 /// binding needs a hit test, so hits always test the rectangles the player sees. It walks each
 /// canvas depth first in sibling order; objects that are inactive are skipped with their subtree. It allocates nothing once its lists have grown.
+/// The pass is skipped while nothing it reads has changed: the screen size and safe area, the canvases, and on the
+/// objects it has visited (and their direct children) any rect, anchor, pivot, position, rotation, scale, parent or
+/// sibling order, activity, component list, enabled flag, and the settings of canvases, groups, fitters and layout
+/// groups. A pass that moves a rectangle itself (fitters, layout groups, a first placement) is followed by one more,
+/// until the layout settles.
 /// </remarks>
 public sealed class UISystem
 {
@@ -25,6 +30,12 @@ public sealed class UISystem
     private readonly List<Canvas> ordered = [];
     private int sequence;
     private bool orderDirty;
+    private bool dirty = true;
+    private bool passMoved;
+    private int laidOutChanges;
+    private int laidOutWidth = -1;
+    private int laidOutHeight = -1;
+    private Rect laidOutSafeArea;
 
     private UISystem(EngineRuntime runtime)
     {
@@ -57,19 +68,46 @@ public sealed class UISystem
         orderDirty = true;
     }
 
-    /// <summary>Lays out every canvas now (see the type's remarks).</summary>
+    /// <summary>Sets a value the canvas pass reads, and marks the layout changed when it really changes.</summary>
+    internal static void SetLayout<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        owner.Runtime.UIChanges++;
+    }
+
+    /// <summary>True when the next pass will lay out (something it reads changed since the last one).</summary>
+    public bool IsLayoutDirty =>
+        dirty || orderDirty || passMoved || runtime.UIChanges != laidOutChanges ||
+        Screen.Width != laidOutWidth || Screen.Height != laidOutHeight || Screen.SafeArea != laidOutSafeArea;
+
+    /// <summary>Makes the next pass lay out whatever changed or not.</summary>
+    public void InvalidateLayout() => dirty = true;
+
+    /// <summary>Lays out every canvas now if anything it reads has changed (see the type's remarks).</summary>
     public void UpdateLayout()
     {
+        if (!IsLayoutDirty) return;
+        dirty = false;
+        passMoved = false;
         SortCanvases();
         var w = Screen.Width;
         var h = Screen.Height;
+        laidOutWidth = w;
+        laidOutHeight = h;
+        laidOutSafeArea = Screen.SafeArea;
+        var changesBefore = runtime.UIChanges;
         for (var i = 0; i < ordered.Count; i++)
         {
             var c = ordered[i];
             c.DrawList.Clear();
+            c.Transform.UIWatched = true;
             if (c.IsNested || !c.IsActiveAndEnabled) continue;
             LayoutCanvas(c, w, h);
         }
+        // What the pass itself set (fitters, layout groups, the canvas root) settles at the next pass, not now.
+        if (runtime.UIChanges != changesBefore) passMoved = true;
+        laidOutChanges = runtime.UIChanges;
     }
 
     private void SortCanvases()
@@ -116,6 +154,8 @@ public sealed class UISystem
 
     private void Visit(GameObject go, Rect parentRect, Matrix3x2 parentM, PassState state)
     {
+        // Watched even while inactive, so that its activation marks the layout changed.
+        go.Transform.UIWatched = true;
         if (!go.ActiveInHierarchy) return;
         var parts = Scan(go);
         var rt = parts.Rt;
@@ -241,8 +281,10 @@ public sealed class UISystem
         return m * Matrix3x2.CreateTranslation(pivotPos.X + lp.X, pivotPos.Y + lp.Y);
     }
 
-    private static void Store(RectTransform rt, Rect rect, Matrix3x2 m, int screenHeight)
+    private void Store(RectTransform rt, Rect rect, Matrix3x2 m, int screenHeight)
     {
+        // Preferred sizes read the last pass's rectangles: a moved one asks for another pass.
+        if (!rt.IsLaidOut || rt.Rect != rect || rt.LocalToScreenUp != m) passMoved = true;
         rt.Rect = rect;
         rt.LocalToScreenUp = m;
         rt.ScreenHeight = screenHeight;

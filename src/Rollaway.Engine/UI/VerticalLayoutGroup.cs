@@ -14,10 +14,10 @@ namespace Rollaway.Engine.UI;
 public sealed class VerticalLayoutGroup : LayoutGroup
 {
     /// <summary>Gap between children in canvas units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing { get; set => UISystem.SetLayout(this, ref field, value); }
 
     /// <summary>Stretches every child to the padded width.</summary>
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildForceExpandWidth { get; set => UISystem.SetLayout(this, ref field, value); } = true;
 
     /// <inheritdoc/>
     public override Vector2 GetPreferredSize(RectTransform self)

@@ -31,6 +31,8 @@ public sealed class CameraBackGroundController : Behaviour
     private SignalBus? signalBus;
     private float _orthographicSize;
     private float mvCamOrthographicSize;
+    private Func<float>? readSize;
+    private Action<float>? writeSize;
     private Transform? background;
 
     public float OrthographicSize => _orthographicSize;
@@ -75,7 +77,9 @@ public sealed class CameraBackGroundController : Behaviour
             Apply(target);
             return;
         }
-        Tweens.To(() => _orthographicSize, Apply, target, signal.TimeZoom).SetEase(Ease.Linear).SetTarget(this);
+        readSize ??= () => _orthographicSize;
+        writeSize ??= Apply;
+        Tweens.ToRecycled(readSize, writeSize, target, signal.TimeZoom).SetEase(Ease.Linear).SetTarget(this);
     }
 
     private void Apply(float size)

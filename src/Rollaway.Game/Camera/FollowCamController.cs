@@ -35,6 +35,8 @@ public sealed class FollowCamController : Behaviour
     public CameraConfiner? confiner;
     public CameraNoise? noise;
     public float currentSize;
+    private Func<float>? readSize;
+    private Action<float>? writeSize;
     public Setting setting = new();
     public float timeZoom = MIN_TIME_ZONE;
 
@@ -91,7 +93,10 @@ public sealed class FollowCamController : Behaviour
     {
         signalBus.Fire(new ZoomCameraSignal(targetOut, timeZoom));
         Tweens.Kill(GameObject);
-        Tweens.To(() => currentSize, v => OrthographicSize = v, targetOut, timeZoom).SetEase(Ease.Linear).SetTarget(GameObject);
+        // Recycled with kept delegates: zoom areas zoom again and again during play.
+        readSize ??= () => currentSize;
+        writeSize ??= v => OrthographicSize = v;
+        Tweens.ToRecycled(readSize, writeSize, targetOut, timeZoom).SetEase(Ease.Linear).SetTarget(GameObject);
     }
 
     public void ZoomIn() => ZoomOut(defaultOrthoSize);

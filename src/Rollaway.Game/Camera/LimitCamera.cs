@@ -23,6 +23,8 @@ public sealed class LimitCamera : Behaviour
 
     private SignalBus signalBus = null!;
     private bool subscribed;
+    private Func<float>? readX;
+    private Action<float>? writeX;
 
     public bool IsPassable => boxCollider2D is { IsTrigger: true };
 
@@ -54,7 +56,9 @@ public sealed class LimitCamera : Behaviour
         var screen = Engine.Device.ScreenInfo.For(Runtime);
         var target = localPosX + (((2f * data.TargetZoom / screen.Height * screen.Width) - mvCam.GetWidth()) * -0.5f);
         Tweens.Kill(this);
-        Tweens.To(() => localPosX, SetLocalX, target, data.TimeZoom).SetEase(Ease.Linear).SetTarget(this);
+        readX ??= () => localPosX;
+        writeX ??= SetLocalX;
+        Tweens.ToRecycled(readX, writeX, target, data.TimeZoom).SetEase(Ease.Linear).SetTarget(this);
     }
 
     private void SetLocalX(float x)

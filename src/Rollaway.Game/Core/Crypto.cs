@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
@@ -51,6 +53,18 @@ public class Crypto : IDisposable
         if (cipherBuffer.Length < size) cipherBuffer = new byte[Math.Max(size, cipherBuffer.Length * 2)];
         var written = cipher.EncryptEcb(plainUtf8, cipherBuffer, PaddingMode.PKCS7);
         return Convert.ToBase64String(cipherBuffer.AsSpan(0, written));
+    }
+
+    /// <summary>As <see cref="EncryptUtf8"/>, the Base64 text written as UTF-8 into <paramref name="base64Utf8"/> instead of a new string.</summary>
+    public virtual void EncryptUtf8To(ReadOnlySpan<byte> plainUtf8, IBufferWriter<byte> base64Utf8)
+    {
+        ArgumentNullException.ThrowIfNull(base64Utf8);
+        var size = cipher.GetCiphertextLengthEcb(plainUtf8.Length, PaddingMode.PKCS7);
+        if (cipherBuffer.Length < size) cipherBuffer = new byte[Math.Max(size, cipherBuffer.Length * 2)];
+        var written = cipher.EncryptEcb(plainUtf8, cipherBuffer, PaddingMode.PKCS7);
+        var into = base64Utf8.GetSpan(Base64.GetMaxEncodedToUtf8Length(written));
+        Base64.EncodeToUtf8(cipherBuffer.AsSpan(0, written), into, out _, out var length);
+        base64Utf8.Advance(length);
     }
 
     /// <summary>Throws <see cref="FormatException"/>, <see cref="CryptographicException"/> or <see cref="DecoderFallbackException"/> on text it cannot decode.</summary>

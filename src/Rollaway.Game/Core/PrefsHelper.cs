@@ -1,3 +1,4 @@
+using System.Buffers;
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Storage;
 
@@ -31,6 +32,7 @@ public sealed class PrefsHelper : IDisposable
     private readonly Crypto crypto;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private readonly MemoryStream recordBytes = new();
+    private readonly Dictionary<string, (object Record, Action<IBufferWriter<byte>> Encode)> deferredRecords = new(StringComparer.Ordinal);
 
     public PrefsHelper(PreferenceStore store, Crypto crypto)
     {
@@ -55,14 +57,46 @@ public sealed class PrefsHelper : IDisposable
     }
 
     /// <summary>Stores a record as JSON text.</summary>
-    /// <remarks>Records are saved often (achievement progress, every frame it changes): the JSON goes to the cipher as
-    /// UTF-8 from a kept buffer, so only the stored text is a new object.</remarks>
     public void SetRecord<T>(string key, T value) where T : class
     {
-        recordBytes.SetLength(0);
-        Json.SerializeTo(recordBytes, value);
-        store.SetString(key, crypto.EncryptUtf8(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length)));
+        store.SetString(key, Encode(value));
         reportedKeys.Remove(key);
+    }
+
+    /// <summary>
+    /// Stores a record that keeps changing (achievement progress, counted per coin) as JSON encrypted only when the
+    /// store next writes (straight into the file's buffer) or the key is read, so a change costs nothing: pass the same
+    /// object each time and change it on the main thread only. A value that must be on disk at once still needs
+    /// <see cref="RequestSave"/>.
+    /// </summary>
+    public void SetRecordDeferred<T>(string key, T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!deferredRecords.TryGetValue(key, out var entry) || !ReferenceEquals(entry.Record, value))
+            deferredRecords[key] = entry = (value, Encoder(value));
+        store.SetDeferred(key, entry.Encode);
+        reportedKeys.Remove(key);
+    }
+
+    // Apart, so that the closure is made only for a new record, not at every call.
+    private Action<IBufferWriter<byte>> Encoder<T>(T value) => into =>
+    {
+        Json.SerializeTo(RecordJson(value), value);
+        crypto.EncryptUtf8To(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length), into);
+    };
+
+    // The JSON goes to the cipher as UTF-8 from a kept buffer, so only the stored text is a new object.
+    private string Encode<T>(T value)
+    {
+        Json.SerializeTo(RecordJson(value), value);
+        return crypto.EncryptUtf8(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length));
+    }
+
+    private MemoryStream RecordJson<T>(T value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        recordBytes.SetLength(0);
+        return recordBytes;
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -140,6 +174,8 @@ public sealed class PrefsHelper : IDisposable
 
     public void Dispose()
     {
+        // Deferred records need this helper's cipher: make them before it goes.
+        store.MakeDeferred();
         recordBytes.Dispose();
         crypto.Dispose();
     }

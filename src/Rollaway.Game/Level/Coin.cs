@@ -49,6 +49,8 @@ public sealed class Coin : Behaviour, ISensorHandler
     private float swingDelay;
     private float swingTime;
     private bool subscribed;
+    private Action<SignalAutoCollectCoin>? onAutoCollect;
+    private SignalCollectCoinInGame? pickup;
 
     [Inject]
     public void Construct(SignalBus signalBus, GameController gameController, EffectPool effectPool,
@@ -77,7 +79,9 @@ public sealed class Coin : Behaviour, ISensorHandler
         isMoveToBall = false;
         if (!subscribed)
         {
-            signalBus.Subscribe<SignalAutoCollectCoin>(OnAutoCollect);
+            // One delegate for both calls: a method group makes a new one each time, and a pickup unsubscribes.
+            onAutoCollect ??= OnAutoCollect;
+            signalBus.Subscribe(onAutoCollect);
             subscribed = true;
         }
     }
@@ -85,13 +89,14 @@ public sealed class Coin : Behaviour, ISensorHandler
     protected override void OnDisable()
     {
         isMoveToBall = false;
-        if (subscribed) signalBus.Unsubscribe<SignalAutoCollectCoin>(OnAutoCollect);
+        if (subscribed) signalBus.Unsubscribe(onAutoCollect!);
         subscribed = false;
     }
 
     protected override void Start()
     {
         indexInParent = Transform.GetSiblingIndex();
+        pickup = new SignalCollectCoinInGame(REWARD, Transform.Position, indexInParent, SignalCollectCoinInGame.State.Collected);
         var swing = visual ?? Transform;
         swing.LocalEulerZ += DELTA_ROTATE;
         targetRotation = new Vector3(0f, 0f, -swing.LocalEulerZ);
@@ -154,7 +159,9 @@ public sealed class Coin : Behaviour, ISensorHandler
         var position = Transform.Position;
         effectPool.GetCoinEffectPool().Get<CoinEffectController>(false)?.SetPosition(position);
         soundManager.PlayEffect(soundManager.soundClips.CollectCoin, 1f, false);
-        signalBus.Fire(new SignalCollectCoinInGame(REWARD, position, indexInParent, SignalCollectCoinInGame.State.Collected));
+        pickup ??= new SignalCollectCoinInGame(REWARD, position, indexInParent, SignalCollectCoinInGame.State.Collected);
+        pickup.position = position;
+        signalBus.Fire(pickup);
         GameObject.SetActive(false);
     }
 

@@ -191,4 +191,75 @@ public class PreferenceStoreTests
         Assert.False(store.IsDirty);
         Assert.Equal("w", new PreferenceStore(dir.Path).GetString("k"));
     }
+
+    [Fact]
+    public void A_deferred_value_is_written_once_per_write_into_the_same_file_a_text_would_make()
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        store.SetString("a", "plain");
+        store.SetString("z", "last");
+        var made = 0;
+        var progress = 0;
+        Action<System.Buffers.IBufferWriter<byte>> write = into =>
+        {
+            made++;
+            // Text the file must escape, as it would a string value.
+            System.Buffers.BuffersExtensions.Write(into, System.Text.Encoding.UTF8.GetBytes("p+" + progress + "\"\u00e9"));
+        };
+        for (progress = 1; progress <= 5; progress++) store.SetDeferred("m", write);
+        progress = 5;
+        Assert.Equal(0, made);
+        Assert.True(store.HasKey("m"));
+        Assert.True(store.IsDirty);
+
+        // The worker's write takes its snapshot on this thread: the value is written there, once.
+        Assert.True(store.BeginSave());
+        store.WaitForWrite();
+        Assert.Equal(1, made);
+        using (var other = new TempFolder())
+        {
+            var text = new PreferenceStore(other.Path);
+            text.SetString("z", "last");
+            text.SetString("m", "p+5\"\u00e9");
+            text.SetString("a", "plain");
+            text.Save();
+            Assert.Equal(File.ReadAllText(text.FilePath), File.ReadAllText(store.FilePath));
+        }
+
+        // A write of other keys does not make it again; a read makes it a plain value.
+        store.SetString("a", "changed");
+        Assert.True(store.Save());
+        Assert.Equal(1, made);
+        Assert.Equal("p+5\"\u00e9", store.GetString("m"));
+        Assert.Equal("p+5\"\u00e9", store.GetString("m"));
+        Assert.Equal(2, made);
+
+        progress = 6;
+        store.SetDeferred("m", write);
+        Assert.True(store.Save());
+        Assert.Equal(3, made);
+        Assert.Equal("p+6\"\u00e9", new PreferenceStore(dir.Path).GetString("m"));
+    }
+
+    [Theory]
+    [InlineData("set", "plain")]
+    [InlineData("delete", null)]
+    [InlineData("delete all", null)]
+    public void A_later_write_or_delete_of_the_key_drops_a_deferred_value(string change, string? expected)
+    {
+        using var dir = new TempFolder();
+        var store = new PreferenceStore(dir.Path);
+        store.SetString("k", "old");
+        store.Save();
+        store.SetDeferred("k", _ => throw new InvalidOperationException("a dropped value was made"));
+        if (change == "set") store.SetString("k", "plain");
+        else if (change == "delete") store.DeleteKey("k");
+        else store.DeleteAll();
+
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        var reopened = new PreferenceStore(dir.Path);
+        Assert.Equal(expected, reopened.HasKey("k") ? reopened.GetString("k") : null);
+    }
 }

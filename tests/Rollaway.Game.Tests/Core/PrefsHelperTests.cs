@@ -45,9 +45,48 @@ public class PrefsHelperTests
         var shorter = new RewardItem(RewardType.Coin, 2.5f);
         save.Prefs.SetRecord("r", longer);
         Assert.Equal(save.Crypto.Encrypt(Rollaway.Engine.Storage.Json.Serialize(longer)), save.Store.GetString("r"));
+        save.Prefs.SetRecordDeferred("d", longer);
+        Assert.Equal(save.Crypto.Encrypt(Rollaway.Engine.Storage.Json.Serialize(longer)), save.Store.GetString("d"));
         save.Prefs.SetRecord("r", shorter);
         Assert.Equal(save.Crypto.Encrypt(Rollaway.Engine.Storage.Json.Serialize(shorter)), save.Store.GetString("r"));
         Assert.Equal(2.5f, save.Prefs.GetRecord<RewardItem>("r")!.value);
+    }
+
+    [Fact]
+    public void A_deferred_record_is_encrypted_once_per_write_or_read_and_reaches_the_next_run_as_it_last_was()
+    {
+        var crypto = new CountingCrypto();
+        using var save = new SaveFixture(crypto);
+        var data = new AchievementBallData();
+        data.Add(new AchievementBallItem { id = 2, type = 3, value = 100 });
+        for (var coin = 1; coin <= 30; coin++)
+        {
+            data.GetItem(2)!.progress = coin;
+            save.Prefs.SetRecordDeferred("a", data);
+        }
+        Assert.Equal(0, crypto.Encrypts);
+        Assert.True(save.Prefs.HasKey("a"));
+        Assert.True(save.Store.IsDirty);
+
+        Assert.True(save.Prefs.Save());
+        Assert.Equal(1, crypto.Encrypts);
+        Assert.Equal(30, save.Reopen().GetRecord<AchievementBallData>("a")!.GetItem(2)!.progress);
+
+        // A read makes the text too, and a plain write of the key replaces what was deferred.
+        data.GetItem(2)!.progress = 31;
+        save.Prefs.SetRecordDeferred("a", data);
+        Assert.Equal(31, save.Prefs.GetRecord<AchievementBallData>("a")!.GetItem(2)!.progress);
+        Assert.Equal(2, crypto.Encrypts);
+        data.GetItem(2)!.progress = 32;
+        save.Prefs.SetRecordDeferred("a", data);
+        save.Prefs.SetRecord("a", new AchievementBallData());
+        Assert.Empty(save.Prefs.GetRecord<AchievementBallData>("a")!.ballAchieves);
+
+        // Disposing the helper makes what is still deferred, so the exit save of the store can write it.
+        save.Prefs.SetRecordDeferred("a", data);
+        save.Prefs.Dispose();
+        Assert.True(save.Store.Save());
+        Assert.Equal(32, save.Reopen().GetRecord<AchievementBallData>("a")!.GetItem(2)!.progress);
     }
 
     [Theory]

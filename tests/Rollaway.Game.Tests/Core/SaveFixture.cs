@@ -49,6 +49,12 @@ internal sealed class CountingCrypto() : Crypto(SaveFixture.PassPhrase)
         return base.EncryptUtf8(plainUtf8);
     }
 
+    public override void EncryptUtf8To(ReadOnlySpan<byte> plainUtf8, System.Buffers.IBufferWriter<byte> base64Utf8)
+    {
+        Encrypts++;
+        base.EncryptUtf8To(plainUtf8, base64Utf8);
+    }
+
     public override bool TryDecrypt(string storedText, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? plainText)
     {
         Decrypts++;

@@ -32,12 +32,18 @@ public sealed class TextCoinEffectController : PooledComponent
     {
         if (value != lastValue)
         {
-            textShow.Text = string.Format(CultureInfo.InvariantCulture, FORMAT, value);
+            textShow.Text = TextOf(value);
             lastValue = value;
         }
         _transform.Position = position + new Vector3(0f, OFFSET_Y, 0f);
         GameObject.SetActive(true);
     }
+
+    // Every pooled text of every level shows the same few amounts: each is formatted once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> Texts = new();
+
+    private static string TextOf(int value) =>
+        Texts.TryGetValue(value, out var text) ? text : Texts.GetOrAdd(value, static v => string.Format(CultureInfo.InvariantCulture, FORMAT, v));
 
     protected override void OnEnable()
     {

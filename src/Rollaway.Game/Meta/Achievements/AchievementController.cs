@@ -12,15 +12,15 @@ namespace Rollaway.Game.Meta.Achievements;
 /// saved; without a save (or with one that cannot be read, which counts as none and stays untouched until the next
 /// write) the player starts from a copy of the designer missions and nothing is written before the first progress.</para>
 /// <para>A progress report of a kind adds its amount to every mission of that kind, complete or not, in list order;
-/// a kind without a text changes nothing. Progress alone is saved once at the end of the frame (<see cref="LateTick"/>,
-/// before the preference store flushes) and at dispose: a level's coins each report progress, and saving the whole
-/// list per coin cost kilobytes a pickup. A report that completes a mission saves at once, before anything is
+/// a kind without a text changes nothing. Progress alone is saved deferred: a level's coins each report progress, and
+/// the list's text is made only when the save store next writes (or the key is read), never once per coin. A report
+/// that completes a mission saves at once, before anything is
 /// announced, so a listener that reports progress of its own (an unlocked skin counts toward "unlock balls") sees the
 /// saved state. Then each mission the report completed fires <see cref="SignalCompletedAchievement"/>, in list order, and the
 /// report shows one notice, "Complete Achievement: " and the first completed mission's text, however many it
 /// completed. Progress goes on counting after completion; a mission never completes twice. Main thread only.</para>
 /// </remarks>
-public sealed class AchievementController : IInitializable, ILateTickable, IDisposable
+public sealed class AchievementController : IInitializable, IDisposable
 {
     public const string NoticePrefix = "Complete Achievement: ";
     public const string ComingSoon = "COMING SOON!";
@@ -30,7 +30,6 @@ public sealed class AchievementController : IInitializable, ILateTickable, IDisp
     private readonly AchievementBallData ballBasicData;
     private readonly PrefsHelper prefs;
     private readonly AchievementBallData ballAchieve;
-    private bool dirty;
 
     public AchievementController(SignalBus signalBus, AchievementSetting setting, AchievementBallData ballBasicData, PrefsHelper prefs)
     {
@@ -46,14 +45,7 @@ public sealed class AchievementController : IInitializable, ILateTickable, IDisp
 
     public void Initialize() => signalBus.Subscribe<SignalProgressAchievement>(OnProgress);
 
-    public void Dispose()
-    {
-        signalBus.Unsubscribe<SignalProgressAchievement>(OnProgress);
-        SaveIfDirty();
-    }
-
-    /// <summary>Saves the progress reported this frame, if any.</summary>
-    public void LateTick() => SaveIfDirty();
+    public void Dispose() => signalBus.Unsubscribe<SignalProgressAchievement>(OnProgress);
 
     /// <summary>A mission's text (its kind's text with the target; empty without one), "progress/target", and whether it is complete; "COMING SOON!" for an unknown id.</summary>
     public (string description, string progress, bool isComplete) ShowAchieve(int idMission)
@@ -82,10 +74,13 @@ public sealed class AchievementController : IInitializable, ILateTickable, IDisp
             mission.isComplete = true;
             (completed ??= []).Add(mission);
         }
-        dirty = true;
-        if (completed is null) return;
+        if (completed is null)
+        {
+            prefs.SetRecordDeferred(PrefKeys.KEY_DATA_ACHIEVEMENT, ballAchieve);
+            return;
+        }
 
-        Save();
+        prefs.SetRecord(PrefKeys.KEY_DATA_ACHIEVEMENT, ballAchieve);
 
         foreach (var mission in completed)
             signalBus.Fire(new SignalCompletedAchievement(mission.id, item.type, Describe(item, mission)));
@@ -94,17 +89,6 @@ public sealed class AchievementController : IInitializable, ILateTickable, IDisp
 
     private static string Describe(AchievementItem item, AchievementBallItem mission) =>
         string.Format(CultureInfo.CurrentCulture, item.des, mission.value);
-
-    private void SaveIfDirty()
-    {
-        if (dirty) Save();
-    }
-
-    private void Save()
-    {
-        dirty = false;
-        prefs.SetRecord(PrefKeys.KEY_DATA_ACHIEVEMENT, ballAchieve);
-    }
 
     private AchievementBallData Load()
     {

@@ -93,7 +93,6 @@ public sealed class AchievementControllerTests : IDisposable
         var first = Start();
         Assert.False(meta.Save.Prefs.HasKey(PrefKeys.KEY_DATA_ACHIEVEMENT));
         Report(AchievementType.CollectCoin, 7);
-        first.LateTick();
         Assert.True(meta.Save.Prefs.HasKey(PrefKeys.KEY_DATA_ACHIEVEMENT));
 
         // The designers add mission 9 and raise mission 2's target; the player's copy keeps its own.
@@ -126,25 +125,24 @@ public sealed class AchievementControllerTests : IDisposable
         Assert.Equal(("Collect 100 coins", "0/100", false), achievements.ShowAchieve(2));
 
         Report(AchievementType.CollectCoin, 3);
-        achievements.LateTick();
         Assert.Equal(3, meta.Save.Prefs.GetRecord<AchievementBallData>(PrefKeys.KEY_DATA_ACHIEVEMENT)!.GetItem(2)!.progress);
     }
 
     [Fact]
-    public void Progress_is_saved_once_at_the_end_of_the_frame_or_at_dispose_and_a_completion_saves_before_its_announcement()
+    public void Progress_reaches_the_disk_with_the_stores_next_write_and_a_completion_saves_before_its_announcement()
     {
         var achievements = Start();
         Report(AchievementType.CollectCoin, 1);
         Report(AchievementType.CollectCoin, 1);
-        Assert.False(meta.Save.Prefs.HasKey(PrefKeys.KEY_DATA_ACHIEVEMENT));
-        achievements.LateTick();
-        Assert.Equal(2, SavedProgress(2));
+        Assert.True(meta.Save.Store.IsDirty);
+        Assert.Equal(2, SavedProgress(2, meta.Restart()));
 
         Report(AchievementType.CollectCoin, 5);
         achievements.Dispose();
         Assert.Equal(7, SavedProgress(2));
 
         var prefs = meta.Restart();
+        Assert.Equal(7, SavedProgress(2, prefs));
         var next = Start(prefs);
         var seenAtCompletion = -1;
         meta.Bus.Subscribe<SignalCompletedAchievement>(_ => seenAtCompletion = SavedProgress(2, prefs));

@@ -1,0 +1,55 @@
+using Rollaway.Engine.Tweens;
+
+namespace Rollaway.Engine.Tests.Tweens;
+
+public class RecycledTweenTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stale_handle_never_touches_the_tween_that_reuses_its_object(bool endedByKill)
+    {
+        using var f = new TweenFixture();
+        float a = 0f, b = 0f;
+        var firstDone = 0;
+        var first = f.System.ToRecycled(() => a, v => a = v, 1f, 0.5f)
+            .SetLoops(2).SetDelay(0.1f).SetEase(Ease.InQuad).OnComplete(() => firstDone++);
+        var stale = first.Handle;
+        if (endedByKill) stale.Kill();
+        f.Frames(90);
+        Assert.False(stale.IsActive);
+
+        var second = f.System.ToRecycled(() => b, v => b = v, 10f, 1f).SetEase(Ease.Linear);
+        Assert.Same(first, second);
+        Assert.NotEqual(stale.Generation, second.Generation);
+
+        // The old handle reads inactive and its kill misses; the new tween starts fresh (no loops, delay or callback kept).
+        stale.Kill();
+        Assert.True(second.IsActive);
+        f.Frames(30);
+        Assert.Equal(5f, b, 1);
+        f.Frames(31);
+        Assert.Equal(10f, b);
+        Assert.False(second.IsActive);
+        Assert.Equal(endedByKill ? 0 : 1, firstDone);
+        Assert.Equal(endedByKill ? 0f : 1f, a);
+    }
+
+    [Fact]
+    public void A_live_handle_kills_its_tween_and_a_tween_in_a_sequence_is_never_reused()
+    {
+        using var f = new TweenFixture();
+        var x = 0f;
+        var live = f.System.ToRecycled(() => x, v => x = v, 1f, 1f).Handle;
+        Assert.True(live.IsActive);
+        live.Kill();
+        Assert.False(live.IsActive);
+        f.Frames(1);
+
+        var inSequence = f.System.ToRecycled(() => x, v => x = v, 2f, 0.1f);
+        var sequence = f.System.Sequence().Append(inSequence);
+        f.Frames(30);
+        Assert.False(sequence.IsActive);
+        Assert.NotSame(inSequence, f.System.ToRecycled(() => x, v => x = v, 3f, 0.1f));
+    }
+}
