@@ -149,7 +149,8 @@ public sealed class LevelSession
         main.Transform.Position = new Vector3(0f, 0f, -10f);
         main.AddComponent<MainCamera>();
         Content.Backdrop.BackdropBuilder.Build(RenderSystem.For(runtime).Art, main.GetComponent<Camera2D>()!);
-        CameraBrain.For(runtime).Output = new TransformCameraOutput(main.Transform, () => ScreenInfo.For(runtime).Aspect);
+        // The lens size must reach the drawing camera, or zoom areas and cut scenes would only move the view.
+        CameraBrain.For(runtime).Output = new Camera2DOutput(main.GetComponent<Camera2D>()!, () => ScreenInfo.For(runtime).Aspect);
         var rig = new GameObject("FollowCam");
         rig.AddComponent<VirtualCamera>(v =>
         {

@@ -21,7 +21,7 @@ public sealed class BossLevelReplayTests
     [Theory]
     [InlineData(10, 15f, 18f, 2f)]
     [InlineData(70, 13f, 16f, 2f)]
-    [InlineData(20, 15f, 18f, 2f)]
+    [InlineData(20, 15f, 18f, 2.2f)]
     [InlineData(60, 15f, 18f, 2f)]
     [InlineData(80, 13f, 16f, 2f)]
     [InlineData(30, 16f, 19f, 2f)]

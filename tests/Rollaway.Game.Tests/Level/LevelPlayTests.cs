@@ -38,6 +38,22 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
+    public void A_zoom_area_widens_what_the_drawing_camera_shows_and_leaving_it_narrows_it_again()
+    {
+        using var f = new LevelFixture(1);
+        Start(f);
+        var follow = GameObject.FindObjectOfType<Rollaway.Game.Camera.FollowCamController>()!;
+        var drawn = Rollaway.Engine.Rendering.RenderSystem.For(f.Host.Runtime).MainCamera!;
+        var normal = drawn.OrthographicSize;
+        follow.ZoomOut(normal + 3f);
+        f.RunSeconds(follow.timeZoom + 0.5f);
+        Assert.Equal(normal + 3f, drawn.OrthographicSize, 0.01f);
+        follow.ZoomIn();
+        f.RunSeconds(follow.timeZoom + 0.5f);
+        Assert.Equal(normal, drawn.OrthographicSize, 0.01f);
+    }
+
+    [Fact]
     public void The_start_sequence_runs_in_order_and_the_first_move_counts_once()
     {
         using var f = new LevelFixture(1);
