@@ -29,6 +29,12 @@ public static class LevelBench
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        var only = Array.IndexOf(args, "--levels");
+        if (only >= 0 && only + 1 < args.Length)
+        {
+            onlyLevels = [.. args[only + 1].Split(',').Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture))];
+            args = [.. args.Take(only), .. args.Skip(only + 2)];
+        }
         if (args.Length > 1 && args[0] == "cold") return ColdChild(args[1], args.Length > 2 ? args[2] : null);
         var content = ContentFolder.Find(args.Length > 1 ? args[1] : null);
         if (args.Length > 0 && args[0] == "author") return Author(content);
@@ -37,6 +43,9 @@ public static class LevelBench
         return Measure(content, warmOnly: args.Length > 0 && args[0] == "warm");
     }
 
+    // Set by "--levels 10,70": only the tracks of those levels.
+    private static HashSet<int>? onlyLevels;
+
     /// <summary>The shipped maps that have a winning track, each once, with the first level that plays it.</summary>
     public static List<(string Map, string Track)> ShippedTracks(string content)
     {
@@ -44,6 +53,7 @@ public static class LevelBench
         var list = new List<(string, string)>();
         foreach (var map in layouts.Distinct())
         {
+            if (onlyLevels is not null && !onlyLevels.Contains(layouts.IndexOf(map) + 1)) continue;
             var track = Path.Combine(content, LevelLayouts.Folder, map + LevelCheck.ReplayExtension);
             if (File.Exists(track)) list.Add((map, track));
         }
@@ -104,6 +114,7 @@ public static class LevelBench
             }
             var line = $"    {map}: {reference.What}, {reference.Frames} frames, {rec.Bodies} bodies, {rec.MeasuredContacts:F1} touching/step\n" +
                 $"      load {Median(loads),5:F2} ms (worst {loads.Max(),5:F2})   replay {Median(ratios),5:F0}x (worst {ratios.Min(),5:F0}x; bare Aether alone {Median(bareRatios):F0}x)\n" +
+                $"      bare copy put {rec.Replaced} bodies back where the game had them ({rec.MeasuredSteps} steps)\n" +
                 $"      game {Median(oursBytes),7:F1} B/frame, bare Aether {Median(bareBytes),7:F1}: added {Median(added),7:F1} (worst {added.Max(),7:F1}; per round {string.Join(", ", added.Select(a => a.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})\n" +
                 $"      the finishing frame (win, popups, save) apart: {Median(finish):F1} KB";
             Console.WriteLine(line);
@@ -252,6 +263,14 @@ public static class LevelBench
             foreach (var t in tracks) PlayOurs(content, t, null, sampler);
         Thread.Sleep(2000); // samples arrive late
         foreach (var (type, bytes) in sampler.BytesByType.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
+        if (Environment.GetEnvironmentVariable("ROLLAWAY_ALLOC_EACH") is null) return 0;
+        foreach (var t in tracks)
+        {
+            using var each = new AllocationSampler();
+            for (var r = 0; r < 3; r++) PlayOurs(content, t, null, each);
+            Thread.Sleep(1000);
+            Console.WriteLine($"  level {t.Level}: " + string.Join(", ", each.BytesByType.OrderByDescending(kv => kv.Value).Take(4).Select(kv => $"{kv.Key} {kv.Value / 1024} KB")));
+        }
         return 0;
     }
 

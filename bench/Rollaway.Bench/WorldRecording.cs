@@ -53,6 +53,9 @@ public sealed class WorldRecording
 
     public int TotalSteps => steps;
 
+    /// <summary>Bodies the last bare run had to put back where the game had them, over the measured steps: the game moved them, or the copy drifted.</summary>
+    public int Replaced { get; private set; }
+
     public void BeginMeasure(int frames)
     {
         measureStart = steps;
@@ -180,6 +183,7 @@ public sealed class WorldRecording
     public (double BytesPerFrame, TimeSpan Time) RunBare(float dt)
     {
         var world = new World(gravity);
+        Replaced = 0;
         var made = new Body?[copies.Count];
         var madeFixtures = new Fixture?[fixtureCopies.Count];
         var madeJoints = new RevoluteJoint?[jointCopies.Count];
@@ -218,9 +222,13 @@ public sealed class WorldRecording
                     continue;
                 }
                 if (!b.Awake) b.Awake = true;
-                // Kinematic bodies move by their velocities, as in the game; a teleport only when the game teleported one.
-                if (b.BodyType == BodyType.Kinematic && (XnaVector2.DistanceSquared(b.Position, st.Position) > 1e-4f || MathF.Abs(b.Rotation - st.Rotation) > 1e-3f))
+                // Bodies move by their velocities, as in the game; a teleport only when the game teleported one (a boss
+                // moved by its transform is a dynamic body: left to its velocity alone it drifts off and meets other things).
+                if (XnaVector2.DistanceSquared(b.Position, st.Position) > 1e-4f || MathF.Abs(b.Rotation - st.Rotation) > 1e-3f)
+                {
                     b.SetTransform(st.Position, st.Rotation);
+                    if (k >= measureStart) Replaced++;
+                }
                 b.LinearVelocity = st.LinearVelocity;
                 b.AngularVelocity = st.AngularVelocity;
                 b.LinearDamping = st.LinearDamping;

@@ -41,6 +41,7 @@ public sealed class PreferenceStore : IDisposable
     private bool originalKept;
     private volatile string? lastWriteError;
     private Task? writing;
+    private long writeVersion;
     private bool disposed;
 
     // The snapshot and the write buffers are reused: only one write runs at a time, and the main thread touches them
@@ -264,12 +265,13 @@ public sealed class PreferenceStore : IDisposable
             }
         }
         FlushRequested = false;
-        TakeSnapshot(out var snapshotVersion);
+        TakeSnapshot(out writeVersion);
+        // The store itself is the task's state (a tuple would be boxed per write); one write at a time reads the version.
         var task = Task.Factory.StartNew(static s =>
         {
-            var (store, v) = ((PreferenceStore, long))s!;
-            store.Write(v);
-        }, (this, snapshotVersion), CancellationToken.None, TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
+            var store = (PreferenceStore)s!;
+            store.Write(store.writeVersion);
+        }, this, CancellationToken.None, TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
         lock (gate) writing = task;
         return true;
     }

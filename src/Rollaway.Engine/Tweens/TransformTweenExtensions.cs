@@ -34,6 +34,17 @@ public static class TransformTweenExtensions
     public static Tweener TweenLocalMoveY(this Transform transform, float y, float duration) =>
         Make(transform, TransformChannel.LocalPositionY, new Vector3(y, 0f, 0f), duration);
 
+    /// <summary>
+    /// As <see cref="TweenLocalMoveY"/>, from a pool of tween objects: set it up in the same statement and keep no
+    /// reference to it past that (keep its <see cref="Tween.Handle"/>, or kill it by its transform); see
+    /// <see cref="TweenSystem.ToRecycled"/>.
+    /// </summary>
+    public static Tweener TweenLocalMoveYRecycled(this Transform transform, float y, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return TweenSystem.Of(transform.Runtime).MoveRecycled(transform, TransformChannel.LocalPositionY, new Vector3(y, 0f, 0f), duration, RotateMode.Shortest);
+    }
+
     /// <summary>Turns the world rotation about z to (or by, with <see cref="RotateMode.Add"/>) an angle in degrees.</summary>
     public static Tweener TweenRotate(this Transform transform, float angle, float duration, RotateMode mode = RotateMode.Shortest) =>
         Make(transform, TransformChannel.Rotation, new Vector3(angle, 0f, 0f), duration, mode);

@@ -24,10 +24,10 @@ internal enum TransformChannel
 /// </summary>
 internal sealed class TransformTweener : Tweener
 {
-    private readonly Transform transform;
-    private readonly TransformChannel channel;
-    private readonly RotateMode rotateMode;
-    private readonly Vector3 endValue;
+    private Transform transform;
+    private TransformChannel channel;
+    private RotateMode rotateMode;
+    private Vector3 endValue;
     private Vector3 from;
     private Vector3 to;
 
@@ -39,6 +39,19 @@ internal sealed class TransformTweener : Tweener
         this.endValue = endValue;
         this.rotateMode = rotateMode;
         Target = transform;
+    }
+
+    // A pooled tweener handed out as a new tween.
+    internal TransformTweener Reuse(Transform newTransform, TransformChannel newChannel, Vector3 newEnd, float newDuration, RotateMode newMode)
+    {
+        ResetTweener(newDuration);
+        transform = newTransform;
+        channel = newChannel;
+        endValue = newEnd;
+        rotateMode = newMode;
+        from = to = Vector3.Zero;
+        Target = newTransform;
+        return this;
     }
 
     internal override bool Matches(object target) =>

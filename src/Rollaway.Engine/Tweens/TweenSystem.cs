@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Mathematics;
+using Rollaway.Engine.Objects;
 using Rollaway.Engine.Timing;
 
 namespace Rollaway.Engine.Tweens;
@@ -23,6 +24,7 @@ public sealed class TweenSystem
     private readonly EngineRuntime runtime;
     private readonly List<Tween> tweens = new(256);
     private readonly Stack<FloatTweener> freeFloats = new();
+    private readonly Stack<TransformTweener> freeMoves = new();
 
     private TweenSystem(EngineRuntime runtime)
     {
@@ -80,6 +82,15 @@ public sealed class TweenSystem
         if (freeFloats.TryPop(out var reused)) return Add(reused.Reuse(getter, setter, endValue, duration));
         var made = new FloatTweener(this, getter, setter, endValue, duration) { Recyclable = true };
         return Add(made);
+    }
+
+    // A transform tween from the pool (see ToRecycled), or a new one when there is none to reuse.
+    internal TransformTweener MoveRecycled(Transform transform, TransformChannel channel, Vector3 to, float duration, RotateMode mode)
+    {
+        if (!(duration >= 0f) || float.IsInfinity(duration))
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
+        if (freeMoves.TryPop(out var reused)) return Add(reused.Reuse(transform, channel, to, duration, mode));
+        return Add(new TransformTweener(this, transform, channel, to, duration, mode) { Recyclable = true });
     }
 
     /// <summary>Tweens any vector through a getter and a setter.</summary>
@@ -211,6 +222,7 @@ public sealed class TweenSystem
             if (t.IsActive && t.Parent is null) tweens[w++] = t;
             // A tween taken into a sequence belongs to it and is never reused.
             else if (t is FloatTweener { Recyclable: true, Parent: null } f) freeFloats.Push(f);
+            else if (t is TransformTweener { Recyclable: true, Parent: null } m) freeMoves.Push(m);
         }
         tweens.RemoveRange(w, tweens.Count - w);
     }

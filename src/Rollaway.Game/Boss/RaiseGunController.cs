@@ -39,26 +39,33 @@ public sealed class RaiseGunController : Behaviour
         // Kept out of sight while below: the ground is drawn under the elements.
         mainObj.GameObject.SetActive(false);
         SetY(HIDDEN_Y);
-        Hold(HIDDEN_Y, delayTime).OnComplete(Rise);
+        Hold(HIDDEN_Y, delayTime).OnComplete(rise ??= Rise);
     }
+
+    // Kept, so a rise (every attack) makes no closures; with recycled tweens it allocates nothing.
+    private Action? rise, risen, sink, sunk;
 
     private void Rise()
     {
         warning?.SetActive(false);
         mainObj!.GameObject.SetActive(true);
-        mainObj.TweenLocalMoveY(0f, upTime).SetTarget(mainObj).OnComplete(() => Hold(0f, showTime).OnComplete(Sink));
+        mainObj.TweenLocalMoveYRecycled(0f, upTime).SetTarget(mainObj).OnComplete(risen ??= Risen);
     }
 
-    private void Sink() => mainObj!.TweenLocalMoveY(HIDDEN_Y, downTime).SetTarget(mainObj).OnComplete(() =>
+    private void Risen() => Hold(0f, showTime).OnComplete(sink ??= Sink);
+
+    private void Sink() => mainObj!.TweenLocalMoveYRecycled(HIDDEN_Y, downTime).SetTarget(mainObj).OnComplete(sunk ??= Sunk);
+
+    private void Sunk()
     {
         if (this.Exists()) GameObject.SetActive(false);
-    });
+    }
 
     // A hold is a tween from the value to itself, so each phase starts when the one before completes.
     private Tweener Hold(float y, float seconds)
     {
         SetY(y);
-        return mainObj!.TweenLocalMoveY(y, seconds).SetTarget(mainObj);
+        return mainObj!.TweenLocalMoveYRecycled(y, seconds).SetTarget(mainObj);
     }
 
     private void SetY(float y)

@@ -52,11 +52,15 @@ public sealed class RaiseSawController : RaiseWeaponController
     {
         Ending();
         move?.StartMove(true);
-        Tweens.DelayedCall(delayTime, () =>
-        {
-            move?.EndMove();
-            Finish();
-        }).SetTarget(Transform);
+        Tweens.DelayedCall(delayTime, rolledAway ??= RolledAway).SetTarget(Transform);
+    }
+
+    private Action? rolledAway;
+
+    private void RolledAway()
+    {
+        move?.EndMove();
+        Finish();
     }
 
     public override void Stop()

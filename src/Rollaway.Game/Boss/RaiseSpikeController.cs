@@ -38,6 +38,8 @@ public sealed class RaiseSpikeController : RaiseWeaponController
     protected override void AfterShow()
     {
         Ending();
-        Spikes!.TweenLocalMoveY(HIDDEN_Y, downTime).OnComplete(Finish);
+        Spikes!.TweenLocalMoveYRecycled(HIDDEN_Y, downTime).OnComplete(sunk ??= Finish);
     }
+
+    private Action? sunk;
 }

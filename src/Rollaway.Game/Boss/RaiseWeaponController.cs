@@ -41,24 +41,33 @@ public abstract class RaiseWeaponController : Behaviour
         GameObject.SetActive(true);
     }
 
+    // Kept, so a rise (every attack) makes no closures; with recycled tweens it allocates nothing.
+    private Transform? rising;
+    private Action? onWarned, onRisen, afterShow;
+
     protected override void OnEnable()
     {
         if (Riser is not { } riser) return;
+        rising = riser;
         Phase = RaisePhase.Warning;
         warning?.SetActive(true);
         SetHarmful(false);
         riser.LocalPosition = riser.LocalPosition with { Y = HiddenY };
-        Hold(riser, HiddenY, delayTime, () =>
-        {
-            Phase = RaisePhase.Rising;
-            warning?.SetActive(false);
-            SetHarmful(true);
-            riser.TweenLocalMoveY(ShownY, upTime).OnComplete(() =>
-            {
-                Phase = RaisePhase.Showing;
-                Hold(riser, ShownY, showTime, AfterShow);
-            });
-        });
+        Hold(riser, HiddenY, delayTime, onWarned ??= Warned);
+    }
+
+    private void Warned()
+    {
+        Phase = RaisePhase.Rising;
+        warning?.SetActive(false);
+        SetHarmful(true);
+        rising!.TweenLocalMoveYRecycled(ShownY, upTime).OnComplete(onRisen ??= Risen);
+    }
+
+    private void Risen()
+    {
+        Phase = RaisePhase.Showing;
+        Hold(rising!, ShownY, showTime, afterShow ??= AfterShow);
     }
 
     /// <summary>Marks the end phase (sinking or rolling away).</summary>
@@ -84,7 +93,7 @@ public abstract class RaiseWeaponController : Behaviour
 
     // Holding a value is a tween from the value to itself, so the phases chain on one kind of step.
     protected static void Hold(Transform t, float localY, float seconds, Action then) =>
-        t.TweenLocalMoveY(localY, seconds).OnComplete(then);
+        t.TweenLocalMoveYRecycled(localY, seconds).OnComplete(then);
 }
 
 /// <summary>Where a rising weapon is in its sequence.</summary>

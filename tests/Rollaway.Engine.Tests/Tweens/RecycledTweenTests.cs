@@ -52,4 +52,31 @@ public class RecycledTweenTests
         Assert.False(sequence.IsActive);
         Assert.NotSame(inSequence, f.System.ToRecycled(() => x, v => x = v, 3f, 0.1f));
     }
+
+    [Fact]
+    public void A_recycled_move_is_reused_for_another_transform_and_still_killed_by_its_own()
+    {
+        using var f = new TweenFixture();
+        var spike = TweenFixture.Make("spike");
+        var saw = TweenFixture.Make("saw");
+        var done = 0;
+        var first = spike.TweenLocalMoveYRecycled(2f, 0.5f).SetEase(Ease.Linear).SetRelative().OnComplete(() => done++);
+        var stale = first.Handle;
+        f.Frames(40);
+        Assert.Equal(2f, spike.LocalPosition.Y);
+        Assert.Equal(1, done);
+
+        // The object comes back as a plain absolute move of the other transform: no offset, callback or target kept.
+        var second = saw.TweenLocalMoveYRecycled(-3f, 1f).SetEase(Ease.Linear);
+        Assert.Same(first, second);
+        Assert.False(stale.IsActive);
+        Assert.Equal(0, f.System.Kill(spike));
+        f.Frames(30);
+        Assert.Equal(-1.5f, saw.LocalPosition.Y, 1);
+        Assert.Equal(1, f.System.Kill(saw.GameObject));
+        f.Frames(60);
+        Assert.Equal(-1.5f, saw.LocalPosition.Y, 1);
+        Assert.Equal(2f, spike.LocalPosition.Y);
+        Assert.Equal(1, done);
+    }
 }
