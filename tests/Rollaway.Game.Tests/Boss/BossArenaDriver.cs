@@ -14,40 +14,10 @@ internal sealed class BossArenaDriver(InputActions actions, Rollaway.Game.Ball.B
     Func<BossController?> boss, Func<FinishLevel?> gate, float rockLeft, float rockRight, float rockTop,
     Func<float, float, (int Dir, bool Jump)?>? threats = null) : IInputSource
 {
-    private const int HOLD = 6;
-    private int frames;
-    private int dir;
-    private int dirHeld;
-    private int jumpHeld;
-    private int cooldown;
+    private readonly HeldInput input = new(actions, sensing, 6);
     private bool stompedThisStun;
 
-    public void Sample(InputFrame frame, int frameNumber)
-    {
-        frames++;
-        if (frames < 40) return;
-        var want = Decide(out var jump);
-        if (dirHeld > 0) dirHeld--;
-        else if (want != dir)
-        {
-            dir = want;
-            dirHeld = HOLD;
-        }
-        ulong held = dir switch { > 0 => 1UL << actions.Right.Index, < 0 => 1UL << actions.Left.Index, _ => 0UL };
-        if (jumpHeld > 0)
-        {
-            jumpHeld--;
-            held |= 1UL << actions.Jump.Index;
-        }
-        else if (cooldown > 0) cooldown--;
-        else if (jump && sensing.IsInGround())
-        {
-            jumpHeld = 4;
-            cooldown = 20;
-            held |= 1UL << actions.Jump.Index;
-        }
-        frame.ForcedActions = held;
-    }
+    public void Sample(InputFrame frame, int frameNumber) => input.Apply(frame, () => (Decide(out var jump), jump));
 
     private int Decide(out bool jump)
     {

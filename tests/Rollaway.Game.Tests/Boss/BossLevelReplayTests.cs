@@ -1,6 +1,4 @@
 using Rollaway.Engine.Hosting;
-using Rollaway.Engine.Input;
-using Rollaway.Engine.Objects;
 using Rollaway.Game.Ball;
 using Rollaway.Game.Boss;
 using Rollaway.Game.Core;
@@ -70,12 +68,7 @@ public sealed class BossLevelReplayTests
     private static int DefeatBossProgress(AchievementController missions) =>
         missions.Missions.Where(m => m.type == (int)AchievementType.DefeatBoss).Select(m => m.progress).DefaultIfEmpty(0).Max();
 
-    private static T? Find<T>(Rollaway.Engine.Objects.GameObject root) where T : class
-    {
-        var list = new List<T>();
-        root.GetComponentsInChildren(list, includeInactive: true);
-        return list.FirstOrDefault();
-    }
+    private static T? Find<T>(Rollaway.Engine.Objects.GameObject root) where T : class => ArenaRecording.Find<T>(root);
 
     private static List<T> All<T>(Rollaway.Engine.Objects.GameObject root) where T : class
     {
@@ -84,48 +77,16 @@ public sealed class BossLevelReplayTests
         return list;
     }
 
-    private static void Record(int level, float rockLeft, float rockRight, float rockTop)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "rollaway-boss-record-" + Guid.NewGuid().ToString("N"));
-        try
+    private static void Record(int level, float rockLeft, float rockRight, float rockTop) =>
+        ArenaRecording.Record(level, (session, input, map) => new BossArenaDriver(input.Actions, session.Ball, session.Scene.Resolve<BallRelativePosition>(),
+            ArenaRecording.Boss(map), () => Find<FinishLevel>(map), rockLeft, rockRight, rockTop,
+            Threats(level, map, ArenaRecording.Boss(map), rockLeft, rockRight)), (trace, map) =>
         {
-            using var host = new HeadlessHost();
-            var session = LevelSession.Start(host.Runtime, LevelFixture.Content, data, level);
-            var recording = ReplayRecording.Start(host.Runtime, level);
-            var input = InputSystem.For(host.Runtime);
-            var map = session.Game.CurrentMap!;
-            input.Source = new BossArenaDriver(input.Actions, session.Ball, session.Scene.Resolve<BallRelativePosition>(),
-                () => Find<BossController>(map) is { } b && b.Exists() ? b : null, () => Find<FinishLevel>(map), rockLeft, rockRight, rockTop,
-                Threats(level, map, () => Find<BossController>(map) is { } b && b.Exists() ? b : null, rockLeft, rockRight));
-            var trace = new System.Text.StringBuilder();
-            var ball = session.Ball;
-            var n = 0;
-            session.Signals.Subscribe<Rollaway.Game.Core.Signals.BallHurt>(h => trace.AppendLine($"HURT at {n / 60f:0.00}s ball {ball.Position2D} x {h}"));
-            host.RunUntil(() =>
-            {
-                if (++n % 30 == 0 && session.Outcome is null)
-                {
-                    var b = Find<BossController>(map);
-                    trace.AppendLine($"{n / 60f:0.0}s ball {ball.Position2D} boss {(b.Exists() ? b!.currentState?.GetType().Name + " " + b.Transform.Position + " hp " + b.Heart : "gone")} hearts {GameStatic.HEART}");
-                    trace.AppendLine($"   bosses {All<BossController>(map).Count} drops {All<AttackDropEnemy>(map).Count}");
-                    foreach (var e in All<Rollaway.Game.Enemies.EnemyController>(map)) trace.AppendLine($"   enemy {e.currentState?.GetType().Name} {e.Transform.Position} {e.GameObject.Name} {e.GetHashCode()} {e.Transform.Parent?.GameObject.Name} {e.GetType().Name}");
-                    foreach (var l in All<FallingLaser>(map))
-                        if (l.IsWarning || l.IsBurning) trace.AppendLine($"   laser {(l.IsBurning ? "burn" : "warn")} {l.Transform.Position.X}");
-                }
-                return session.Outcome is not null;
-            }, 60 * 200);
-            File.WriteAllText(Path.Combine(Path.GetTempPath(), $"boss-trace-{level}.txt"), trace.ToString());
-            Assert.True(session.Outcome is { IsVictory: true }, "the scripted player did not win");
-            recording.Save(ReplayOf(level));
-            // The runner's content is the source folder's: write the source copy, not the build output's.
-            var source = Path.Combine(FindRepo(), "content", LevelLayouts.Folder, $"level-{level:000}.replay");
-            if (!string.Equals(source, ReplayOf(level), StringComparison.Ordinal)) File.Copy(ReplayOf(level), source, true);
-        }
-        finally
-        {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        }
-    }
+            trace.AppendLine($"   bosses {All<BossController>(map).Count} drops {All<AttackDropEnemy>(map).Count}");
+            foreach (var e in All<Rollaway.Game.Enemies.EnemyController>(map)) trace.AppendLine($"   enemy {e.currentState?.GetType().Name} {e.Transform.Position} {e.GameObject.Name} {e.GetType().Name}");
+            foreach (var l in All<FallingLaser>(map))
+                if (l.IsWarning || l.IsBurning) trace.AppendLine($"   laser {(l.IsBurning ? "burn" : "warn")} {l.Transform.Position.X}");
+        });
 
     // The arenas' walls are one unit inside the map's outer wall objects.
     private static Func<float, float, (int Dir, bool Jump)?>? Threats(int level, Rollaway.Engine.Objects.GameObject map, Func<BossController?> boss, float rockLeft, float rockRight) => level switch
@@ -136,11 +97,4 @@ public sealed class BossLevelReplayTests
         80 => new BossWeaponSense(map, boss, -4f, 36f, rockLeft, rockRight).Decide,
         _ => null,
     };
-
-    private static string FindRepo()
-    {
-        var d = new DirectoryInfo(AppContext.BaseDirectory);
-        while (d is not null && !File.Exists(Path.Combine(d.FullName, "Rollaway.slnx"))) d = d.Parent;
-        return d?.FullName ?? throw new DirectoryNotFoundException("Rollaway.slnx");
-    }
 }

@@ -14,12 +14,7 @@ namespace Rollaway.Game.Tests.Boss;
 internal sealed class GunnerArenaDriver(InputActions actions, Rollaway.Game.Ball.Ball ball, BallRelativePosition sensing,
     Func<BossController?> boss, Func<FinishLevel?> gate, float rockLeft, float rockRight, float rockTop) : IInputSource
 {
-    private const int HOLD = 4;
-    private int frames;
-    private int dir;
-    private int dirHeld;
-    private int jumpHeld;
-    private int cooldown;
+    private readonly HeldInput input = new(actions, sensing, 4);
     private int lastHeart = int.MaxValue;
     private bool stomped;
     private int shuttle = 1;
@@ -30,32 +25,7 @@ internal sealed class GunnerArenaDriver(InputActions actions, Rollaway.Game.Ball
     /// <summary>The bullets in flight, to dodge; null to ignore them.</summary>
     public Func<List<BulletController>>? Bullets { get; init; }
 
-    public void Sample(InputFrame frame, int frameNumber)
-    {
-        frames++;
-        if (frames < 40) return;
-        var want = Decide(out var jump);
-        if (dirHeld > 0) dirHeld--;
-        else if (want != dir)
-        {
-            dir = want;
-            dirHeld = HOLD;
-        }
-        ulong held = dir switch { > 0 => 1UL << actions.Right.Index, < 0 => 1UL << actions.Left.Index, _ => 0UL };
-        if (jumpHeld > 0)
-        {
-            jumpHeld--;
-            held |= 1UL << actions.Jump.Index;
-        }
-        else if (cooldown > 0) cooldown--;
-        else if (jump && sensing.IsInGround())
-        {
-            jumpHeld = 4;
-            cooldown = 20;
-            held |= 1UL << actions.Jump.Index;
-        }
-        frame.ForcedActions = held;
-    }
+    public void Sample(InputFrame frame, int frameNumber) => input.Apply(frame, () => (Decide(out var jump), jump));
 
     private float RockMid => (rockLeft + rockRight) / 2f;
 

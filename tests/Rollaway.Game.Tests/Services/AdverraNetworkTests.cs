@@ -34,6 +34,20 @@ public sealed class AdverraNetworkTests
         new(new AdverraNetwork.Settings { videosAvailable = available, loadSeconds = 1f, videoSeconds = 5f }, host.Runtime, card);
 
     [Fact]
+    public void TheIntegrationCheckLogsOnlyTheEndOfTheKey()
+    {
+        using var host = new HeadlessHost();
+        var network = Network(host);
+        network.Init("9bd2ce5a");
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using (Rollaway.Engine.Diagnostics.Log.Listen((_, m) => lines.Enqueue(m))) network.ValidateIntegration();
+        // Other tests may log at the same time: look only at the integration lines.
+        var checks = lines.Where(l => l.StartsWith("Ad network: initialised", StringComparison.Ordinal)).ToList();
+        Assert.Contains(checks, l => l.Contains("…ce5a", StringComparison.Ordinal));
+        Assert.All(checks, l => Assert.DoesNotContain("9bd2ce5a", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AVideoRunToTheEndRewardsThenClosesAndRestoresTheTimeScale()
     {
         using var host = new HeadlessHost();

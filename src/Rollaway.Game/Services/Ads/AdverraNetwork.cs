@@ -110,11 +110,13 @@ public sealed class AdverraNetwork
         ScheduleFetch();
     }
 
-    /// <summary>Writes the integration check to the log.</summary>
+    /// <summary>Writes the integration check to the log; the key shows only its last four characters, as logs get shared.</summary>
     public void ValidateIntegration() =>
         Log.Info(IsInitialized
-            ? $"Ad network: initialised with key {AppKey}; rewarded videos {(VideosAvailable ? "on" : "switched off by the settings")}, {settings.videoSeconds:0.#} s each."
+            ? $"Ad network: initialised with key …{MaskedKey}; rewarded videos {(VideosAvailable ? "on" : "switched off by the settings")}, {settings.videoSeconds:0.#} s each."
             : "Ad network: not initialised; rewarded videos cannot be shown.");
+
+    private string MaskedKey => AppKey is { Length: > 4 } key ? key[^4..] : string.Empty;
 
     /// <summary>Shows the ready video under a placement name, or reports show failed.</summary>
     public void ShowRewardedVideo(string placement = DefaultPlacement)
