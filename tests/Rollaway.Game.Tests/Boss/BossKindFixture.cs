@@ -72,20 +72,9 @@ internal sealed class BossKindFixture : IDisposable
         attack.StartAttack();
     }
 
-    public List<T> All<T>() where T : class
-    {
-        var list = new List<T>();
-        Session.Game.CurrentMap!.GetComponentsInChildren(list, includeInactive: true);
-        return list;
-    }
+    public List<T> All<T>() where T : class => Session.AllInMap<T>();
 
-    public void PlaceBall(Vector2 at)
-    {
-        var ball = Session.Ball;
-        ball.DetachFromParent();
-        ball.Rigidbody2D.Position = at;
-        ball.Rigidbody2D.Velocity = Vector2.Zero;
-    }
+    public void PlaceBall(Vector2 at) => Session.PlaceBall(at, Vector2.Zero);
 
     public void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));
 

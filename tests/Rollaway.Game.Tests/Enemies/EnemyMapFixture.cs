@@ -60,21 +60,10 @@ internal sealed class EnemyMapFixture : IDisposable
         return Session;
     }
 
-    public List<T> All<T>() where T : class
-    {
-        var list = new List<T>();
-        Session.Game.CurrentMap!.GetComponentsInChildren(list, includeInactive: true);
-        return list;
-    }
+    public List<T> All<T>() where T : class => Session.AllInMap<T>();
 
     /// <summary>Puts the ball at a point with a velocity.</summary>
-    public void PlaceBall(Vector2 at, Vector2 velocity)
-    {
-        var ball = Session.Ball;
-        ball.DetachFromParent();
-        ball.Rigidbody2D.Position = at;
-        ball.Rigidbody2D.Velocity = velocity;
-    }
+    public void PlaceBall(Vector2 at, Vector2 velocity) => Session.PlaceBall(at, velocity);
 
     public void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));
 

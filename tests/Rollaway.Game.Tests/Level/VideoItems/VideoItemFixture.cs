@@ -78,13 +78,7 @@ internal sealed class VideoItemFixture : IDisposable
     }
 
     /// <summary>Puts the ball at a point with a velocity.</summary>
-    public void PlaceBall(Vector2 at, Vector2 velocity)
-    {
-        var ball = Session.Ball;
-        ball.DetachFromParent();
-        ball.Rigidbody2D.Position = at;
-        ball.Rigidbody2D.Velocity = velocity;
-    }
+    public void PlaceBall(Vector2 at, Vector2 velocity) => Session.PlaceBall(at, velocity);
 
     public void PlaceBallAt(ItemTVController item) =>
         PlaceBall(new Vector2(item.Transform.Position.X, item.Transform.Position.Y), Vector2.Zero);
