@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Hashing;
 using Rollaway.Engine.Audio;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Ball;
@@ -27,6 +28,80 @@ namespace Rollaway.Game;
 /// </remarks>
 public static class ContentCheck
 {
+    /// <summary>How many passing content versions are remembered (several checkouts or branches on one machine).</summary>
+    private const int RememberedVersions = 16;
+
+    /// <summary>
+    /// <see cref="Run"/>, skipped when this very content already passed the same check: the fingerprint of every file
+    /// of the content folder and of the checking code is looked up in <paramref name="stampFile"/>, and a pass is
+    /// recorded there. A missing, unreadable or unwritable stamp file only means checking again.
+    /// </summary>
+    public static List<string> RunOnce(Resources resources, string stampFile)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentException.ThrowIfNullOrWhiteSpace(stampFile);
+        if (resources.ContentRoot is not { } root) return Run(resources);
+        var fingerprint = Fingerprint(root);
+        var passed = ReadStamps(stampFile);
+        if (passed.Contains(fingerprint)) return [];
+        var problems = Run(resources);
+        if (problems.Count == 0) WriteStamps(stampFile, [fingerprint, .. passed.Where(p => p != fingerprint).Take(RememberedVersions - 1)]);
+        return problems;
+    }
+
+    /// <summary>
+    /// A hash (not a cryptographic one: it guards against edits, not against an attacker) of everything the check's verdict rests on: each file's path and bytes under <paramref name="contentRoot"/>
+    /// (maps and tracks included, so a check that one day reads them stays right) and the game and engine builds.
+    /// </summary>
+    public static string Fingerprint(string contentRoot)
+    {
+        var hash = new XxHash128();
+        hash.Append(typeof(ContentCheck).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.Append(typeof(Resources).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        var files = Directory.GetFiles(contentRoot, "*", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        Span<byte> length = stackalloc byte[sizeof(long)];
+        foreach (var file in files)
+        {
+            var relative = Path.GetRelativePath(contentRoot, file).Replace('\\', '/');
+            hash.Append(System.Text.Encoding.UTF8.GetBytes(relative + "\0"));
+            var bytes = File.ReadAllBytes(file);
+            // The length keeps one file's end from passing for the next one's start.
+            System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(length, bytes.LongLength);
+            hash.Append(length);
+            hash.Append(bytes);
+        }
+        return Convert.ToHexString(hash.GetCurrentHash());
+    }
+
+    private static List<string> ReadStamps(string stampFile)
+    {
+        try
+        {
+            return [.. File.ReadAllLines(stampFile).Where(l => l.Length > 0)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    // Replaced by renaming a finished file, so a run started meanwhile never reads half a list.
+    private static void WriteStamps(string stampFile, List<string> stamps)
+    {
+        var temporary = $"{stampFile}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(stampFile))!);
+            File.WriteAllLines(temporary, stamps);
+            File.Move(temporary, stampFile, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Every problem found, one line each; empty when all is well.</summary>
     public static List<string> Run(Resources resources)
     {
