@@ -16,7 +16,8 @@ namespace Rollaway.Bench;
 /// of <c>--headless --frames 1</c>, and for each track the first load and the replay from load to finish, as the game's
 /// <c>--timings</c> reports them; then, in this process once warm, replays each level in rounds paired with bare Aether stepping the same
 /// recorded world, and reports later loads, the warm ratio to real time and the bytes per frame the game adds to
-/// Aether's own. Prints median and worst of the rounds; exits 1 when a median misses a target. <c>level author</c>
+/// Aether's own (<c>level cold</c> and <c>level warm</c> run one half). Prints median and worst of the rounds; exits 1
+/// when a median misses a target. <c>level author</c>
 /// drives every level with the scripted player and writes the winning tracks beside the maps.
 /// </summary>
 public static class LevelBench
@@ -46,6 +47,12 @@ public static class LevelBench
         if (args.Length > 0 && args[0] == "author") return Author(content);
         if (args.Length > 0 && args[0] == "alloc") return Allocators(content);
         if (args.Length > 0 && args[0] == "loop") return Loop(content, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30);
+        if (args.Length > 0 && args[0] == "cold")
+        {
+            var missed = MeasureCold(ShippedTracks(content));
+            Console.WriteLine(missed == 0 ? "  all targets met" : $"  {missed} target(s) missed");
+            return missed == 0 ? 0 : 1;
+        }
         return Measure(content, warmOnly: args.Length > 0 && args[0] == "warm");
     }
 
