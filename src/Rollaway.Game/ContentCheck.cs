@@ -50,8 +50,9 @@ public static class ContentCheck
     }
 
     /// <summary>
-    /// A hash (not a cryptographic one: it guards against edits, not against an attacker) of everything the check's verdict rests on: each file's path and bytes under <paramref name="contentRoot"/>
-    /// (maps and tracks included, so a check that one day reads them stays right) and the game and engine builds.
+    /// A hash (not a cryptographic one: it guards against edits, not against an attacker) of everything the check's
+    /// verdict rests on: the game and engine builds, the bytes of every settings file, table and the layout list, and
+    /// the path, size and time of every other content file (the maps and tracks, which the check only looks for).
     /// </summary>
     public static string Fingerprint(string contentRoot)
     {
@@ -60,19 +61,37 @@ public static class ContentCheck
         hash.Append(typeof(Resources).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         var files = Directory.GetFiles(contentRoot, "*", SearchOption.AllDirectories);
         Array.Sort(files, StringComparer.Ordinal);
-        Span<byte> length = stackalloc byte[sizeof(long)];
+        var number = new byte[sizeof(long)];
+        void Append(long value)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(number, value);
+            hash.Append(number);
+        }
         foreach (var file in files)
         {
             var relative = Path.GetRelativePath(contentRoot, file).Replace('\\', '/');
             hash.Append(System.Text.Encoding.UTF8.GetBytes(relative + "\0"));
-            var bytes = File.ReadAllBytes(file);
-            // The length keeps one file's end from passing for the next one's start.
-            System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(length, bytes.LongLength);
-            hash.Append(length);
-            hash.Append(bytes);
+            if (IsRead(relative))
+            {
+                var bytes = File.ReadAllBytes(file);
+                // The length keeps one file's end from passing for the next one's start.
+                Append(bytes.LongLength);
+                hash.Append(bytes);
+            }
+            else
+            {
+                var info = new FileInfo(file);
+                Append(info.Length);
+                Append(info.LastWriteTimeUtc.Ticks);
+            }
         }
         return Convert.ToHexString(hash.GetCurrentHash());
     }
+
+    // The files the check reads through; a new kind of file it reads belongs here.
+    private static bool IsRead(string relative) =>
+        relative.StartsWith("settings/", StringComparison.Ordinal) || relative.StartsWith("tables/", StringComparison.Ordinal)
+        || relative == CreateMap.Settings.SettingsPath;
 
     private static List<string> ReadStamps(string stampFile)
     {

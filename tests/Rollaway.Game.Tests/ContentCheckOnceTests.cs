@@ -1,7 +1,6 @@
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Tests.Core;
 using Rollaway.Game.Tests.Fuzz;
-using Rollaway.Game.Tests.Level;
 
 namespace Rollaway.Game.Tests;
 
@@ -18,18 +17,27 @@ public sealed class ContentCheckOnceTests : IDisposable
         try { Directory.Delete(Path.GetDirectoryName(stamps)!, recursive: true); } catch (IOException) { }
     }
 
-    public static TheoryData<string> Changes => ["setting", "table", "layout list", "map edited", "map removed", "map added", "file renamed", "track edited"];
+    public static TheoryData<string> Changes =>
+        ["setting", "setting, same length", "table", "layout list", "map edited", "map removed", "map added", "file renamed", "track edited"];
 
     [Theory]
     [MemberData(nameof(Changes))]
     public void Every_change_to_the_content_changes_its_fingerprint(string change)
     {
-        var shipped = ContentCheck.Fingerprint(LevelFixture.Content);
-        Assert.Equal(shipped, ContentCheck.Fingerprint(content.Root));
+        var before = ContentCheck.Fingerprint(content.Root);
+        Assert.Equal(before, ContentCheck.Fingerprint(content.Root));
         void Append(string relative, string text) => File.AppendAllText(content.PathOf(relative), text);
         switch (change)
         {
             case "setting": Append("settings/ball.json", " "); break;
+            case "setting, same length":
+                var file = content.PathOf("settings/camera.json");
+                var text = File.ReadAllText(file);
+                var digit = text.IndexOfAny("0123456789".ToCharArray());
+                var time = File.GetLastWriteTimeUtc(file);
+                File.WriteAllText(file, text[..digit] + (text[digit] == '9' ? '8' : '9') + text[(digit + 1)..]);
+                File.SetLastWriteTimeUtc(file, time);
+                break;
             case "table": Append("tables/skins.csv", "\n"); break;
             case "layout list": Append("levels/layouts.json", "\n"); break;
             case "map edited": Append("levels/level-001.tmj", " "); break;
@@ -38,7 +46,7 @@ public sealed class ContentCheckOnceTests : IDisposable
             case "file renamed": File.Move(content.PathOf("settings/camera.json"), content.PathOf("settings/camera-old.json")); break;
             case "track edited": Append("levels/level-001.replay", "\n"); break;
         }
-        Assert.NotEqual(shipped, ContentCheck.Fingerprint(content.Root));
+        Assert.NotEqual(before, ContentCheck.Fingerprint(content.Root));
     }
 
     [Fact]
