@@ -27,6 +27,8 @@ public sealed class WorldRecording
 
     private readonly Dictionary<Body, Live> live = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RevoluteJoint, JointCopy> liveJoints = new(ReferenceEqualityComparer.Instance);
+    // Every fixture ever seen: the game puts a collider's own fixtures back when it is switched on again, and so must the copy.
+    private readonly Dictionary<Fixture, FixtureCopy> seenFixtures = new(ReferenceEqualityComparer.Instance);
     private readonly List<BodyCopy> copies = [];
     private readonly List<FixtureCopy> fixtureCopies = [];
     private readonly List<JointCopy> jointCopies = [];
@@ -127,10 +129,15 @@ public sealed class WorldRecording
             {
                 var f = current[i];
                 if (known.Fixtures.ContainsKey(f)) continue;
-                var copy = new FixtureCopy(fixtureCopies.Count, f.Shape.Clone()) { Setting = FixtureSetting.Of(f) };
-                fixtureCopies.Add(copy);
+                if (!seenFixtures.TryGetValue(f, out var copy))
+                {
+                    copy = new FixtureCopy(fixtureCopies.Count, f.Shape.Clone()) { Setting = FixtureSetting.Of(f) };
+                    fixtureCopies.Add(copy);
+                    seenFixtures[f] = copy;
+                }
+                copy.Setting = FixtureSetting.Of(f);
                 known.Fixtures[f] = copy;
-                changes.Add(new Change(steps, ChangeKind.FixtureAdded, known.Copy, copy));
+                changes.Add(new Change(steps, ChangeKind.FixtureAdded, known.Copy, copy) { FixtureSetting = copy.Setting });
             }
         }
         foreach (var (f, copy) in known.Fixtures)
@@ -261,12 +268,19 @@ public sealed class WorldRecording
                 if (host is not null) c.BodySetting.ApplyTo(host);
                 break;
             case ChangeKind.FixtureAdded:
-                if (host is not null) madeFixtures[c.Fixture!.Index] = AddFixture(host, c.Fixture);
+                if (host is null) break;
+                if (madeFixtures[c.Fixture!.Index] is { Body: null } kept)
+                {
+                    // Put back as the game does, with the settings it has now (they follow as a change when they differ).
+                    host.Add(kept);
+                    c.FixtureSetting.ApplyTo(kept);
+                }
+                else madeFixtures[c.Fixture.Index] = AddFixture(host, c.Fixture);
                 break;
             case ChangeKind.FixtureRemoved:
-                if (host is null || madeFixtures[c.Fixture!.Index] is not { } goneFixture) break;
+                // Kept off its body, to be put back if the game puts its own back.
+                if (host is null || madeFixtures[c.Fixture!.Index] is not { } goneFixture || goneFixture.Body != host) break;
                 host.Remove(goneFixture);
-                madeFixtures[c.Fixture.Index] = null;
                 break;
             case ChangeKind.FixtureSet:
                 if (madeFixtures[c.Fixture!.Index] is { } f) c.FixtureSetting.ApplyTo(f);
