@@ -217,7 +217,7 @@ public sealed partial class PhysicsSystem
         // Aether wakes a body when its fixtures are configured; one put to sleep must stay asleep.
         var asleep = host.BodyType != BodyType.Static && !host.Awake;
         DetachFixtures(c);
-        if (c.Spare.Count > 0 && c.SpareVersion == c.GeometryVersion && rel == c.SpareRelative)
+        if (c.Spare.Count > 0 && c.SpareVersion == c.GeometryVersion && (rel == c.SpareRelative || (c.IsTrigger && SamePlace(rel, c.SpareRelative, host))))
         {
             (c.Fixtures, c.Spare) = (c.Spare, c.Fixtures);
             c.BuiltRelative = c.SpareRelative;
@@ -412,6 +412,22 @@ public sealed partial class PhysicsSystem
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// True when kept shapes stand where a fresh build would put them, but for the rounding of taking the body's pose
+    /// off the collider's: a few units in the last place of the body's distance from the origin. Only for triggers:
+    /// a solid shape that far off would still steer a chaotic pile differently from a fresh build.
+    /// </summary>
+    private static bool SamePlace(in Matrix3x2 rel, in Matrix3x2 kept, Body host)
+    {
+        var p = host.Position;
+        var far = 1f + MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+        const float linear = 1e-6f;
+        var shift = 1e-6f * far;
+        return MathF.Abs(rel.M11 - kept.M11) <= linear && MathF.Abs(rel.M12 - kept.M12) <= linear &&
+               MathF.Abs(rel.M21 - kept.M21) <= linear && MathF.Abs(rel.M22 - kept.M22) <= linear &&
+               MathF.Abs(rel.M31 - kept.M31) <= shift && MathF.Abs(rel.M32 - kept.M32) <= shift;
     }
 
     private static Matrix3x2 Rigid(Vector2 position, float angleDegrees) =>
