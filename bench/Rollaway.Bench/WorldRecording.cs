@@ -405,17 +405,36 @@ public sealed class WorldRecording
         public JointSetting Setting { get; set; }
     }
 
-    private readonly record struct JointSetting(bool LimitEnabled, float Lower, float Upper, bool MotorEnabled, float MotorSpeed, float MaxMotorTorque)
+    // Anchors too: the game makes a hinge again (re-anchored where its bodies are, its impulses forgotten) reusing the
+    // same Aether joint, and the copy must do the same to step the same world.
+    private readonly record struct JointSetting(bool LimitEnabled, float Lower, float Upper, bool MotorEnabled, float MotorSpeed, float MaxMotorTorque,
+        XnaVector2 AnchorA, XnaVector2 AnchorB, float ReferenceAngle)
     {
-        public static JointSetting Of(RevoluteJoint j) => new(j.LimitEnabled, j.LowerLimit, j.UpperLimit, j.MotorEnabled, j.MotorSpeed, j.MaxMotorTorque);
+        public static JointSetting Of(RevoluteJoint j) => new(j.LimitEnabled, j.LowerLimit, j.UpperLimit, j.MotorEnabled, j.MotorSpeed, j.MaxMotorTorque,
+            j.LocalAnchorA, j.LocalAnchorB, j.ReferenceAngle);
 
         public void ApplyTo(RevoluteJoint j)
         {
+            if (j.LocalAnchorA != AnchorA || j.LocalAnchorB != AnchorB || j.ReferenceAngle != ReferenceAngle)
+            {
+                j.LocalAnchorA = AnchorA;
+                j.LocalAnchorB = AnchorB;
+                j.ReferenceAngle = ReferenceAngle;
+                JointImpulse(j) = default;
+                JointLimitState(j) = LimitState.Inactive;
+                j.MotorImpulse = 0f;
+            }
             j.LimitEnabled = LimitEnabled;
             j.SetLimits(Lower, Upper);
             j.MotorEnabled = MotorEnabled;
             j.MotorSpeed = MotorSpeed;
             j.MaxMotorTorque = MaxMotorTorque;
         }
+
+        [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_impulse")]
+        private static extern ref Microsoft.Xna.Framework.Vector3 JointImpulse(RevoluteJoint joint);
+
+        [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_limitState")]
+        private static extern ref LimitState JointLimitState(RevoluteJoint joint);
     }
 }

@@ -39,9 +39,8 @@ public sealed partial class PhysicsSystem
         rb.GameObject.GetComponentsInChildren(colliderBuffer);
         foreach (var c in colliderBuffer) c.RequestSync();
         colliderBuffer.Clear();
-        // Hinges waiting for a body may now connect; connected ones keep their joint (and what its solver has learnt).
-        foreach (var j in joints)
-            if (j.Joint is null) j.NeedsRebuild = true;
+        // Every hinge is made again, also those not on this body: the shipped chain tracks depend on that re-anchoring.
+        foreach (var j in joints) j.NeedsRebuild = true;
     }
 
     internal void DisableBody(Rigidbody2D rb)

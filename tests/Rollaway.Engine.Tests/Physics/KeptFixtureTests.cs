@@ -196,31 +196,40 @@ public class KeptFixtureTests
     }
 
     [Fact]
-    public void Switching_a_body_on_leaves_hinges_that_do_not_use_it_as_they_are()
+    public void A_hinge_made_again_reuses_its_joint_and_holds_as_a_new_one_would()
     {
         using var host = new HeadlessHost();
         var plank = new GameObject("Plank");
         plank.AddComponent<Rigidbody2D>();
         plank.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(3f, 0.2f));
-        var hinge = plank.AddComponent<HingeJoint2D>(h => h.Anchor = new Vector2(-1.5f, 0f));
+        var hinge = plank.AddComponent<HingeJoint2D>(h =>
+        {
+            h.Anchor = new Vector2(-1.5f, 0f);
+            h.UseLimits = true;
+            h.Limits = new JointAngleLimits2D(-30f, 30f);
+        });
         var (other, _, _) = Build.Ball(x: 10f);
         host.RunFrames(5);
         var joint = hinge.Joint;
         Assert.NotNull(joint);
 
+        // Another body switched on, and the plank's own body switched off and on: the same joint, in the world again.
         other.SetActive(false);
         host.RunFrames(3);
         other.SetActive(true);
         host.RunFrames(3);
         Assert.Same(joint, hinge.Joint);
-
-        // Its own body coming back does need a new joint.
         plank.SetActive(false);
         host.RunFrames(3);
+        Assert.Null(hinge.Joint);
         plank.SetActive(true);
-        host.RunFrames(3);
-        Assert.NotNull(hinge.Joint);
-        Assert.NotSame(joint, hinge.Joint);
+        host.RunFrames(120);
+        Assert.Same(joint, hinge.Joint);
+        Assert.Contains(joint, PhysicsSystem.For(host.Runtime).World.JointList);
+        // Pinned at its left end and stopped by its limit, as a fresh joint would hold it.
+        var left = plank.Transform.TransformPoint(new Vector2(-1.5f, 0f));
+        Assert.Equal(new Vector2(-1.5f, 0f), left, new ApproxVec(0.05f));
+        Assert.InRange(hinge.JointAngle, -31f, -29f);
     }
 
     [Fact]
