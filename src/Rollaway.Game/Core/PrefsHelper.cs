@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Json;
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Storage;
 
@@ -32,6 +33,7 @@ public sealed class PrefsHelper : IDisposable
     private readonly Crypto crypto;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private readonly MemoryStream recordBytes = new();
+    private Utf8JsonWriter? recordWriter;
     private readonly Dictionary<string, (object Record, Action<IBufferWriter<byte>> Encode)> deferredRecords = new(StringComparer.Ordinal);
 
     public PrefsHelper(PreferenceStore store, Crypto crypto)
@@ -81,7 +83,16 @@ public sealed class PrefsHelper : IDisposable
     // Apart, so that the closure is made only for a new record, not at every call.
     private Action<IBufferWriter<byte>> Encoder<T>(T value) => into =>
     {
-        Json.SerializeTo(RecordJson(value), value);
+        var json = RecordJson(value);
+        if (value is IJsonWritable own)
+        {
+            // A record that writes itself goes through one kept writer: a save of it then makes nothing.
+            if (recordWriter is null) recordWriter = new Utf8JsonWriter(json);
+            else recordWriter.Reset(json);
+            own.WriteJson(recordWriter);
+            recordWriter.Flush();
+        }
+        else Json.SerializeTo(json, value);
         crypto.EncryptUtf8To(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length), into);
     };
 
@@ -176,6 +187,7 @@ public sealed class PrefsHelper : IDisposable
     {
         // Deferred records need this helper's cipher: make them before it goes.
         store.MakeDeferred();
+        recordWriter?.Dispose();
         recordBytes.Dispose();
         crypto.Dispose();
     }
