@@ -48,8 +48,8 @@ public sealed class PreferenceStore : IDisposable
     private bool disposed;
 
     // The snapshot and the write buffers are reused: only one write runs at a time, and the main thread touches them
-    // only while no write is in flight.
-    private readonly List<Entry> snapshot = [];
+    // only while no write is in flight. Sized for a played save up front, so the first write of a run grows nothing.
+    private readonly List<Entry> snapshot = new(64);
     private readonly ArrayBufferWriter<byte> fileBytes = new(4096);
     private Utf8JsonWriter? writer;
 
@@ -507,7 +507,7 @@ public sealed class PreferenceStore : IDisposable
 
     private sealed class Deferred
     {
-        public readonly ArrayBufferWriter<byte> Bytes = new(256);
+        public readonly ArrayBufferWriter<byte> Bytes = new(4096);
         public Action<IBufferWriter<byte>> Write = static _ => { };
         public bool Stale;
     }

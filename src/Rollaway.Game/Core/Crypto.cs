@@ -18,8 +18,9 @@ public class Crypto : IDisposable
 
     private readonly byte[] key;
     private readonly TripleDES cipher;
-    private byte[] cipherBuffer = [];
-    private byte[] paddedBuffer = [];
+    // Room for a saved record up front, so the first write of a play grows nothing.
+    private byte[] cipherBuffer = new byte[4096];
+    private byte[] paddedBuffer = new byte[4096];
     // ECB without padding, kept: its blocks are independent, so one transform serves every call, and the padding is
     // added here. A one-shot call would make a new native cipher context each time.
     private readonly TripleDES blockCipher;

@@ -33,13 +33,16 @@ public sealed class PrefsHelper : IDisposable
     private readonly Crypto crypto;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private readonly MemoryStream recordBytes = new();
-    private Utf8JsonWriter? recordWriter;
+    // Records that write their own JSON go through these two, kept and sized up front: a save of one makes nothing.
+    private readonly ArrayBufferWriter<byte> ownJson = new(4096);
+    private readonly Utf8JsonWriter ownWriter;
     private readonly Dictionary<string, (object Record, Action<IBufferWriter<byte>> Encode)> deferredRecords = new(StringComparer.Ordinal);
 
     public PrefsHelper(PreferenceStore store, Crypto crypto)
     {
         this.store = store ?? throw new ArgumentNullException(nameof(store));
         this.crypto = crypto ?? throw new ArgumentNullException(nameof(crypto));
+        ownWriter = new Utf8JsonWriter(ownJson);
         DropUndecodable();
     }
 
@@ -83,16 +86,16 @@ public sealed class PrefsHelper : IDisposable
     // Apart, so that the closure is made only for a new record, not at every call.
     private Action<IBufferWriter<byte>> Encoder<T>(T value) => into =>
     {
-        var json = RecordJson(value);
         if (value is IJsonWritable own)
         {
-            // A record that writes itself goes through one kept writer: a save of it then makes nothing.
-            if (recordWriter is null) recordWriter = new Utf8JsonWriter(json);
-            else recordWriter.Reset(json);
-            own.WriteJson(recordWriter);
-            recordWriter.Flush();
+            ownJson.ResetWrittenCount();
+            ownWriter.Reset(ownJson);
+            own.WriteJson(ownWriter);
+            ownWriter.Flush();
+            crypto.EncryptUtf8To(ownJson.WrittenSpan, into);
+            return;
         }
-        else Json.SerializeTo(json, value);
+        Json.SerializeTo(RecordJson(value), value);
         crypto.EncryptUtf8To(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length), into);
     };
 
@@ -187,7 +190,7 @@ public sealed class PrefsHelper : IDisposable
     {
         // Deferred records need this helper's cipher: make them before it goes.
         store.MakeDeferred();
-        recordWriter?.Dispose();
+        ownWriter.Dispose();
         recordBytes.Dispose();
         crypto.Dispose();
     }
