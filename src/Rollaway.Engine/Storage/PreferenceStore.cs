@@ -31,8 +31,9 @@ public sealed class PreferenceStore : IDisposable
     private static readonly Comparison<Entry> OrdinalOrder = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Deferred> deferred = new(StringComparer.Ordinal);
-    private readonly Stack<Deferred> spareDeferred = new();
+    // Room for a deferred value made with the store: marking the first one during play then makes nothing.
+    private readonly Dictionary<string, Deferred> deferred = new(4, StringComparer.Ordinal);
+    private readonly Stack<Deferred> spareDeferred = new([new Deferred()]);
     private readonly TimeProvider clock;
     private readonly object gate = new();
     private long version;

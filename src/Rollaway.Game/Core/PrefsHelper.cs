@@ -36,7 +36,7 @@ public sealed class PrefsHelper : IDisposable
     // Records that write their own JSON go through these two, kept and sized up front: a save of one makes nothing.
     private readonly ArrayBufferWriter<byte> ownJson = new(4096);
     private readonly Utf8JsonWriter ownWriter;
-    private readonly Dictionary<string, (object Record, Action<IBufferWriter<byte>> Encode)> deferredRecords = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (object Record, Action<IBufferWriter<byte>> Encode)> deferredRecords = new(4, StringComparer.Ordinal);
 
     public PrefsHelper(PreferenceStore store, Crypto crypto)
     {
@@ -76,11 +76,23 @@ public sealed class PrefsHelper : IDisposable
     /// </summary>
     public void SetRecordDeferred<T>(string key, T value) where T : class
     {
+        store.SetDeferred(key, DeferredEncoder(key, value));
+        reportedKeys.Remove(key);
+    }
+
+    /// <summary>
+    /// Makes what <see cref="SetRecordDeferred"/> of this record needs, without storing anything: called while loading,
+    /// the first progress of a play then costs nothing either.
+    /// </summary>
+    public void PrepareRecordDeferred<T>(string key, T value) where T : class => DeferredEncoder(key, value);
+
+    private Action<IBufferWriter<byte>> DeferredEncoder<T>(string key, T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         if (!deferredRecords.TryGetValue(key, out var entry) || !ReferenceEquals(entry.Record, value))
             deferredRecords[key] = entry = (value, Encoder(value));
-        store.SetDeferred(key, entry.Encode);
-        reportedKeys.Remove(key);
+        return entry.Encode;
     }
 
     // Apart, so that the closure is made only for a new record, not at every call.
