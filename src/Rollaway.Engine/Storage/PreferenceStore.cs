@@ -261,7 +261,7 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (gate)
         {
-            if (writing) return false;
+            if (writing || disposed) return false;
             if (version == savedVersion)
             {
                 FlushRequested = false;
@@ -282,6 +282,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Blocks until the write in flight (if any) has finished; rethrows what an unexpected failure of it threw.</summary>
     public void WaitForWrite()
     {
+        // Nothing can be in flight once disposed: the disposal waited for it.
+        if (disposed) return;
         writeDone.Wait();
         Exception? fault;
         lock (gate)
@@ -317,8 +319,8 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        disposed = true;
         WaitForWrite();
+        disposed = true;
         writer?.Dispose();
         writer = null;
         writeDone.Dispose();
