@@ -11,7 +11,8 @@ namespace Rollaway.Bench;
 /// <summary>
 /// What a save costs the main thread. A save shaped like a played one (about 30 keys, the mission record) changes
 /// every frame, as coins and mission progress do; the frame loop writes it off the main thread every 2 s. Reported:
-/// the main thread's part of one write (the snapshot and the hand-over; target &lt; 0.1 ms, median and worst), the
+/// the main thread's part of one write (the snapshot, the deferred mission list made into its text, and the hand-over;
+/// target &lt; 0.1 ms, median and worst) and the bytes it allocates (target 0), the
 /// whole write done on the main thread for comparison, and how many writes 60 s of such play makes. Exits 1 on a miss.
 /// </summary>
 public static class SaveBench
