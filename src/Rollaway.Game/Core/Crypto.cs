@@ -21,6 +21,8 @@ public class Crypto : IDisposable
     // Room for a saved record up front, so the first write of a play grows nothing.
     private byte[] cipherBuffer = new byte[4096];
     private byte[] paddedBuffer = new byte[4096];
+    private byte[] lastPlain = new byte[4096];
+    private int lastSize;
     // ECB without padding, kept: its blocks are independent, so one transform serves every call, and the padding is
     // added here. A one-shot call would make a new native cipher context each time.
     private readonly TripleDES blockCipher;
@@ -73,15 +75,43 @@ public class Crypto : IDisposable
     }
 
     // PKCS#7 by hand (1 to 8 bytes, each the pad's length), then the kept block transform; the result is in cipherBuffer.
+    // ECB encrypts each block alone, so the blocks equal to the last call's keep the cipher text still in cipherBuffer:
+    // a saved record changes in a few blocks between writes, and only those are encrypted again.
     private int EncryptPadded(ReadOnlySpan<byte> plain)
     {
         const int block = 8;
         var size = ((plain.Length / block) + 1) * block;
-        if (paddedBuffer.Length < size) paddedBuffer = new byte[Math.Max(size, paddedBuffer.Length * 2)];
-        if (cipherBuffer.Length < size) cipherBuffer = new byte[Math.Max(size, cipherBuffer.Length * 2)];
+        if (paddedBuffer.Length < size)
+        {
+            var grown = Math.Max(size, paddedBuffer.Length * 2);
+            paddedBuffer = new byte[grown];
+            lastPlain = new byte[grown];
+            lastSize = 0;
+        }
+        if (cipherBuffer.Length < size)
+        {
+            cipherBuffer = new byte[Math.Max(size, cipherBuffer.Length * 2)];
+            lastSize = 0;
+        }
         plain.CopyTo(paddedBuffer);
         paddedBuffer.AsSpan(plain.Length, size - plain.Length).Fill((byte)(size - plain.Length));
-        return blockEncryptor.TransformBlock(paddedBuffer, 0, size, cipherBuffer, 0);
+        for (var i = 0; i < size;)
+        {
+            if (Unchanged(i))
+            {
+                i += block;
+                continue;
+            }
+            var end = i + block;
+            while (end < size && !Unchanged(end)) end += block;
+            blockEncryptor.TransformBlock(paddedBuffer, i, end - i, cipherBuffer, i);
+            i = end;
+        }
+        paddedBuffer.AsSpan(0, size).CopyTo(lastPlain);
+        lastSize = size;
+        return size;
+
+        bool Unchanged(int at) => at + block <= lastSize && paddedBuffer.AsSpan(at, block).SequenceEqual(lastPlain.AsSpan(at, block));
     }
 
     /// <summary>Throws <see cref="FormatException"/>, <see cref="CryptographicException"/> or <see cref="DecoderFallbackException"/> on text it cannot decode.</summary>
