@@ -42,6 +42,17 @@ public static class Json
         else JsonSerializer.Serialize(utf8, value, value.GetType(), Compact);
     }
 
+    /// <summary>
+    /// Writes the compact JSON of <paramref name="value"/> (its declared type <typeparamref name="T"/>) to
+    /// <paramref name="writer"/>, as <see cref="Serialize{T}"/> would. Used for the members of a record written by hand
+    /// (<see cref="IJsonWritable"/>): a flat record costs nothing this way, where a nested one makes the serialiser's frames.
+    /// </summary>
+    public static void SerializeTo<T>(Utf8JsonWriter writer, T value)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        JsonSerializer.Serialize(writer, value, (System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>)Compact.GetTypeInfo(typeof(T)));
+    }
+
     /// <summary>Reads a value of type <typeparamref name="T"/>; null for the text "null". Throws <see cref="JsonException"/> on bad text.</summary>
     public static T? Deserialize<T>(string json)
     {
