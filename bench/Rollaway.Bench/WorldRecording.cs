@@ -360,7 +360,9 @@ public sealed class WorldRecording
             b.FixedRotation = FixedRotation;
             b.SleepingAllowed = SleepingAllowed;
             b.IsBullet = IsBullet;
-            if (Type != BodyType.Dynamic || b.FixtureList.Count == 0) return;
+            // A body without shapes has Aether's mass of 1 until the game sets its own (a chain's hook weighs 0.05): left
+            // at 1, every body hinged to it moved differently and the copy had to be put back on nearly every step.
+            if (Type != BodyType.Dynamic) return;
             if (Mass > 0f) b.Mass = Mass;
             if (!FixedRotation && Inertia > 0f) b.Inertia = Inertia;
         }

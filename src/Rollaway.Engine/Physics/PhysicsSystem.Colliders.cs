@@ -217,7 +217,7 @@ public sealed partial class PhysicsSystem
         c.BuildShapes(rel, shapeBuffer);
         var layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
-        var mask = (Category)layerMasks[layer];
+        var mask = MaskOf(c);
         foreach (var shape in shapeBuffer)
         {
             var f = host.CreateFixture(shape);
