@@ -90,7 +90,6 @@ public static class PropPrefabs
             {
                 c.Size = new Vector2(1f, 0.18f);
                 c.Offset = new Vector2(0.5f, 0f);
-                c.ExcludeLayers = GameStatic.LAYER_TERRAIN;
             });
             for (var i = 0; i < 2; i++)
             {

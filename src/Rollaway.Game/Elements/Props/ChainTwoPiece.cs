@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollaway.Engine.Objects;
 using Rollaway.Engine.Physics;
+using Rollaway.Game.Core;
 
 namespace Rollaway.Game.Elements.Props;
 
@@ -16,8 +17,8 @@ namespace Rollaway.Game.Elements.Props;
 /// <see cref="DISTANCE_CHAIN"/> hinges the end's body straight to the start's. The template is one unit long along x
 /// and is stretched to the link's length; its mass is <see cref="MASS_PER_UNIT"/> per unit of length. A link body
 /// carries two pictured links (<see cref="DISTANCE_CHAIN"/> apart at the usual size), so a run sags and sways as a
-/// chain while the solver sees half the bodies and joints; links never meet terrain (they hang between the banks and
-/// would only rub on the bank edges and the water, which kept the bridge from ever coming to rest).
+/// chain while the solver sees half the bodies and joints. The links hinged to a post never meet terrain: they would
+/// only rub on the edge of the bank they hang from, which kept the bridge trembling; the others still float in water.
 /// </remarks>
 public sealed class ChainTwoPiece : Behaviour
 {
@@ -125,8 +126,10 @@ public sealed class ChainTwoPiece : Behaviour
             var linkLength = new Vector2(span.X, span.Y).Length();
             var angle = MathF.Atan2(span.Y, span.X) * 180f / MathF.PI;
             var last = i == count - 1;
+            var atPost = (i == 0 && from.BodyType == RigidbodyType2D.Static) || (last && to.BodyType == RigidbodyType2D.Static);
             var link = chainTemplate!.Instantiate(Transform, go =>
             {
+                if (atPost && go.GetComponent<Collider2D>() is { } c) c.ExcludeLayers |= GameStatic.LAYER_TERRAIN;
                 go.Transform.Position = p0;
                 go.Transform.EulerZ = angle;
                 go.Transform.LocalScale = new Vector3(linkLength / Transform.LocalScale.X, 1f, 1f);
