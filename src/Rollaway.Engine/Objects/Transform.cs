@@ -71,6 +71,30 @@ public sealed class Transform : Component
     /// <summary>True while the transform sits in the runtime's physics pose queue.</summary>
     internal bool PhysicsQueued;
 
+    /// <summary>
+    /// Told once of a pose change until it handles it (culling: renderers' bounds), so the renderers of what stands
+    /// still cost nothing. Setting a watcher tells it at once. The same rule as for <see cref="PhysicsWatched"/> keeps
+    /// it whole: the watcher refreshes every transform it hears of.
+    /// </summary>
+    internal IPoseWatcher? PoseWatcher
+    {
+        get => poseWatcher;
+        set
+        {
+            poseWatcher = value;
+            if (value is not null && !PoseQueued)
+            {
+                PoseQueued = true;
+                value.PoseChanged(this);
+            }
+        }
+    }
+
+    private IPoseWatcher? poseWatcher;
+
+    /// <summary>True while the <see cref="PoseWatcher"/> has been told and has not handled it yet.</summary>
+    internal bool PoseQueued;
+
     /// <summary>Set by the canvas pass on what it visits: a change of pose, parent, children order or activity then marks the layout changed.</summary>
     internal bool UIWatched;
 
@@ -380,6 +404,11 @@ public sealed class Transform : Component
         PoseVersion++;
         if (UIWatched) Runtime.UIChanges++;
         if (physicsWatched && !PhysicsQueued) QueueForPhysics();
+        if (poseWatcher is not null && !PoseQueued)
+        {
+            PoseQueued = true;
+            poseWatcher.PoseChanged(this);
+        }
         if (dirty) return;
         dirty = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
