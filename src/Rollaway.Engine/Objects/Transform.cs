@@ -360,15 +360,20 @@ public sealed class Transform : Component
     {
         ArgumentNullException.ThrowIfNull(path);
         var t = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part without splitting, so a lookup in play allocates nothing.
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             for (var i = 0; i < t.children.Count; i++)
-                if (t.children[i].Name == part) { next = t.children[i]; break; }
+                if (part.SequenceEqual(t.children[i].Name)) { next = t.children[i]; break; }
             if (next is null) return null;
             t = next;
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     /// <summary>The first descendant with a name, depth first, optionally including inactive objects.</summary>

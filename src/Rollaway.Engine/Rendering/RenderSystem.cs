@@ -29,28 +29,30 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable, IPoseWatcher
     private const int MaxCameras = 64;
 
     private readonly EngineRuntime runtime;
-    private readonly List<Renderer> renderers = [];
-    private readonly List<Renderer> leaving = [];
+    private readonly List<Renderer> renderers = new(StartCapacity);
+    private readonly List<Renderer> leaving = new(64);
     private readonly List<Camera2D> cameras = [];
     private readonly List<Camera2D> drawCameras = [];
     private readonly Bounds2D[] cameraBounds = new Bounds2D[MaxCameras];
     private readonly List<Renderer> drawList = [];
-    private readonly List<(Renderer Renderer, bool Visible)> changes = [];
+    private readonly List<(Renderer Renderer, bool Visible)> changes = new(64);
     private readonly List<IVisibilityHandler> handlerBuffer = [];
     // Per renderer, by SystemIndex: what culling reads, kept here so a frame touches only what changed.
-    private Bounds2D[] boxes = new Bounds2D[64];
-    private bool[] drawable = new bool[64];
-    private int[] layerBits = new int[64];
-    private ulong[] masks = new ulong[64];
-    private bool[] seen = new bool[64];
+    // Sized for a level with its pooled effects, so showing them in play grows nothing.
+    private const int StartCapacity = 512;
+    private Bounds2D[] boxes = new Bounds2D[StartCapacity];
+    private bool[] drawable = new bool[StartCapacity];
+    private int[] layerBits = new int[StartCapacity];
+    private ulong[] masks = new ulong[StartCapacity];
+    private bool[] seen = new bool[StartCapacity];
     // Renderers whose bounds do not follow their transform: taken again every culling.
-    private bool[] everyFrame = new bool[64];
+    private bool[] everyFrame = new bool[StartCapacity];
     private int everyFrameCount;
-    private readonly List<Transform> movedTransforms = [];
-    private readonly List<Renderer> staleBounds = [];
+    private readonly List<Transform> movedTransforms = new(StartCapacity);
+    private readonly List<Renderer> staleBounds = new(StartCapacity);
     // Renderers that must be looked at even when no camera moved (new, bounds or layer changed).
-    private readonly List<int> candidates = [];
-    private bool[] isCandidate = new bool[64];
+    private readonly List<int> candidates = new(StartCapacity);
+    private bool[] isCandidate = new bool[StartCapacity];
     private readonly Camera2D?[] lastCameras = new Camera2D?[MaxCameras];
     private readonly Bounds2D[] lastBounds = new Bounds2D[MaxCameras];
     private readonly int[] lastMasks = new int[MaxCameras];

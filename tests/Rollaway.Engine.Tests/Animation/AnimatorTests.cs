@@ -217,6 +217,36 @@ public class AnimatorTests
         Assert.Equal(0.3f, cap.Transform.LocalPosition.Y, 2);
     }
 
+    // Curve targets are looked up when their state first plays, not when the animator binds: what the object gains in
+    // between must still be animated, and a nested path still found.
+    [Theory]
+    [InlineData("child made after binding")]
+    [InlineData("curve added after binding")]
+    [InlineData("nested path")]
+    public void Curve_targets_are_found_when_the_state_first_plays(string when)
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("door");
+        c.AddState("Closed", 1f, loop: true);
+        var open = c.AddState("Open", 0.4f);
+        var path = when == "nested path" ? "Frame/Door" : "Door";
+        if (when != "curve added after binding") open.AddCurve(path, AnimatorProperty.LocalY, new AnimationCurve().Add(0f, 0f).Add(0.4f, 2f));
+        c.AddTrigger("Open");
+        c.AddTransition("Closed", "Open").When("Open");
+        var go = new GameObject("Finish");
+        var frame = new GameObject("Frame", go.Transform);
+        var door = when == "child made after binding" ? null : new GameObject("Door", when == "nested path" ? frame.Transform : go.Transform);
+        var a = go.AddComponent<Animator>(x => x.Controller = c);
+        host.RunFrames(2);
+        door ??= new GameObject("Door", go.Transform);
+        if (when == "curve added after binding") open.AddCurve(path, AnimatorProperty.LocalY, new AnimationCurve().Add(0f, 0f).Add(0.4f, 2f));
+
+        a.SetTrigger("Open");
+        host.RunFrames(40);
+
+        Assert.Equal(2f, door.Transform.LocalPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData("Rotat")]
     [InlineData("IsOpen ")]
