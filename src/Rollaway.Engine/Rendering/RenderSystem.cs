@@ -305,7 +305,20 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable, IPoseWatcher
         var count = renderers.Count;
         if (camerasChanged || fullPass || !notify)
         {
-            for (var i = 0; i < count; i++) Test(i, n, notify);
+            // The common frame (a camera moved): one tight pass over the kept boxes, touching only renderers whose mask changed.
+            var box = boxes.AsSpan(0, count);
+            var can = drawable.AsSpan(0, count);
+            var every = everyFrame.AsSpan(0, count);
+            var layers = layerBits.AsSpan(0, count);
+            var known = masks.AsSpan(0, count);
+            var sent = seen.AsSpan(0, count);
+            for (var i = 0; i < count; i++)
+            {
+                if (every[i]) can[i] = renderers[i].CullBounds(out box[i]);
+                var mask = can[i] ? MaskOf(box[i], layers[i], n) : 0UL;
+                if (mask == known[i] && (mask != 0) == sent[i]) continue;
+                Settle(i, mask, notify);
+            }
         }
         else
         {
@@ -354,14 +367,21 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable, IPoseWatcher
     private void Test(int i, int cameraCount, bool notify)
     {
         if (everyFrame[i]) drawable[i] = renderers[i].CullBounds(out boxes[i]);
+        Settle(i, drawable[i] ? MaskOf(boxes[i], layerBits[i], cameraCount) : 0UL, notify);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private ulong MaskOf(in Bounds2D b, int layerBit, int cameraCount)
+    {
         ulong mask = 0;
-        if (drawable[i])
-        {
-            var b = boxes[i];
-            var layerBit = layerBits[i];
-            for (var c = 0; c < cameraCount; c++)
-                if ((lastMasks[c] & layerBit) != 0 && b.Intersects(cameraBounds[c])) mask |= 1UL << c;
-        }
+        for (var c = 0; c < cameraCount; c++)
+            if ((lastMasks[c] & layerBit) != 0 && b.Intersects(cameraBounds[c])) mask |= 1UL << c;
+        return mask;
+    }
+
+    // A renderer's new mask, and its visibility change when notices are sent.
+    private void Settle(int i, ulong mask, bool notify)
+    {
         if (mask != masks[i])
         {
             masks[i] = mask;
