@@ -352,18 +352,33 @@ public sealed class Animator : Behaviour
             {
                 var tr = targets[i]!;
                 var v = curves[i].Curve.Evaluate(clip);
+                // A leaf nothing else watches gains nothing from being given the value it holds (a glint at scale 0
+                // most of its loop): skip the write and the re-culling it would cause.
+                var unwatched = tr.ChildCount == 0 && !tr.PhysicsWatched && !tr.UIWatched;
                 switch (curves[i].Property)
                 {
-                    case AnimatorProperty.LocalX: tr.LocalPosition = tr.LocalPosition with { X = v }; break;
-                    case AnimatorProperty.LocalY: tr.LocalPosition = tr.LocalPosition with { Y = v }; break;
-                    case AnimatorProperty.RotationZ: tr.LocalEulerZ = v; break;
-                    case AnimatorProperty.ScaleX: tr.LocalScale = tr.LocalScale with { X = v }; break;
-                    default: tr.LocalScale = tr.LocalScale with { Y = v }; break;
+                    case AnimatorProperty.LocalX:
+                        if (!unwatched || !Same(tr.LocalPosition.X, v)) tr.LocalPosition = tr.LocalPosition with { X = v };
+                        break;
+                    case AnimatorProperty.LocalY:
+                        if (!unwatched || !Same(tr.LocalPosition.Y, v)) tr.LocalPosition = tr.LocalPosition with { Y = v };
+                        break;
+                    case AnimatorProperty.RotationZ:
+                        if (!unwatched || !Same(tr.LocalAngleRaw, v)) tr.LocalEulerZ = v;
+                        break;
+                    case AnimatorProperty.ScaleX:
+                        if (!unwatched || !Same(tr.LocalScale.X, v)) tr.LocalScale = tr.LocalScale with { X = v };
+                        break;
+                    default:
+                        if (!unwatched || !Same(tr.LocalScale.Y, v)) tr.LocalScale = tr.LocalScale with { Y = v };
+                        break;
                 }
             }
         }
         st.Sampler?.Invoke(this, clip);
     }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private void ResolveTargets(AnimatorState st, Transform?[] targets)
     {
