@@ -27,6 +27,8 @@ public sealed class WorldRecording
 
     private readonly Dictionary<Body, Live> live = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RevoluteJoint, JointCopy> liveJoints = new(ReferenceEqualityComparer.Instance);
+    // Every fixture ever seen: the game puts a collider's own fixtures back when it is switched on again, and so must the copy.
+    private readonly Dictionary<Fixture, FixtureCopy> seenFixtures = new(ReferenceEqualityComparer.Instance);
     private readonly List<BodyCopy> copies = [];
     private readonly List<FixtureCopy> fixtureCopies = [];
     private readonly List<JointCopy> jointCopies = [];
@@ -127,10 +129,15 @@ public sealed class WorldRecording
             {
                 var f = current[i];
                 if (known.Fixtures.ContainsKey(f)) continue;
-                var copy = new FixtureCopy(fixtureCopies.Count, f.Shape.Clone()) { Setting = FixtureSetting.Of(f) };
-                fixtureCopies.Add(copy);
+                if (!seenFixtures.TryGetValue(f, out var copy))
+                {
+                    copy = new FixtureCopy(fixtureCopies.Count, f.Shape.Clone()) { Setting = FixtureSetting.Of(f) };
+                    fixtureCopies.Add(copy);
+                    seenFixtures[f] = copy;
+                }
+                copy.Setting = FixtureSetting.Of(f);
                 known.Fixtures[f] = copy;
-                changes.Add(new Change(steps, ChangeKind.FixtureAdded, known.Copy, copy));
+                changes.Add(new Change(steps, ChangeKind.FixtureAdded, known.Copy, copy) { FixtureSetting = copy.Setting });
             }
         }
         foreach (var (f, copy) in known.Fixtures)
@@ -261,12 +268,19 @@ public sealed class WorldRecording
                 if (host is not null) c.BodySetting.ApplyTo(host);
                 break;
             case ChangeKind.FixtureAdded:
-                if (host is not null) madeFixtures[c.Fixture!.Index] = AddFixture(host, c.Fixture);
+                if (host is null) break;
+                if (madeFixtures[c.Fixture!.Index] is { Body: null } kept)
+                {
+                    // Put back as the game does, with the settings it has now (they follow as a change when they differ).
+                    host.Add(kept);
+                    c.FixtureSetting.ApplyTo(kept);
+                }
+                else madeFixtures[c.Fixture.Index] = AddFixture(host, c.Fixture);
                 break;
             case ChangeKind.FixtureRemoved:
-                if (host is null || madeFixtures[c.Fixture!.Index] is not { } goneFixture) break;
+                // Kept off its body, to be put back if the game puts its own back.
+                if (host is null || madeFixtures[c.Fixture!.Index] is not { } goneFixture || goneFixture.Body != host) break;
                 host.Remove(goneFixture);
-                madeFixtures[c.Fixture.Index] = null;
                 break;
             case ChangeKind.FixtureSet:
                 if (madeFixtures[c.Fixture!.Index] is { } f) c.FixtureSetting.ApplyTo(f);
@@ -391,17 +405,36 @@ public sealed class WorldRecording
         public JointSetting Setting { get; set; }
     }
 
-    private readonly record struct JointSetting(bool LimitEnabled, float Lower, float Upper, bool MotorEnabled, float MotorSpeed, float MaxMotorTorque)
+    // Anchors too: the game makes a hinge again (re-anchored where its bodies are, its impulses forgotten) reusing the
+    // same Aether joint, and the copy must do the same to step the same world.
+    private readonly record struct JointSetting(bool LimitEnabled, float Lower, float Upper, bool MotorEnabled, float MotorSpeed, float MaxMotorTorque,
+        XnaVector2 AnchorA, XnaVector2 AnchorB, float ReferenceAngle)
     {
-        public static JointSetting Of(RevoluteJoint j) => new(j.LimitEnabled, j.LowerLimit, j.UpperLimit, j.MotorEnabled, j.MotorSpeed, j.MaxMotorTorque);
+        public static JointSetting Of(RevoluteJoint j) => new(j.LimitEnabled, j.LowerLimit, j.UpperLimit, j.MotorEnabled, j.MotorSpeed, j.MaxMotorTorque,
+            j.LocalAnchorA, j.LocalAnchorB, j.ReferenceAngle);
 
         public void ApplyTo(RevoluteJoint j)
         {
+            if (j.LocalAnchorA != AnchorA || j.LocalAnchorB != AnchorB || j.ReferenceAngle != ReferenceAngle)
+            {
+                j.LocalAnchorA = AnchorA;
+                j.LocalAnchorB = AnchorB;
+                j.ReferenceAngle = ReferenceAngle;
+                JointImpulse(j) = default;
+                JointLimitState(j) = LimitState.Inactive;
+                j.MotorImpulse = 0f;
+            }
             j.LimitEnabled = LimitEnabled;
             j.SetLimits(Lower, Upper);
             j.MotorEnabled = MotorEnabled;
             j.MotorSpeed = MotorSpeed;
             j.MaxMotorTorque = MaxMotorTorque;
         }
+
+        [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_impulse")]
+        private static extern ref Microsoft.Xna.Framework.Vector3 JointImpulse(RevoluteJoint joint);
+
+        [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_limitState")]
+        private static extern ref LimitState JointLimitState(RevoluteJoint joint);
     }
 }

@@ -37,6 +37,7 @@ public sealed class CircleCollider2D : Collider2D
         if (r < 1e-4f) return false;
         shape.Radius = r;
         shape.Position = Vector2.Transform(Offset, toBody).ToXna();
+        (Fixtures[0].Tag as FixtureLink)?.RefreshCircle(shape);
         return true;
     }
 

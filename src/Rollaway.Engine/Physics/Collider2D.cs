@@ -28,7 +28,16 @@ public abstract class Collider2D : Behaviour
     private bool isTrigger;
     private PhysicsMaterial2D? material;
 
-    internal readonly List<Fixture> Fixtures = [];
+    /// <summary>The fixtures on a body now.</summary>
+    internal List<Fixture> Fixtures = [];
+
+    /// <summary>Fixtures kept off any body (the collider was switched off, or built ahead), for the shape of <see cref="SpareVersion"/> at <see cref="SpareRelative"/>.</summary>
+    internal List<Fixture> Spare = [];
+    internal int SpareVersion;
+    internal Matrix3x2 SpareRelative;
+
+    /// <summary>True once fixtures were made for this collider (attached or spare).</summary>
+    internal bool EverBuilt;
     internal Rigidbody2D? Attached;
     internal Body? OwnBody;
 
@@ -47,6 +56,9 @@ public abstract class Collider2D : Behaviour
     internal bool PendingSync;
     internal readonly ContactReceivers Receivers = new();
     internal PhysicsSystem? System;
+
+    /// <summary>Tells the runtime's physics of the new collider, which builds its fixtures ahead if it is still off at the next step.</summary>
+    private protected Collider2D() => PhysicsSystem.For(Runtime).NoteCreated(this);
 
     /// <summary>Shape offset in the object's local space.</summary>
     public Vector2 Offset
@@ -208,4 +220,25 @@ internal sealed class FixtureLink(Collider2D collider)
     public nkast.Aether.Physics2D.Collision.DistanceProxy[]? Proxies;
     public int QueryStamp;
     public ContactTracker.Pair? LastPair;
+
+    /// <summary>Brings a cached circle proxy up to its shape after the shape was resized in place (a proxy copies what it reads).</summary>
+    public void RefreshCircle(CircleShape shape)
+    {
+        if (Proxies is not { Length: 1 } proxies) return;
+        ref var proxy = ref proxies[0];
+        var vertices = ProxyVertices(ref proxy);
+        if (vertices is not { Length: 1 })
+        {
+            Proxies = null;
+            return;
+        }
+        vertices[0] = shape.Position;
+        ProxyRadius(ref proxy) = shape.Radius;
+    }
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref Microsoft.Xna.Framework.Vector2[] ProxyVertices(ref nkast.Aether.Physics2D.Collision.DistanceProxy proxy);
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "Radius")]
+    private static extern ref float ProxyRadius(ref nkast.Aether.Physics2D.Collision.DistanceProxy proxy);
 }

@@ -36,6 +36,9 @@ public sealed class HingeJoint2D : Behaviour
     internal RevoluteJoint? Joint;
     internal bool NeedsRebuild;
 
+    // The last joint taken out of the world, made again from scratch when it joins the same bodies (see Rebuild).
+    private RevoluteJoint? spare;
+
     /// <summary>The body this one hangs on; null pins it to the world.</summary>
     public Rigidbody2D? ConnectedBody
     {
@@ -177,7 +180,21 @@ public sealed class HingeJoint2D : Behaviour
         if (autoConfigure)
             connectedAnchor = connectedBody is not null ? connectedBody.Transform.InverseTransformPoint(worldAnchor) : worldAnchor;
         var worldA = connectedBody is not null ? connectedBody.Transform.TransformPoint(connectedAnchor) : connectedAnchor;
-        var j = new RevoluteJoint(a, own.Body, worldA.ToXna(), worldAnchor.ToXna(), true);
+        RevoluteJoint j;
+        if (spare is { } kept && kept.BodyA == a && kept.BodyB == own.Body)
+        {
+            // A rebuild re-anchors the joint where its bodies are now and forgets what its solver carried, exactly as
+            // a new joint would (chain tracks were made that way); only the allocation is saved.
+            j = kept;
+            j.LocalAnchorA = a.GetLocalPoint(worldA.ToXna());
+            j.LocalAnchorB = own.Body.GetLocalPoint(worldAnchor.ToXna());
+            j.ReferenceAngle = own.Body.Rotation - a.Rotation;
+            JointImpulse(j) = default;
+            JointLimitState(j) = LimitState.Inactive;
+            j.MotorImpulse = 0f;
+        }
+        else j = new RevoluteJoint(a, own.Body, worldA.ToXna(), worldAnchor.ToXna(), true);
+        spare = null;
         if (hasReference) j.ReferenceAngle = referenceAngle;
         else
         {
@@ -215,8 +232,16 @@ public sealed class HingeJoint2D : Behaviour
     {
         var j = Joint;
         Joint = null;
-        if (j is not null && j.World is not null) j.World.Remove(j);
+        if (j is null) return;
+        if (j.World is not null) j.World.Remove(j);
+        spare = j;
     }
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_impulse")]
+    private static extern ref Microsoft.Xna.Framework.Vector3 JointImpulse(RevoluteJoint joint);
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_limitState")]
+    private static extern ref LimitState JointLimitState(RevoluteJoint joint);
 }
 
 /// <summary>Angle limits of a hinge in degrees.</summary>

@@ -311,11 +311,18 @@ internal sealed class PhysicsQueries
         var arr = link.Proxies;
         if (arr is null || arr.Length != f.Shape.ChildCount)
         {
-            arr = new DistanceProxy[f.Shape.ChildCount];
-            for (var i = 0; i < arr.Length; i++) arr[i] = new DistanceProxy(f.Shape, i);
+            arr = MakeProxies(f.Shape);
             link.Proxies = arr;
         }
         return arr[child];
+    }
+
+    /// <summary>The distance proxies of a shape's children (each copies the shape's points as they are now).</summary>
+    internal static DistanceProxy[] MakeProxies(Shape shape)
+    {
+        var arr = new DistanceProxy[shape.ChildCount];
+        for (var i = 0; i < arr.Length; i++) arr[i] = new DistanceProxy(shape, i);
+        return arr;
     }
 
     private DistanceProxy Probe(int kind, Vector2 size)

@@ -14,7 +14,13 @@ public sealed partial class PhysicsSystem
         var wp = t.Position;
         if (rb.Body is null)
         {
-            var b = World.CreateBody(new XnaVector2(wp.X, wp.Y), t.WorldAngleRaw * PhysicsConvert.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
+            // As World.CreateBody does it, so the world sees the same calls whether or not the body was made ahead.
+            var b = rb.Prebuilt ?? new Body();
+            rb.Prebuilt = null;
+            b.Position = new XnaVector2(wp.X, wp.Y);
+            b.Rotation = t.WorldAngleRaw * PhysicsConvert.Deg2Rad;
+            b.BodyType = Rigidbody2D.ToAether(rb.BodyType);
+            World.Add(b);
             rb.ConfigureNewBody(b);
         }
         else
@@ -33,6 +39,7 @@ public sealed partial class PhysicsSystem
         rb.GameObject.GetComponentsInChildren(colliderBuffer);
         foreach (var c in colliderBuffer) c.RequestSync();
         colliderBuffer.Clear();
+        // Every hinge is made again, also those not on this body: the shipped chain tracks depend on that re-anchoring.
         foreach (var j in joints) j.NeedsRebuild = true;
     }
 
@@ -44,7 +51,7 @@ public sealed partial class PhysicsSystem
         for (var i = rb.Colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.Colliders[i];
-            RemoveFixtures(c);
+            DetachFixtures(c);
             c.Attached = null;
             c.Built = false;
             c.RequestSync();
@@ -61,8 +68,13 @@ public sealed partial class PhysicsSystem
         rb.Inherited = Vector2.Zero;
     }
 
+    internal void NoteCreated(Rigidbody2D rb) => prebuildBodies.Add(rb);
+
+    internal void NoteCreated(Collider2D c) => prebuild.Add(c);
+
     internal void DestroyBody(Rigidbody2D rb)
     {
+        rb.Prebuilt = null;
         DisableBody(rb);
         if (rb.Body is null) return;
         World.Remove(rb.Body);

@@ -7,7 +7,10 @@ namespace Rollaway.Engine.Physics;
 
 // Colliders: fixtures built from their shapes and kept on the right body. A body-less collider starts on one static
 // body shared by all of them (Aether steps far fewer bodies that way); the first time its transform moves it takes a
-// static body of its own, which then follows it by teleports instead of shape rebuilds.
+// static body of its own, which then follows it by teleports instead of shape rebuilds. A collider switched off, or
+// whose body is switched off, keeps its fixtures and puts the same ones back when it returns with the same shape, so
+// pooled bullets, enemies and weapons cost Aether nothing new; copies deactivated before their first step (pools
+// filled at load) get theirs built then, ahead of their first use.
 public sealed partial class PhysicsSystem
 {
     // Not the joints' ground: a joint to the ground would stop its body colliding with every shared collider.
@@ -30,7 +33,8 @@ public sealed partial class PhysicsSystem
         if (c.SystemSlot < 0) return;
         ThrowIfLocked();
         Contacts.EndPairsOf(c);
-        RemoveFixtures(c);
+        DetachFixtures(c);
+        if (!c.EverBuilt) prebuild.Add(c);
         c.Attached?.Colliders.Remove(c);
         c.Attached?.ApplyMass();
         c.Attached = null;
@@ -149,7 +153,7 @@ public sealed partial class PhysicsSystem
                 goto Build;
             }
             // It moves: from now on it rides a body of its own.
-            RemoveFixtures(c);
+            DetachFixtures(c);
             c.OnShared = false;
             c.OwnBody = World.CreateBody(wp.ToXna(), wa * PhysicsConvert.Deg2Rad, BodyType.Static);
             c.Built = false;
@@ -189,7 +193,7 @@ public sealed partial class PhysicsSystem
 
     private void Reattach(Collider2D c, Rigidbody2D? rb)
     {
-        RemoveFixtures(c);
+        DetachFixtures(c);
         var old = c.Attached;
         old?.Colliders.Remove(c);
         old?.ApplyMass();
@@ -212,26 +216,33 @@ public sealed partial class PhysicsSystem
     {
         // Aether wakes a body when its fixtures are configured; one put to sleep must stay asleep.
         var asleep = host.BodyType != BodyType.Static && !host.Awake;
-        RemoveFixtures(c);
-        shapeBuffer.Clear();
-        c.BuildShapes(rel, shapeBuffer);
+        DetachFixtures(c);
+        if (c.Spare.Count > 0 && c.SpareVersion == c.GeometryVersion && (rel == c.SpareRelative || (c.IsTrigger && SamePlace(rel, c.SpareRelative, host))))
+        {
+            (c.Fixtures, c.Spare) = (c.Spare, c.Fixtures);
+            c.BuiltRelative = c.SpareRelative;
+        }
+        else
+        {
+            c.Spare.Clear();
+            MakeFixtures(c, rel, c.Fixtures);
+            c.BuiltRelative = rel;
+        }
         var layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
         var mask = (Category)layerMasks[layer];
-        foreach (var shape in shapeBuffer)
+        // The order Aether receives them in is the order a fresh build would give, so contacts come out the same.
+        for (var i = 0; i < c.Fixtures.Count; i++)
         {
-            var f = host.CreateFixture(shape);
-            f.Tag = new FixtureLink(c);
+            var f = c.Fixtures[i];
+            host.Add(f);
             f.IsSensor = c.IsTrigger;
             f.CollisionCategories = category;
             f.CollidesWith = mask;
-            c.Fixtures.Add(f);
         }
-        shapeBuffer.Clear();
         c.ApplyMaterial();
         c.Built = true;
         c.BuiltVersion = c.GeometryVersion;
-        c.BuiltRelative = rel;
         c.Attached?.ApplyMass();
         if (asleep) host.Awake = false;
         WakeAround(c);
@@ -275,14 +286,84 @@ public sealed partial class PhysicsSystem
         return false;
     }
 
-    private void RemoveFixtures(Collider2D c)
+    /// <summary>Makes the collider's fixtures, on no body yet, for its shape at a pose on its body.</summary>
+    private void MakeFixtures(Collider2D c, in Matrix3x2 rel, List<Fixture> into)
     {
+        shapeBuffer.Clear();
+        c.BuildShapes(rel, shapeBuffer);
+        for (var i = 0; i < shapeBuffer.Count; i++)
+        {
+            var f = new Fixture(shapeBuffer[i]);
+            // Casts and kinematic scans read the shape through these; made now, not at a fixture's first query in play.
+            f.Tag = new FixtureLink(c) { Proxies = PhysicsQueries.MakeProxies(f.Shape) };
+            into.Add(f);
+        }
+        shapeBuffer.Clear();
+        c.EverBuilt = true;
+    }
+
+    /// <summary>Takes the collider's fixtures off their body and keeps them, with the shape and pose they were built for, as its spare.</summary>
+    internal static void DetachFixtures(Collider2D c)
+    {
+        if (c.Fixtures.Count == 0) return;
         for (var i = 0; i < c.Fixtures.Count; i++)
         {
             var f = c.Fixtures[i];
             f.Body?.Remove(f);
         }
-        c.Fixtures.Clear();
+        if (!c.Built)
+        {
+            c.Fixtures.Clear();
+            return;
+        }
+        c.Spare.Clear();
+        (c.Fixtures, c.Spare) = (c.Spare, c.Fixtures);
+        c.SpareVersion = c.BuiltVersion;
+        c.SpareRelative = c.BuiltRelative;
+    }
+
+    /// <summary>
+    /// Builds ahead what objects still inactive at the step after they were made (weapons waiting for their attack,
+    /// pooled copies, deactivated as they are made) will need when they are first switched on: an Aether body outside
+    /// the world for each body, spare fixtures placed on the body each collider will ride, so play makes none.
+    /// </summary>
+    private void Prebuild()
+    {
+        for (var i = 0; i < prebuildBodies.Count; i++)
+        {
+            var rb = prebuildBodies[i];
+            if (rb.Body is null && rb.Prebuilt is null && !rb.IsDestroyed && IsAttached(rb)) rb.Prebuilt = new Body();
+        }
+        prebuildBodies.Clear();
+        for (var i = 0; i < prebuild.Count; i++)
+        {
+            var c = prebuild[i];
+            if (c.SystemSlot >= 0 || c.EverBuilt || c.IsDestroyed || !IsAttached(c) || c.GameObject.IsDestroyed) continue;
+            // Without a body its shapes would sit in world coordinates on the shared body: wherever it reappears they differ.
+            var rb = c.GameObject.GetComponentInParent<Rigidbody2D>();
+            if (rb is null || rb.IsDestroyed) continue;
+            var bt = rb.Transform;
+            var bp = bt.Position;
+            Matrix3x2.Invert(Rigid(new Vector2(bp.X, bp.Y), bt.WorldAngleRaw), out var inv);
+            var rel = c.Transform.LocalToWorld * inv;
+            MakeFixtures(c, rel, c.Spare);
+            c.SpareVersion = c.GeometryVersion;
+            c.SpareRelative = rel;
+        }
+        prebuild.Clear();
+    }
+
+    // Components are attached as they are made; one whose attaching failed (a destroyed object) is left alone.
+    private static bool IsAttached(Objects.Component c)
+    {
+        try
+        {
+            return c.GameObject is not null;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     // The collider's own body is left as it is: a body put to sleep stays asleep while its shapes are built.
@@ -331,6 +412,22 @@ public sealed partial class PhysicsSystem
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// True when kept shapes stand where a fresh build would put them, but for the rounding of taking the body's pose
+    /// off the collider's: a few units in the last place of the body's distance from the origin. Only for triggers:
+    /// a solid shape that far off would still steer a chaotic pile differently from a fresh build.
+    /// </summary>
+    private static bool SamePlace(in Matrix3x2 rel, in Matrix3x2 kept, Body host)
+    {
+        var p = host.Position;
+        var far = 1f + MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+        const float linear = 1e-6f;
+        var shift = 1e-6f * far;
+        return MathF.Abs(rel.M11 - kept.M11) <= linear && MathF.Abs(rel.M12 - kept.M12) <= linear &&
+               MathF.Abs(rel.M21 - kept.M21) <= linear && MathF.Abs(rel.M22 - kept.M22) <= linear &&
+               MathF.Abs(rel.M31 - kept.M31) <= shift && MathF.Abs(rel.M32 - kept.M32) <= shift;
     }
 
     private static Matrix3x2 Rigid(Vector2 position, float angleDegrees) =>

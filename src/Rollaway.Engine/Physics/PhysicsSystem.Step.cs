@@ -12,6 +12,8 @@ public sealed partial class PhysicsSystem
         var dt = runtime.Time.FixedDeltaTime;
         stepStamp++;
         for (var i = 0; i < bodies.Count; i++) PreStep(bodies[i], dt);
+        // Only here, not before queries: an object switched off and destroyed in one frame is gone by the next step.
+        if (prebuild.Count > 0 || prebuildBodies.Count > 0) Prebuild();
         SyncColliders();
         SyncJoints();
         for (var i = 0; i < effectors.Count; i++) effectors[i].Apply(this);

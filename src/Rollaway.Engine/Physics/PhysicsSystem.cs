@@ -33,6 +33,8 @@ public sealed partial class PhysicsSystem
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<Collider2D> pendingSync = [];
+    private readonly List<Collider2D> prebuild = [];
+    private readonly List<Rigidbody2D> prebuildBodies = [];
     private readonly List<HingeJoint2D> joints = [];
     private readonly List<BuoyancyEffector2D> effectors = [];
     private readonly List<Shape> shapeBuffer = [];

@@ -41,6 +41,9 @@ public sealed class Rigidbody2D : Component
     private float storedAngularVelocity;
 
     internal Body? Body;
+
+    /// <summary>An Aether body made ahead (the object was still inactive at the step after it was made), not yet in the world.</summary>
+    internal Body? Prebuilt;
     internal PhysicsSystem? System;
     internal int SystemSlot = -1;
     internal readonly List<Collider2D> Colliders = [];
@@ -62,6 +65,9 @@ public sealed class Rigidbody2D : Component
     internal float DampingDt = -1f;
     internal int PostStamp;
     internal readonly ContactReceivers Receivers = new();
+
+    /// <summary>Creates a dynamic body; its Aether body is made when it is first enabled (or ahead, at the next step, while it waits inactive).</summary>
+    public Rigidbody2D() => PhysicsSystem.For(Runtime).NoteCreated(this);
 
     /// <summary>Dynamic, kinematic or static.</summary>
     public RigidbodyType2D BodyType
