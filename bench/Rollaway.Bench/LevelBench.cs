@@ -11,11 +11,13 @@ using Rollaway.Game.Content.Sounds;
 namespace Rollaway.Bench;
 
 /// <summary>
-/// Level loading and replay speed over every shipped level with a winning track. <c>level</c> first runs each track in
-/// fresh processes (truly cold: JIT, content, art and prefabs all new) and times the first load and the replay from load
-/// to finish; then, in this process once warm, replays each level in rounds paired with bare Aether stepping the same
+/// Level loading and replay speed over every shipped level with a winning track. <c>level</c> first starts the game as
+/// players run it (the precompiled copy a Release build ships, or <c>--game PATH</c>) in fresh processes: the wall time
+/// of <c>--headless --frames 1</c>, and for each track the first load and the replay from load to finish, as the game's
+/// <c>--timings</c> reports them; then, in this process once warm, replays each level in rounds paired with bare Aether stepping the same
 /// recorded world, and reports later loads, the warm ratio to real time and the bytes per frame the game adds to
-/// Aether's own. Prints median and worst of the rounds; exits 1 when a median misses a target. <c>level author</c>
+/// Aether's own (<c>level cold</c> and <c>level warm</c> run one half). Prints median and worst of the rounds; exits 1
+/// when a median misses a target. <c>level author</c>
 /// drives every level with the scripted player and writes the winning tracks beside the maps.
 /// </summary>
 public static class LevelBench
@@ -35,11 +37,22 @@ public static class LevelBench
             onlyLevels = [.. args[only + 1].Split(',').Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture))];
             args = [.. args.Take(only), .. args.Skip(only + 2)];
         }
-        if (args.Length > 1 && args[0] == "cold") return ColdChild(args[1], args.Length > 2 ? args[2] : null);
+        var game = Array.IndexOf(args, "--game");
+        if (game >= 0 && game + 1 < args.Length)
+        {
+            gamePath = args[game + 1];
+            args = [.. args.Take(game), .. args.Skip(game + 2)];
+        }
         var content = ContentFolder.Find(args.Length > 1 ? args[1] : null);
         if (args.Length > 0 && args[0] == "author") return Author(content);
         if (args.Length > 0 && args[0] == "alloc") return Allocators(content);
         if (args.Length > 0 && args[0] == "loop") return Loop(content, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30);
+        if (args.Length > 0 && args[0] == "cold")
+        {
+            var missed = MeasureCold(ShippedTracks(content));
+            Console.WriteLine(missed == 0 ? "  all targets met" : $"  {missed} target(s) missed");
+            return missed == 0 ? 0 : 1;
+        }
         return Measure(content, warmOnly: args.Length > 0 && args[0] == "warm");
     }
 
@@ -64,25 +77,7 @@ public static class LevelBench
     {
         var tracks = ShippedTracks(content);
         Console.WriteLine($"level: {tracks.Count} shipped tracks; {ColdRounds} cold processes and {WarmRounds} warm rounds each (median / worst)");
-        var missed = 0;
-        var cold = new Dictionary<string, List<(double Load, double Ratio)>>();
-        foreach (var (map, track) in warmOnly ? [] : tracks)
-        {
-            var rounds = new List<(double, double)>();
-            for (var r = 0; r < ColdRounds; r++) rounds.Add(RunColdChild(track, content));
-            cold[map] = rounds;
-        }
-        if (!warmOnly) Console.WriteLine("  cold (fresh process): first load [< 50 ms], load + replay to finish [>= 200x]");
-        foreach (var (map, _) in warmOnly ? [] : tracks)
-        {
-            var loads = cold[map].Select(c => c.Load).ToList();
-            var ratios = cold[map].Select(c => c.Ratio).ToList();
-            var (lm, lw) = (Median(loads), loads.Max());
-            var (rm, rw) = (Median(ratios), ratios.Min());
-            Console.WriteLine($"    {map}: load {lm,6:F1} ms (worst {lw,6:F1})   replay {rm,5:F0}x (worst {rw,5:F0}x)");
-            if (lm >= FirstLoadTarget) missed++;
-            if (rm < ColdTarget) missed++;
-        }
+        var missed = warmOnly ? 0 : MeasureCold(tracks);
 
         // Warm the JIT on every level once before measuring.
         foreach (var (_, track) in tracks) PlayOurs(content, LevelTrack.Load(track), null);
@@ -209,48 +204,105 @@ public static class LevelBench
         }
     }
 
-    private static (double Load, double Ratio) RunColdChild(string track, string content)
+    // The game the cold rounds start: "--game PATH" (another build, e.g. the plain one), else the precompiled copy a
+    // Release build ships.
+    private static string? gamePath;
+
+    private static string ShippedGame()
     {
-        var self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // Run through the muxer when the bench itself was started as "dotnet Rollaway.Bench.dll".
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(LevelBench).Assembly.Location);
-        foreach (var a in new[] { "level", "cold", track, content }) info.ArgumentList.Add(a);
-        using var child = Process.Start(info)!;
-        var output = child.StandardOutput.ReadToEnd();
-        child.StandardError.ReadToEnd();
-        child.WaitForExit();
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("cold ", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException($"The cold run of {track} printed no result (exit {child.ExitCode}): {output}");
-        var parts = line.Split(' ');
-        return (double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), double.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+        if (gamePath is not null) return Path.GetFullPath(gamePath);
+        var folder = typeof(LevelBench).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "RollawayShippedDir").Value!;
+        return Path.Combine(folder, OperatingSystem.IsWindows() ? "rollaway.exe" : "rollaway");
     }
 
-    // In a fresh process: the game's headless start untimed, then the first load and the replay to the finish timed.
-    private static int ColdChild(string trackFile, string? contentArg)
+    /// <summary>Whether the game's own code in that program folder is precompiled (ReadyToRun) or left to the JIT.</summary>
+    public static string DescribeBuild(string game)
     {
-        if (Environment.GetEnvironmentVariable("ROLLAWAY_NO_STARTUP_PROFILE") is null) StartupProfile.Start("bench-level-cold");
-        var content = ContentFolder.Find(contentArg);
-        var track = LevelTrack.Load(trackFile);
+        var assembly = Path.Combine(Path.GetDirectoryName(game)!, "Rollaway.Game.dll");
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly));
+        var precompiled = pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        return $"{game} ({(precompiled ? "ReadyToRun" : "not precompiled: JIT")}, built {File.GetLastWriteTime(assembly):yyyy-MM-dd HH:mm})";
+    }
+
+    private const int StartRounds = 7;
+    private const double StartTarget = 300;
+
+    // The game's own --timings line from a fresh process: (exit code, wall ms, the named figures).
+    private static (int Exit, double WallMs, Dictionary<string, double> Figures) RunGame(string game, params string[] args)
+    {
         var data = TempFolder();
         try
         {
-            using var host = new HeadlessHost();
-            var session = LevelSession.Prepare(host.Runtime, content, data, SoundLibrary.Deferred());
+            var info = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "--data-dir", data, "--timings" }) info.ArgumentList.Add(a);
             var sw = Stopwatch.StartNew();
-            session.Load(track.Level);
-            var playback = ReplayPlayback.Start(host.Runtime, session, track);
-            host.RunFrame();
-            var load = sw.Elapsed.TotalMilliseconds;
-            host.RunUntil(() => playback.IsOver, playback.FrameLimit - 1);
-            var ratio = playback.Frames / 60.0 / sw.Elapsed.TotalSeconds;
-            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"cold {load:F2} {ratio:F1} {playback.ExitCode}"));
-            return playback.ExitCode;
+            using var child = Process.Start(info)!;
+            var output = child.StandardOutput.ReadToEndAsync();
+            var errors = child.StandardError.ReadToEnd();
+            child.WaitForExit();
+            var wall = sw.Elapsed.TotalMilliseconds;
+            var line = errors.Split('\n').FirstOrDefault(l => l.StartsWith("timings: ", StringComparison.Ordinal))
+                ?? throw new InvalidOperationException($"{game} {string.Join(' ', args)} printed no timings (exit {child.ExitCode}): {errors}{output.Result}");
+            var figures = new Dictionary<string, double>();
+            foreach (var pair in line["timings: ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var (key, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..].TrimEnd('s', 'm', 'x'));
+                figures[key] = double.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return (child.ExitCode, wall, figures);
         }
         finally
         {
             TryDelete(data);
         }
+    }
+
+    // Fresh processes of the shipped game: "--headless --frames 1" wall time, then each track's first load and replay.
+    private static int MeasureCold(List<(string Map, string Track)> tracks)
+    {
+        var game = ShippedGame();
+        if (!File.Exists(game))
+        {
+            Console.WriteLine($"  cold: no game at {game}; build it first (dotnet build -c Release src/Rollaway.Desktop)");
+            return 1;
+        }
+        Console.WriteLine($"  cold (fresh processes of {DescribeBuild(game)})");
+        var missed = 0;
+        // The first start after a build or a content change checks the content; players pay that once, so it is shown apart.
+        var (_, first, _) = RunGame(game, "--headless", "--frames", "1");
+        var starts = new List<(double Wall, double Main, double Start)>();
+        for (var r = 0; r < StartRounds; r++)
+        {
+            var (exit, wall, f) = RunGame(game, "--headless", "--frames", "1");
+            if (exit != 0) throw new InvalidOperationException($"--headless --frames 1 exited {exit}");
+            starts.Add((wall, f["main"], f["start"]));
+        }
+        var walls = starts.Select(s => s.Wall).ToList();
+        Console.WriteLine($"    --headless --frames 1 [< {StartTarget} ms]: {Median(walls),6:F1} ms (worst {walls.Max(),6:F1}); runtime to Main {Median([.. starts.Select(s => s.Main)]):F1} ms, game start {Median([.. starts.Select(s => s.Start)]):F1} ms; the first start after a change (content checked) {first:F1} ms");
+        if (Median(walls) >= StartTarget) missed++;
+        Console.WriteLine($"    first load [< {FirstLoadTarget} ms], load + replay to finish [>= {ColdTarget}x]");
+        foreach (var (map, track) in tracks)
+        {
+            var loads = new List<double>();
+            var ratios = new List<double>();
+            for (var r = 0; r < ColdRounds; r++)
+            {
+                var (exit, _, f) = RunGame(game, "--headless", "--replay", track);
+                if (exit != 0)
+                {
+                    Console.WriteLine($"    {map}: the track did not win (exit {exit})");
+                    missed++;
+                }
+                loads.Add(f["load"]);
+                ratios.Add(f["ratio"]);
+            }
+            Console.WriteLine($"    {map}: load {Median(loads),6:F1} ms (worst {loads.Max(),6:F1})   replay {Median(ratios),5:F0}x (worst {ratios.Min(),5:F0}x)");
+            if (Median(loads) >= FirstLoadTarget) missed++;
+            if (Median(ratios) < ColdTarget) missed++;
+        }
+        return missed;
     }
 
     // Which types steady play allocates, from the runtime's allocation samples over many replays.

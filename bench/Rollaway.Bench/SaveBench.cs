@@ -11,7 +11,8 @@ namespace Rollaway.Bench;
 /// <summary>
 /// What a save costs the main thread. A save shaped like a played one (about 30 keys, the mission record) changes
 /// every frame, as coins and mission progress do; the frame loop writes it off the main thread every 2 s. Reported:
-/// the main thread's part of one write (the snapshot and the hand-over; target &lt; 0.1 ms, median and worst), the
+/// the main thread's part of one write (the snapshot, the deferred mission list made into its text, and the hand-over;
+/// target &lt; 0.1 ms, median and worst) and the bytes it allocates (target 0), the
 /// whole write done on the main thread for comparison, and how many writes 60 s of such play makes. Exits 1 on a miss.
 /// </summary>
 public static class SaveBench
@@ -27,17 +28,24 @@ public static class SaveBench
         {
             using var store = new PreferenceStore(folder);
             using var prefs = new PrefsHelper(store, new Crypto("q4vmerkal"));
-            Fill(prefs);
+            var missions = Fill(prefs);
             store.Save();
 
             var offThread = new List<double>(Rounds);
             var onThread = new List<double>(Rounds);
+            long bytes = 0;
             for (var r = 0; r < Rounds + 20; r++)
             {
+                // Played like a level: the coins counted as a plain value, the missions' progress deferred.
                 prefs.SetInt(PrefKeys.KEY_COIN, r);
+                missions.ballAchieves[0].progress = r;
+                prefs.SetRecordDeferred(PrefKeys.KEY_DATA_ACHIEVEMENT, missions);
                 var sw = Stopwatch.StartNew();
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 store.BeginSave();
+                var after = GC.GetAllocatedBytesForCurrentThread();
                 var begin = sw.Elapsed.TotalMilliseconds;
+                if (r >= 20) bytes += after - before;
                 store.WaitForWrite();
                 prefs.SetInt(PrefKeys.KEY_COIN, -r);
                 sw.Restart();
@@ -51,10 +59,13 @@ public static class SaveBench
             onThread.Sort();
 
             var writes = CountWrites(folder + "-play");
-            var miss = offThread[Rounds / 2] > TargetMs || offThread[^1] > 10 * TargetMs;
+            var perWrite = bytes / (double)Rounds;
+            var miss = offThread[Rounds / 2] > TargetMs || offThread[^1] > 10 * TargetMs || perWrite >= 0.5;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"save: {store.Count} keys, {Rounds} writes"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  main thread per write (snapshot + hand-over): median {offThread[Rounds / 2] * 1000,7:F1} us, worst {offThread[^1] * 1000,7:F1} us (target median < {TargetMs * 1000} us, worst < {TargetMs * 10000} us){(miss ? " MISSED" : "")}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  main thread bytes per write, the deferred missions included: {perWrite:F1} (target 0){(perWrite >= 0.5 ? " MISSED" : "")}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  the whole write on the main thread, for comparison: median {onThread[Rounds / 2] * 1000,7:F1} us, worst {onThread[^1] * 1000,7:F1} us"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -89,7 +100,7 @@ public static class SaveBench
         return writes;
     }
 
-    private static void Fill(PrefsHelper prefs)
+    private static AchievementBallData Fill(PrefsHelper prefs)
     {
         prefs.SetInt(PrefKeys.KEY_COIN, 1234);
         prefs.SetInt(PrefKeys.KEY_HEART, 5);
@@ -100,6 +111,7 @@ public static class SaveBench
         var missions = new AchievementBallData();
         for (var i = 1; i <= 15; i++) missions.Add(new AchievementBallItem { id = i, type = i % 7, value = i * 10, progress = i, isComplete = false });
         prefs.SetRecord(PrefKeys.KEY_DATA_ACHIEVEMENT, missions);
+        return missions;
     }
 
     private static void TryDelete(string dir)

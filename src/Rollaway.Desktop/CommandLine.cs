@@ -9,7 +9,7 @@ public sealed record CommandLine
     public const string Usage =
         "usage: rollaway [--level N] [--scene NAME] [--data-dir DIR] [--headless] [--frames N]\n" +
         "                [--screenshot FILE.png] [--record FILE] [--replay FILE] [--check-levels] [--fullscreen]\n" +
-        "                [--write-level-project] [--author N [--out FILE]]";
+        "                [--write-level-project] [--author N [--out FILE]] [--timings]";
 
     public int? Level { get; init; }
     public string? Scene { get; init; }
@@ -22,6 +22,9 @@ public sealed record CommandLine
     public bool CheckLevels { get; init; }
     public bool WriteLevelProject { get; init; }
     public bool FullScreen { get; init; }
+
+    /// <summary>A headless run reports on stderr how long its start, first load and play took (the benches read it).</summary>
+    public bool Timings { get; init; }
 
     /// <summary>
     /// Whether the run must draw the same random numbers every time: a recording or a replay must match the headless
@@ -79,6 +82,7 @@ public sealed record CommandLine
                     "--fullscreen" => o with { FullScreen = true },
                     "--author" => o with { Author = LevelNumber(Positive()) },
                     "--out" => o with { Out = Value() },
+                    "--timings" => o with { Timings = true },
                     _ => throw new FormatException($"unknown option '{a}'."),
                 };
             }
@@ -106,6 +110,8 @@ public sealed record CommandLine
             error = "--record and --replay cannot be combined.";
         else if (o.Record is not null && o.Headless)
             error = "--record records what you play in the window; it cannot be combined with --headless.";
+        else if (o.Timings && !o.Headless)
+            error = "--timings measures a headless run, so it needs --headless.";
         return error is null ? o : null;
     }
 }

@@ -162,20 +162,31 @@ public static class Program
 
     private static int RunHeadless(GameLaunch launch, CommandLine options, LevelTrack? track)
     {
+        var timings = options.Timings ? new RunTimings() : null;
         using var host = new HeadlessHost();
         var run = GameApp.Start(host.Runtime, launch);
+        timings?.Started(run.LevelLoadStarted);
         if (track is not null)
         {
             var playback = ReplayPlayback.Start(host.Runtime, run.Levels, track);
             var limit = options.Frames > 0 ? Math.Min(options.Frames, playback.FrameLimit) : playback.FrameLimit;
-            host.RunUntil(() => playback.IsOver, limit);
+            // Nothing has played before the first frame, so the track cannot be over yet.
+            host.RunFrame();
+            timings?.FirstFrame();
+            host.RunUntil(() => playback.IsOver, limit - 1);
+            timings?.Played(host.FramesRun);
             // One more frame lets the finish's saves reach the store before it is flushed at exit.
             host.RunFrame();
             Console.WriteLine($"{Path.GetFileName(options.Replay)}: level {track.Level} {playback.Describe()} after {playback.Frames} frames.");
+            timings?.Report(Console.Error);
             return playback.ExitCode;
         }
-        host.RunFrames(options.Frames);
+        host.RunFrame();
+        timings?.FirstFrame();
+        host.RunFrames(options.Frames - 1);
+        timings?.Played(host.FramesRun);
         Log.Info($"Ran {host.FramesRun} headless frames.");
+        timings?.Report(Console.Error);
         return 0;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Hashing;
 using Rollaway.Engine.Audio;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Ball;
@@ -27,6 +28,99 @@ namespace Rollaway.Game;
 /// </remarks>
 public static class ContentCheck
 {
+    /// <summary>How many passing content versions are remembered (several checkouts or branches on one machine).</summary>
+    private const int RememberedVersions = 16;
+
+    /// <summary>
+    /// <see cref="Run"/>, skipped when this very content already passed the same check: the fingerprint of every file
+    /// of the content folder and of the checking code is looked up in <paramref name="stampFile"/>, and a pass is
+    /// recorded there. A missing, unreadable or unwritable stamp file only means checking again.
+    /// </summary>
+    public static List<string> RunOnce(Resources resources, string stampFile)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentException.ThrowIfNullOrWhiteSpace(stampFile);
+        if (resources.ContentRoot is not { } root) return Run(resources);
+        var fingerprint = Fingerprint(root);
+        var passed = ReadStamps(stampFile);
+        if (passed.Contains(fingerprint)) return [];
+        var problems = Run(resources);
+        if (problems.Count == 0) WriteStamps(stampFile, [fingerprint, .. passed.Where(p => p != fingerprint).Take(RememberedVersions - 1)]);
+        return problems;
+    }
+
+    /// <summary>
+    /// A hash (not a cryptographic one: it guards against edits, not against an attacker) of everything the check's
+    /// verdict rests on: the game and engine builds, the bytes of every settings file, table and the layout list, and
+    /// the path, size and time of every other content file (the maps and tracks, which the check only looks for).
+    /// </summary>
+    public static string Fingerprint(string contentRoot)
+    {
+        var hash = new XxHash128();
+        hash.Append(typeof(ContentCheck).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        hash.Append(typeof(Resources).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        var files = Directory.GetFiles(contentRoot, "*", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        var number = new byte[sizeof(long)];
+        void Append(long value)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(number, value);
+            hash.Append(number);
+        }
+        foreach (var file in files)
+        {
+            var relative = Path.GetRelativePath(contentRoot, file).Replace('\\', '/');
+            hash.Append(System.Text.Encoding.UTF8.GetBytes(relative + "\0"));
+            if (IsRead(relative))
+            {
+                var bytes = File.ReadAllBytes(file);
+                // The length keeps one file's end from passing for the next one's start.
+                Append(bytes.LongLength);
+                hash.Append(bytes);
+            }
+            else
+            {
+                var info = new FileInfo(file);
+                Append(info.Length);
+                Append(info.LastWriteTimeUtc.Ticks);
+            }
+        }
+        return Convert.ToHexString(hash.GetCurrentHash());
+    }
+
+    // The files the check reads through; a new kind of file it reads belongs here.
+    private static bool IsRead(string relative) =>
+        relative.StartsWith("settings/", StringComparison.Ordinal) || relative.StartsWith("tables/", StringComparison.Ordinal)
+        || relative == CreateMap.Settings.SettingsPath;
+
+    private static List<string> ReadStamps(string stampFile)
+    {
+        try
+        {
+            return [.. File.ReadAllLines(stampFile).Where(l => l.Length > 0)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    // Replaced by renaming a finished file, so a run started meanwhile never reads half a list.
+    private static void WriteStamps(string stampFile, List<string> stamps)
+    {
+        var temporary = $"{stampFile}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(stampFile))!);
+            File.WriteAllLines(temporary, stamps);
+            File.Move(temporary, stampFile, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Every problem found, one line each; empty when all is well.</summary>
     public static List<string> Run(Resources resources)
     {

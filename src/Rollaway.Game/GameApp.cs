@@ -1,3 +1,4 @@
+using Rollaway.Engine.Art;
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Rendering;
@@ -26,6 +27,10 @@ public static class GameApp
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(launch);
+        // Finding a font asks fontconfig in a child process: done meanwhile, it is ready when text is first measured.
+        // A font that is missing fails there as before (the lookup keeps its exception).
+        _ = Task.Run(() => FontFiles.Sans);
+        _ = Task.Run(() => FontFiles.SansBold);
         string content;
         try
         {
@@ -37,7 +42,7 @@ public static class GameApp
         }
         var dataDir = DataFolder.Resolve(launch.DataDir);
         var resources = new Resources(content);
-        if (ContentCheck.Run(resources) is { Count: > 0 } problems)
+        if (ContentCheck.RunOnce(resources, launch.CheckStampFile) is { Count: > 0 } problems)
             throw new GameStartException(string.Join('\n', problems));
         var prefs = CoreStartup.Start(runtime, resources, dataDir);
         var store = prefs.Store;
@@ -73,8 +78,9 @@ public static class GameApp
             var currencies = root.Project.Container.Resolve<CurrencySetting>();
             _ = new CoinCurrency(currencies, prefs);
             _ = new HeartCurrency(currencies, prefs);
+            var loadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
             levels.Load(level);
-            return run;
+            return run with { LevelLoadStarted = loadStarted };
         }
         var first = launch.Scene ?? FirstScene;
         if (!runtime.Scenes.IsRegistered(first))

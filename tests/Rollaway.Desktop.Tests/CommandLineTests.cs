@@ -18,6 +18,7 @@ public sealed class CommandLineTests
         var author = CommandLine.Parse(["--author", "12", "--out", "t.replay"], out error);
         Assert.Null(error);
         Assert.Equal((12, "t.replay"), (author!.Author, author.Out));
+        Assert.True(CommandLine.Parse(["--headless", "--frames", "1", "--timings"], out error)!.Timings);
     }
 
     [Theory]
@@ -39,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--level 101", "from 1 to 100, not 101")]
     [InlineData("--frames 5 --frames 6", "--frames is given twice")]
     [InlineData("--headless --headless --frames 5", "--headless is given twice")]
+    [InlineData("--level 3 --timings", "--timings measures a headless run")]
     public void Bad_arguments_are_refused_with_a_reason(string args, string reason)
     {
         var o = CommandLine.Parse(args.Split(' '), out var error);

@@ -21,6 +21,41 @@ public sealed class HeadlessRunTests
         }
     }
 
+    // The level bench reads this line from the shipped program: its figures must be the run's own.
+    [Fact]
+    public void Timings_report_the_replay_that_ran_without_changing_its_outcome()
+    {
+        var dir = Directory.CreateTempSubdirectory("rollaway-headless-");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        int exit;
+        try
+        {
+            var replay = Path.Combine(Rollaway.Engine.Storage.ContentFolder.Find(), "levels", "level-001.replay");
+            exit = Program.Main(["--headless", "--replay", replay, "--data-dir", dir.FullName, "--timings"]);
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+            dir.Delete(recursive: true);
+        }
+        Assert.Equal(0, exit);
+        var played = System.Text.RegularExpressions.Regex.Match(output.ToString(), @"won.* after (\d+) frames");
+        Assert.True(played.Success, output.ToString());
+        var line = Assert.Single(errors.ToString().Split('\n'), l => l.StartsWith("timings: ", StringComparison.Ordinal));
+        var figures = line["timings: ".Length..].Split(' ').ToDictionary(p => p[..p.IndexOf('=')], p => p[(p.IndexOf('=') + 1)..]);
+        Assert.Equal(["main", "start", "load", "frames", "play", "ratio"], figures.Keys);
+        // Timed up to the frame that finished the level; the count printed includes the one frame more that saves it.
+        Assert.Equal(int.Parse(played.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 1, int.Parse(figures["frames"], System.Globalization.CultureInfo.InvariantCulture));
+        var load = double.Parse(figures["load"].TrimEnd('m', 's'), System.Globalization.CultureInfo.InvariantCulture);
+        var play = double.Parse(figures["play"].TrimEnd('m', 's'), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(load, double.Epsilon, play);
+    }
+
     [Fact]
     public void An_unknown_scene_is_a_usage_error()
     {

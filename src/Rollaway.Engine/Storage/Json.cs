@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Rollaway.Engine.Storage;
 
@@ -14,8 +15,20 @@ namespace Rollaway.Engine.Storage;
 /// </remarks>
 public static class Json
 {
+    private static readonly GeneratedResolvers Generated = new();
     private static readonly JsonSerializerOptions Compact = CreateOptions(indented: false);
     private static readonly JsonSerializerOptions Indented = CreateOptions(indented: true);
+
+    /// <summary>
+    /// Adds readers and writers generated at compile time (a <see cref="JsonSerializerContext"/> made with this class's
+    /// options: fields included, named float literals): the types it knows are then handled without reflection. Add
+    /// before the first use of those types; a type already handled keeps its reflected metadata, which reads the same.
+    /// </summary>
+    public static void AddGenerated(IJsonTypeInfoResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        Generated.Add(resolver);
+    }
 
     /// <summary>Text of <paramref name="value"/> (its runtime type); "null" for null.</summary>
     public static string Serialize<T>(T value, bool indented = false) =>
@@ -27,6 +40,17 @@ public static class Json
         ArgumentNullException.ThrowIfNull(utf8);
         if (value is null) utf8.Write("null"u8);
         else JsonSerializer.Serialize(utf8, value, value.GetType(), Compact);
+    }
+
+    /// <summary>
+    /// Writes the compact JSON of <paramref name="value"/> (its declared type <typeparamref name="T"/>) to
+    /// <paramref name="writer"/>, as <see cref="Serialize{T}"/> would. Used for the members of a record written by hand
+    /// (<see cref="IJsonWritable"/>): a flat record costs nothing this way, where a nested one makes the serialiser's frames.
+    /// </summary>
+    public static void SerializeTo<T>(Utf8JsonWriter writer, T value)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        JsonSerializer.Serialize(writer, value, (System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>)Compact.GetTypeInfo(typeof(T)));
     }
 
     /// <summary>Reads a value of type <typeparamref name="T"/>; null for the text "null". Throws <see cref="JsonException"/> on bad text.</summary>
@@ -121,8 +145,28 @@ public static class Json
             IncludeFields = true,
             WriteIndented = indented,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(Generated, new DefaultJsonTypeInfoResolver()),
         };
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
+    }
+
+    // The generated resolvers first, consulted in the order they were added.
+    private sealed class GeneratedResolvers : IJsonTypeInfoResolver
+    {
+        private readonly Lock gate = new();
+        private volatile IJsonTypeInfoResolver[] resolvers = [];
+
+        public void Add(IJsonTypeInfoResolver resolver)
+        {
+            lock (gate) resolvers = [.. resolvers, resolver];
+        }
+
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+        {
+            foreach (var resolver in resolvers)
+                if (resolver.GetTypeInfo(type, options) is { } info) return info;
+            return null;
+        }
     }
 }

@@ -31,8 +31,9 @@ public sealed class PreferenceStore : IDisposable
     private static readonly Comparison<Entry> OrdinalOrder = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Deferred> deferred = new(StringComparer.Ordinal);
-    private readonly Stack<Deferred> spareDeferred = new();
+    // Room for a deferred value made with the store: marking the first one during play then makes nothing.
+    private readonly Dictionary<string, Deferred> deferred = new(4, StringComparer.Ordinal);
+    private readonly Stack<Deferred> spareDeferred = new([new Deferred()]);
     private readonly TimeProvider clock;
     private readonly object gate = new();
     private long version;
@@ -40,13 +41,16 @@ public sealed class PreferenceStore : IDisposable
     private bool failureReported;
     private bool originalKept;
     private volatile string? lastWriteError;
-    private Task? writing;
+    // A write handed to the saving thread and not finished; set and cleared under the gate.
+    private bool writing;
+    private readonly ManualResetEventSlim writeDone = new(initialState: true);
+    private Exception? writeFault;
     private long writeVersion;
     private bool disposed;
 
     // The snapshot and the write buffers are reused: only one write runs at a time, and the main thread touches them
-    // only while no write is in flight.
-    private readonly List<Entry> snapshot = [];
+    // only while no write is in flight. Sized for a played save up front, so the first write of a run grows nothing.
+    private readonly List<Entry> snapshot = new(64);
     private readonly ArrayBufferWriter<byte> fileBytes = new(4096);
     private Utf8JsonWriter? writer;
 
@@ -83,7 +87,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>True while a <see cref="BeginSave"/> write has not finished.</summary>
     public bool IsWriting
     {
-        get { lock (gate) return writing is { IsCompleted: false }; }
+        get { lock (gate) return writing; }
     }
 
     /// <summary>The reason the last write failed, or null when it succeeded (or none was tried).</summary>
@@ -257,7 +261,7 @@ public sealed class PreferenceStore : IDisposable
     {
         lock (gate)
         {
-            if (writing is { IsCompleted: false }) return false;
+            if (writing || disposed) return false;
             if (version == savedVersion)
             {
                 FlushRequested = false;
@@ -266,32 +270,60 @@ public sealed class PreferenceStore : IDisposable
         }
         FlushRequested = false;
         TakeSnapshot(out writeVersion);
-        // The store itself is the task's state (a tuple would be boxed per write); one write at a time reads the version.
-        var task = Task.Factory.StartNew(static s =>
+        lock (gate)
         {
-            var store = (PreferenceStore)s!;
-            store.Write(store.writeVersion);
-        }, this, CancellationToken.None, TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
-        lock (gate) writing = task;
+            writing = true;
+            writeDone.Reset();
+        }
+        SavingThread.Hand(this);
         return true;
     }
 
-    /// <summary>Blocks until the write in flight (if any) has finished.</summary>
+    /// <summary>Blocks until the write in flight (if any) has finished; rethrows what an unexpected failure of it threw.</summary>
     public void WaitForWrite()
     {
-        Task? task;
-        lock (gate) task = writing;
-        task?.Wait();
+        // Nothing can be in flight once disposed: the disposal waited for it.
+        if (disposed) return;
+        writeDone.Wait();
+        Exception? fault;
+        lock (gate)
+        {
+            fault = writeFault;
+            writeFault = null;
+        }
+        if (fault is not null) throw new AggregateException(fault);
+    }
+
+    // On the saving thread.
+    private void WriteHandedOver()
+    {
+        try
+        {
+            Write(writeVersion);
+        }
+        catch (Exception e)
+        {
+            lock (gate) writeFault = e;
+        }
+        finally
+        {
+            lock (gate)
+            {
+                writing = false;
+                writeDone.Set();
+            }
+        }
     }
 
     /// <summary>Waits for the write in flight; nothing is saved here (the host's exit save does that).</summary>
     public void Dispose()
     {
         if (disposed) return;
-        disposed = true;
         WaitForWrite();
+        disposed = true;
         writer?.Dispose();
         writer = null;
+        writeDone.Dispose();
     }
 
     private void Changed()
@@ -436,11 +468,49 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// One background thread writes every store's handed-over snapshot, in turn: a pool task per write would cost the
+    /// main thread a task object each time, and the thread lives as long as the process, so no store has to end it.
+    /// </summary>
+    private static class SavingThread
+    {
+        private static readonly Queue<PreferenceStore> Queue = new();
+        private static Thread? thread;
+
+        public static void Hand(PreferenceStore store)
+        {
+            lock (Queue)
+            {
+                Queue.Enqueue(store);
+                if (thread is null)
+                {
+                    thread = new Thread(Run) { IsBackground = true, Name = "Preference writes" };
+                    thread.Start();
+                }
+                else Monitor.Pulse(Queue);
+            }
+        }
+
+        private static void Run()
+        {
+            while (true)
+            {
+                PreferenceStore next;
+                lock (Queue)
+                {
+                    while (Queue.Count == 0) Monitor.Wait(Queue);
+                    next = Queue.Dequeue();
+                }
+                next.WriteHandedOver();
+            }
+        }
+    }
+
     private readonly record struct Entry(string Key, string? Text, ArrayBufferWriter<byte>? Utf8);
 
     private sealed class Deferred
     {
-        public readonly ArrayBufferWriter<byte> Bytes = new(256);
+        public readonly ArrayBufferWriter<byte> Bytes = new(4096);
         public Action<IBufferWriter<byte>> Write = static _ => { };
         public bool Stale;
     }

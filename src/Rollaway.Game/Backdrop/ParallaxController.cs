@@ -28,10 +28,12 @@ public sealed class ParallaxController : Behaviour
         if (cameraTransform is null || cameraTransform.IsDestroyed) return;
         var now = cameraTransform.Position;
         var delta = now - lastCameraPosition;
-        var p = _transform.Position + new Vector3(delta.X * parallaxEffectMultiplier.X, delta.Y * parallaxEffectMultiplier.Y, 0f);
-        _transform.Position = p;
+        lastCameraPosition = now;
+        var move = new Vector3(delta.X * parallaxEffectMultiplier.X, delta.Y * parallaxEffectMultiplier.Y, 0f);
+        // A still camera leaves the layer where it is: untouched, its pictures keep their culled bounds.
+        if (move == Vector3.Zero && _transform.LocalPosition.Z == 0f) return;
+        _transform.Position = _transform.Position + move;
         var local = _transform.LocalPosition;
         _transform.LocalPosition = new Vector3(local.X, local.Y, 0f);
-        lastCameraPosition = now;
     }
 }

@@ -98,12 +98,20 @@ public sealed class BallRelativePosition(BallEntity ball) : IInitializable
     /// </summary>
     public float RisingSpeed(Vector2 velocity)
     {
+        IsInGround(velocity, out var rising);
+        return rising;
+    }
+
+    /// <summary><see cref="IsInGround()"/> and <see cref="RisingSpeed"/> from one cast: both read the same ground.</summary>
+    public bool IsInGround(Vector2 velocity, out float risingSpeed)
+    {
         EnsureInitialized();
         var n = Physics2D.BoxCast(Center, ballBoxCastSizeJump, 0f, -Vector2.UnitY, contactFilter, raycastHit2Ds, ballBoxCastDistance);
         var normal = Vector2.Zero;
         for (var i = 0; i < n; i++)
             if (raycastHit2Ds[i].Normal.Y > normal.Y) normal = raycastHit2Ds[i].Normal;
-        return normal.Y > 0f ? Vector2.Dot(velocity, normal) : velocity.Y;
+        risingSpeed = normal.Y > 0f ? Vector2.Dot(velocity, normal) : velocity.Y;
+        return n > 0;
     }
 
     public bool IsOnElement()

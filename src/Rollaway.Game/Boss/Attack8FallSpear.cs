@@ -20,6 +20,8 @@ public sealed class Attack8FallSpear() : BossFloorAttack(8)
         }
     }
 
+    private Action? landSound;
+
     protected override void Summon(float ballX)
     {
         foreach (var s in fallSpears)
@@ -27,7 +29,7 @@ public sealed class Attack8FallSpear() : BossFloorAttack(8)
             s.GameObject.SetActive(true);
             s.Showup(new Vector3(ballX + random.Range(-SPREAD, SPREAD), posY, 0f), attackTime);
         }
-        WaitForIt(SOUND_DELAY, () => CreateSoundJump(1f, false));
+        WaitForIt(SOUND_DELAY, landSound ??= () => CreateSoundJump(1f, false));
     }
 
     protected override void OnDestroy()

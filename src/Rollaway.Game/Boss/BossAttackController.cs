@@ -37,6 +37,8 @@ public abstract class BossAttackController : Behaviour, IAttack
     protected bool attackComplete = true;
     private Pool? jumpPool;
     private bool started;
+    // The steps of an attack, made once: a fight schedules them again and again.
+    private Action? landed, windUp, attack, recover, completed;
 
     protected SignalBus signalBus = null!;
     protected SoundManager soundManager = null!;
@@ -76,20 +78,22 @@ public abstract class BossAttackController : Behaviour, IAttack
             return;
         }
         body?.AddForce(new Vector2(0f, JUMP_FORCE));
-        WaitForIt(jumpingTime * 0.5f, () =>
-        {
-            signalBus.Fire(new SignalShakeCamera(3f, 1f));
-            CreateSoundJump(1f, false);
-            CreateSmokeJump();
-            WaitForIt(jumpingTime * 0.5f, WindUp);
-        });
+        WaitForIt(jumpingTime * 0.5f, landed ??= Landed);
+    }
+
+    private void Landed()
+    {
+        signalBus.Fire(new SignalShakeCamera(3f, 1f));
+        CreateSoundJump(1f, false);
+        CreateSmokeJump();
+        WaitForIt(jumpingTime * 0.5f, windUp ??= WindUp);
     }
 
     private void WindUp()
     {
         if (attackDelayTime > 0f)
         {
-            WaitForIt(attackDelayTime, Attack);
+            WaitForIt(attackDelayTime, attack ??= Attack);
             if (ANIM_PREPARE_ATTACK.Length > 0) Play(ANIM_PREPARE_ATTACK, false);
         }
         else Attack();
@@ -99,7 +103,7 @@ public abstract class BossAttackController : Behaviour, IAttack
     {
         DoAttack();
         if (attackTime <= 0f) return;
-        WaitForIt(attackTime, Recover);
+        WaitForIt(attackTime, recover ??= Recover);
         if (ANIM_ATTACK.Length > 0) Play(ANIM_ATTACK, isRepeat_Anim_Attack);
     }
 
@@ -108,7 +112,7 @@ public abstract class BossAttackController : Behaviour, IAttack
     {
         if (afterATKTime > 0f)
         {
-            WaitForIt(afterATKTime, () => attackComplete = true);
+            WaitForIt(afterATKTime, completed ??= () => attackComplete = true);
             if (ANIM_AFTER_ATTACK.Length > 0) Play(ANIM_AFTER_ATTACK, false);
         }
         else attackComplete = true;

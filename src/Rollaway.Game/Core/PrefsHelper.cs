@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Json;
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Storage;
 
@@ -32,12 +33,16 @@ public sealed class PrefsHelper : IDisposable
     private readonly Crypto crypto;
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private readonly MemoryStream recordBytes = new();
-    private readonly Dictionary<string, (object Record, Action<IBufferWriter<byte>> Encode)> deferredRecords = new(StringComparer.Ordinal);
+    // Records that write their own JSON go through these two, kept and sized up front: a save of one makes nothing.
+    private readonly ArrayBufferWriter<byte> ownJson = new(4096);
+    private readonly Utf8JsonWriter ownWriter;
+    private readonly Dictionary<string, (object Record, Action<IBufferWriter<byte>> Encode)> deferredRecords = new(4, StringComparer.Ordinal);
 
     public PrefsHelper(PreferenceStore store, Crypto crypto)
     {
         this.store = store ?? throw new ArgumentNullException(nameof(store));
         this.crypto = crypto ?? throw new ArgumentNullException(nameof(crypto));
+        ownWriter = new Utf8JsonWriter(ownJson);
         DropUndecodable();
     }
 
@@ -71,16 +76,37 @@ public sealed class PrefsHelper : IDisposable
     /// </summary>
     public void SetRecordDeferred<T>(string key, T value) where T : class
     {
+        store.SetDeferred(key, DeferredEncoder(key, value));
+        reportedKeys.Remove(key);
+    }
+
+    /// <summary>
+    /// Makes what <see cref="SetRecordDeferred"/> of this record needs, without storing anything: called while loading,
+    /// the first progress of a play then costs nothing either.
+    /// </summary>
+    public void PrepareRecordDeferred<T>(string key, T value) where T : class => DeferredEncoder(key, value);
+
+    private Action<IBufferWriter<byte>> DeferredEncoder<T>(string key, T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         if (!deferredRecords.TryGetValue(key, out var entry) || !ReferenceEquals(entry.Record, value))
             deferredRecords[key] = entry = (value, Encoder(value));
-        store.SetDeferred(key, entry.Encode);
-        reportedKeys.Remove(key);
+        return entry.Encode;
     }
 
     // Apart, so that the closure is made only for a new record, not at every call.
     private Action<IBufferWriter<byte>> Encoder<T>(T value) => into =>
     {
+        if (value is IJsonWritable own)
+        {
+            ownJson.ResetWrittenCount();
+            ownWriter.Reset(ownJson);
+            own.WriteJson(ownWriter);
+            ownWriter.Flush();
+            crypto.EncryptUtf8To(ownJson.WrittenSpan, into);
+            return;
+        }
         Json.SerializeTo(RecordJson(value), value);
         crypto.EncryptUtf8To(recordBytes.GetBuffer().AsSpan(0, (int)recordBytes.Length), into);
     };
@@ -176,6 +202,7 @@ public sealed class PrefsHelper : IDisposable
     {
         // Deferred records need this helper's cipher: make them before it goes.
         store.MakeDeferred();
+        ownWriter.Dispose();
         recordBytes.Dispose();
         crypto.Dispose();
     }

@@ -110,7 +110,8 @@ public abstract class EnemyController : FSMSystem, IChangeRenderLayer
     public bool IsBelowCollisionBall() => ballRelativePosition.Bounds.Min.Y > _transformCheckPosition.Position.Y;
 
     /// <summary>The stomp: the ball rests on top, however slowly it moves.</summary>
-    public bool IsStomped() => IsBelowBall() && IsBelowCollisionBall();
+    /// <remarks>The height comparison goes first: the ball is mostly lower, and the box cast then need not run.</remarks>
+    public bool IsStomped() => IsBelowCollisionBall() && IsBelowBall();
 
     private float DistanceToBall()
     {

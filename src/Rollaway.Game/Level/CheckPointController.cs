@@ -22,6 +22,8 @@ public sealed class CheckPointController : Behaviour
     private GameObject? limitBack;
     private GameController gameController = null!;
     private SoundManager soundManager = null!;
+    // Made while the level loads; a flag that moved since gets a fresh one.
+    private CheckPointActive? activation;
 
     [Inject]
     public void Construct(SignalBus signalBus, GameController gameController, SoundManager soundManager)
@@ -45,12 +47,16 @@ public sealed class CheckPointController : Behaviour
             cloth.Color = CheckPointDataBinding.TakenColor;
     }
 
+    protected override void Start() => activation = new CheckPointActive(Transform.Position);
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(TAG_BALL) || isChecked) return;
         soundManager.PlayEffect(soundManager.soundClips.CheckPoint, 1f, false);
         isChecked = true;
         if (checkPointDataBinding is not null) checkPointDataBinding.Rotate = true;
-        signalBus.Fire(new CheckPointActive(Transform.Position));
+        var at = Transform.Position;
+        if (activation is null || activation.Position != at) activation = new CheckPointActive(at);
+        signalBus.Fire(activation);
     }
 }

@@ -1,7 +1,9 @@
 using Rollaway.Game.Elements;
 using System.Numerics;
 using Rollaway.Engine.Injection;
+using Rollaway.Engine.Animation;
 using Rollaway.Engine.Objects;
+using Rollaway.Engine.Rendering;
 using Rollaway.Engine.Physics;
 using Rollaway.Engine.Tweens;
 using Rollaway.Game.Ball;
@@ -13,7 +15,7 @@ using Rollaway.Game.Level.Effects;
 namespace Rollaway.Game.Level;
 
 /// <summary>
-/// A coin of the layout, worth <see cref="REWARD"/>: it swings ±30°, is picked up by the ball, and with the magnet on
+/// A coin of the layout, worth <see cref="REWARD"/>: it swings ±30° while seen (<see cref="CoinSwing"/>), is picked up by the ball, and with the magnet on
 /// flies to the ball once the ball enters its wider sensor. Its identity is its index among its siblings.
 /// </summary>
 /// <remarks>
@@ -38,7 +40,6 @@ public sealed class Coin : Behaviour, ISensorHandler
 
     /// <summary>What swings: the child "Visual" when there is one, so the collider's pose stays still and physics never re-syncs it.</summary>
     public Transform? visual;
-    public bool isMoveToBall;
     private SignalBus signalBus = null!;
     private EffectPool effectPool = null!;
     private BallRelativePosition ballRelativePosition = null!;
@@ -46,8 +47,8 @@ public sealed class Coin : Behaviour, ISensorHandler
     private SoundManager soundManager = null!;
     private Collider2D? coinCollider;
     private bool collected;
-    private float swingDelay;
-    private float swingTime;
+    private CoinSwing? swing;
+    private CoinMagnet? magnet;
     private bool subscribed;
     private Action<SignalAutoCollectCoin>? onAutoCollect;
     private SignalCollectCoinInGame? pickup;
@@ -65,6 +66,9 @@ public sealed class Coin : Behaviour, ISensorHandler
 
     public bool IsCollected => collected;
 
+    /// <summary>True while the magnet flies the coin to the ball.</summary>
+    public bool IsFlyingToBall => magnet is { Enabled: true };
+
     protected override void Awake()
     {
         originPos = Transform.Position;
@@ -72,11 +76,13 @@ public sealed class Coin : Behaviour, ISensorHandler
         sensor = Transform.Find(SENSOR)?.GameObject;
         sensor?.SetActive(false);
         visual ??= Transform.Find(VISUAL) ?? Transform;
+        magnet = GameObject.AddComponent<CoinMagnet>();
+        magnet.Setup(MAGNET_SPEED);
     }
 
     protected override void OnEnable()
     {
-        isMoveToBall = false;
+        StopFlying();
         if (!subscribed)
         {
             // One delegate for both calls: a method group makes a new one each time, and a pickup unsubscribes.
@@ -88,7 +94,7 @@ public sealed class Coin : Behaviour, ISensorHandler
 
     protected override void OnDisable()
     {
-        isMoveToBall = false;
+        StopFlying();
         if (subscribed) signalBus.Unsubscribe(onAutoCollect!);
         subscribed = false;
     }
@@ -97,11 +103,12 @@ public sealed class Coin : Behaviour, ISensorHandler
     {
         indexInParent = Transform.GetSiblingIndex();
         pickup = new SignalCollectCoinInGame(REWARD, Transform.Position, indexInParent, SignalCollectCoinInGame.State.Collected);
-        var swing = visual ?? Transform;
-        swing.LocalEulerZ += DELTA_ROTATE;
-        targetRotation = new Vector3(0f, 0f, -swing.LocalEulerZ);
-        swingDelay = Runtime.Random.Range(0f, MAX_SWING_DELAY);
-        swingTime = 0f;
+        var swung = visual ?? Transform;
+        swung.LocalEulerZ += DELTA_ROTATE;
+        targetRotation = new Vector3(0f, 0f, -swung.LocalEulerZ);
+        var swingDelay = Runtime.Random.Range(0f, MAX_SWING_DELAY);
+        swing ??= swung.GameObject.AddComponent<CoinSwing>();
+        swing.Begin(swung, swung.GameObject.GetComponent<Renderer>(), swung.GetComponentInChildren<Animator>(includeInactive: true), swingDelay, TIME_ROTATE);
         if (!gameController.IsRevived)
             signalBus.Fire(new SignalCollectCoinInGame(0, Transform.Position, indexInParent, SignalCollectCoinInGame.State.Create));
         else if (!gameController.listIndexCoinExist.Contains(indexInParent))
@@ -111,32 +118,19 @@ public sealed class Coin : Behaviour, ISensorHandler
         }
     }
 
-    public void HandleEvent() => isMoveToBall = true;
+    public void HandleEvent()
+    {
+        magnet?.Fly(ballRelativePosition);
+    }
+
+    private void StopFlying()
+    {
+        if (magnet is not null) magnet.Enabled = false;
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other) => TryCollect(other);
 
     protected override void OnCollisionEnter2D(Collision2D collision) => TryCollect(collision.Collider);
-
-    // The swing is an in-out-sine yoyo between +30° and −30°, one second each way; it runs on the coin's own clock in
-    // game time so the layout's coins cost no tween objects.
-    protected override void Update()
-    {
-        swingTime += Runtime.Time.DeltaTime;
-        if (swingTime < swingDelay || visual is null) return;
-        visual.LocalEulerZ = -targetRotation.Z * MathF.Cos(MathF.PI * (swingTime - swingDelay) / TIME_ROTATE);
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!isMoveToBall) return;
-        var target = ballRelativePosition.CurrentPosition();
-        var p = Transform.Position;
-        var to = new Vector3(target.X, target.Y, 0f);
-        var step = MAGNET_SPEED * Runtime.Time.DeltaTime;
-        var d = to - p with { Z = 0f };
-        var len = d.Length();
-        Transform.Position = len <= step || len == 0f ? to : new Vector3(p.X, p.Y, 0f) + d / len * step;
-    }
 
     /// <summary>A boss shower brings the coin back: from the boss to its own place in 0.35 s, solid again on arrival.</summary>
     public void DropCoinFromBoss(Vector3 position)
@@ -155,7 +149,7 @@ public sealed class Coin : Behaviour, ISensorHandler
     {
         if (collected || !other.CompareTag(TAG_BALL)) return;
         collected = true;
-        isMoveToBall = false;
+        StopFlying();
         var position = Transform.Position;
         effectPool.GetCoinEffectPool().Get<CoinEffectController>(false)?.SetPosition(position);
         soundManager.PlayEffect(soundManager.soundClips.CollectCoin, 1f, false);

@@ -192,6 +192,41 @@ public class PreferenceStoreTests
         Assert.Equal("w", new PreferenceStore(dir.Path).GetString("k"));
     }
 
+    // One saving thread serves every store in turn: writes handed over together must each reach their own file, and a
+    // store busy writing refuses a second hand-over rather than queueing a stale snapshot.
+    [Fact]
+    public void Stores_handed_to_the_saving_thread_together_each_reach_their_own_file()
+    {
+        var dirs = Enumerable.Range(0, 6).Select(_ => new TempFolder()).ToList();
+        try
+        {
+            var stores = dirs.Select(d => new PreferenceStore(d.Path)).ToList();
+            for (var round = 1; round <= 3; round++)
+            {
+                for (var i = 0; i < stores.Count; i++)
+                {
+                    stores[i].SetString("k", $"{i}:{round}");
+                    Assert.True(stores[i].BeginSave());
+                    stores[i].SetString("later", $"after {round}");
+                    if (stores[i].IsWriting) Assert.False(stores[i].BeginSave());
+                }
+                foreach (var store in stores) store.WaitForWrite();
+                for (var i = 0; i < stores.Count; i++)
+                {
+                    Assert.False(stores[i].IsWriting);
+                    Assert.True(stores[i].IsDirty);
+                    var reopened = new PreferenceStore(dirs[i].Path);
+                    Assert.Equal($"{i}:{round}", reopened.GetString("k"));
+                    Assert.Equal(round == 1 ? "" : $"after {round - 1}", reopened.GetString("later"));
+                }
+            }
+        }
+        finally
+        {
+            foreach (var d in dirs) d.Dispose();
+        }
+    }
+
     [Fact]
     public void A_deferred_value_is_written_once_per_write_into_the_same_file_a_text_would_make()
     {

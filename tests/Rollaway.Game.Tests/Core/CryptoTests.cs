@@ -20,6 +20,34 @@ public class CryptoTests
         Assert.Equal(plain, crypto.Decrypt(stored));
     }
 
+    // The kept-buffer paths pad by hand and reuse one cipher transform: one instance, long texts before short ones and
+    // block-size lengths, must still give the same stored text every time.
+    [Fact]
+    public void The_kept_buffer_paths_match_the_one_shot_cipher_call_after_call()
+    {
+        var crypto = new Crypto(SaveFixture.PassPhrase);
+        // Texts that share blocks with the one before (one character changed, one more, one fewer) re-encrypt only
+        // what changed, so they are here too.
+        var long1 = new string('x', 700);
+        var long2 = new string('x', 350) + "y" + new string('x', 349);
+        var texts = new[]
+        {
+            "héllo wörld 12345", "", "True", long1, long2, long2 + "z", long1[..^1], long1, "-5", "12345678", "1234567", "a_1",
+            new string('y', 16), new string('y', 15) + "\u00e9", new string('w', 5000), new string('w', 4999) + "v", long2,
+        };
+        var utf8 = new System.Buffers.ArrayBufferWriter<byte>();
+        foreach (var text in texts)
+        {
+            var expected = crypto.Encrypt(text);
+            var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+            Assert.Equal(expected, crypto.EncryptUtf8(bytes));
+            utf8.ResetWrittenCount();
+            crypto.EncryptUtf8To(bytes, utf8);
+            Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(utf8.WrittenSpan));
+            Assert.Equal(text, crypto.Decrypt(expected));
+        }
+    }
+
     public static TheoryData<string> Undecodable()
     {
         var other = new Crypto("another1");

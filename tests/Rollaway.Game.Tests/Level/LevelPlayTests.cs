@@ -134,6 +134,22 @@ public sealed class LevelPlayTests
         Assert.Equal(flag.Transform.Position, game.posCheckPoint);
     }
 
+    // A flag makes its report while the level loads: one that has moved since must report where it stands.
+    [Fact]
+    public void A_flag_moved_after_the_load_becomes_the_respawn_point_where_it_stands()
+    {
+        using var f = new LevelFixture(1);
+        Start(f);
+        var game = f.Session.Game;
+        var flag = All<CheckPointController>(game.CurrentMap!)[0];
+        Assert.False(flag.isChecked);
+        var at = f.Session.Ball.Transform.Position;
+        flag.Transform.Position = at;
+        f.RunSeconds(0.2f);
+        Assert.True(flag.isChecked);
+        Assert.Equal(at, game.posCheckPoint);
+    }
+
     [Fact]
     public void Dying_on_a_moving_carrier_keeps_the_ball_through_the_rebuild()
     {

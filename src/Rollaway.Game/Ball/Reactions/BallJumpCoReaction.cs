@@ -56,15 +56,18 @@ public sealed class BallJumpCoReaction(ReactionController reactionController, Ba
 
     public override void Tick()
     {
+        // Nothing moves between the casts of one tick: the ground found for the jump also answers the landing.
+        var cast = false;
         if (context.Input.GetVertical() != 0)
         {
-            isGround = context.RelativePosition.IsInGround();
+            // Along the ground's normal, so rolling uphill is not mistaken for the rise of a jump just taken.
+            isGround = context.RelativePosition.IsInGround(context.Movement.Velocity, out var rising);
+            cast = true;
             reactionController.SetBool(Parameter.OnGroundState, isGround);
             reactionController.SetTrigger(Parameter.JumpKey);
-            // Along the ground's normal, so rolling uphill is not mistaken for the rise of a jump just taken.
-            reactionController.SetFloat(Parameter.LimitJumpSpeed, context.RelativePosition.RisingSpeed(context.Movement.Velocity));
+            reactionController.SetFloat(Parameter.LimitJumpSpeed, rising);
         }
-        if (isJumped && context.RelativePosition.IsInGround())
+        if (isJumped && (cast ? isGround : context.RelativePosition.IsInGround()))
         {
             isJumped = false;
             Puff();

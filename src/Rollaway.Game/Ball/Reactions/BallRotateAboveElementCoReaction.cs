@@ -27,7 +27,9 @@ public sealed class BallRotateAboveElementCoReaction(ReactionController reaction
     {
         var h = context.Input.GetHorizontal();
         if (h == 0) return;
-        reactionController.SetBool(Parameter.BallAboveElement, context.RelativePosition.IsOnCrate());
-        reactionController.SetBool(Parameter.BallDontCanMove, context.RelativePosition.IsLimitTerrain(h));
+        var onCrate = context.RelativePosition.IsOnCrate();
+        reactionController.SetBool(Parameter.BallAboveElement, onCrate);
+        // Read only together with the crate below: off a crate the two sideways casts would decide nothing.
+        if (onCrate) reactionController.SetBool(Parameter.BallDontCanMove, context.RelativePosition.IsLimitTerrain(h));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Art;
@@ -59,11 +58,18 @@ public sealed class UIProgressLevel : Behaviour
 
     private GameObject Strip => animProgress?.GameObject ?? GameObject;
 
+    // Game times at which the strip may close and at which it is gone; NaN while not counting.
+    private double minTimeAt = double.NaN;
+    private double goneAt = double.NaN;
+
+    private bool prepared;
+
     protected override void OnEnable()
     {
         if (animProgress is not null && animProgress.GameObject != GameObject) animProgress.GameObject.SetActive(false);
         StopAllCoroutines();
         isHiding = canClose = isReachMinTime = false;
+        minTimeAt = goneAt = double.NaN;
         if (!subscribed)
         {
             signalBus.Subscribe<SignalStartGame>(OnStartGame);
@@ -73,6 +79,7 @@ public sealed class UIProgressLevel : Behaviour
         if (txtLevel is not null) txtLevel.Value = currentLevel.ToString(CultureInfo.InvariantCulture);
         typeLevel = levelConfig.GetLevelType(currentLevel);
         levelsInProgress = typeLevel is LevelType.Bonus or LevelType.Boss ? [] : levelConfig.GetStage(currentLevel);
+        Prepare();
     }
 
     protected override void OnDisable()
@@ -80,6 +87,27 @@ public sealed class UIProgressLevel : Behaviour
         if (subscribed) signalBus.Unsubscribe<SignalStartGame>(OnStartGame);
         subscribed = false;
     }
+
+    // Counted on the game clock here rather than in routines: the strip's timing then makes nothing during play.
+    protected override void Update()
+    {
+        var now = Runtime.Time.FrameTime;
+        if (!isReachMinTime && Reached(now, minTimeAt))
+        {
+            minTimeAt = double.NaN;
+            signalBus.Fire(completeShow);
+            isReachMinTime = true;
+            if (canClose) Hide();
+        }
+        if (isHiding && Reached(now, goneAt))
+        {
+            goneAt = double.NaN;
+            Strip.SetActive(false);
+            Destroy(GameObject);
+        }
+    }
+
+    private static bool Reached(double now, double at) => now >= at - CoroutineScheduler.DeadlineTolerance;
 
     private void OnStartGame(SignalStartGame s)
     {
@@ -95,15 +123,12 @@ public sealed class UIProgressLevel : Behaviour
         }
     }
 
-    private void ShowStrip()
+    // The pips, portrait and goal are set while the level loads, with the strip still hidden: showing it at the
+    // start of play then only switches it on.
+    private void Prepare()
     {
-        if (typeLevel is LevelType.Bonus or LevelType.Boss || levelsInProgress.Count < 2)
-        {
-            Destroy(GameObject);
-            signalBus.Fire(completeShow);
-            return;
-        }
-        Strip.SetActive(true);
+        prepared = typeLevel is not (LevelType.Bonus or LevelType.Boss) && levelsInProgress.Count >= 2;
+        if (!prepared) return;
         var last = levelsInProgress[^1];
         if (last.type == LevelType.Boss)
         {
@@ -122,7 +147,24 @@ public sealed class UIProgressLevel : Behaviour
         }
         levelsInProgress.RemoveAt(levelsInProgress.Count - 1);
         normalLevels?.ShowUI(levelsInProgress, currentLevel);
-        StartCoroutine(Timer());
+    }
+
+    private void ShowStrip()
+    {
+        if (!prepared)
+        {
+            Destroy(GameObject);
+            signalBus.Fire(completeShow);
+            return;
+        }
+        Strip.SetActive(true);
+        isHiding = isReachMinTime = false;
+        if (animProgress is not null)
+        {
+            animProgress.Speed = 1f;
+            animProgress.Play(ANIM_SHOW);
+        }
+        minTimeAt = Runtime.Time.FrameTime + minTimeShow;
     }
 
     private Sprite? Portrait(string icon)
@@ -132,33 +174,11 @@ public sealed class UIProgressLevel : Behaviour
         return resources.Load<Sprite>(AVATAR_PATH + name);
     }
 
-    // A first move made during the zoom-out must still close the strip, so the timer keeps canClose.
-    private IEnumerator Timer()
-    {
-        isHiding = isReachMinTime = false;
-        if (animProgress is not null)
-        {
-            animProgress.Speed = 1f;
-            animProgress.Play(ANIM_SHOW);
-        }
-        yield return new WaitForSeconds(minTimeShow);
-        signalBus.Fire(completeShow);
-        isReachMinTime = true;
-        if (canClose) Hide();
-    }
-
     private void Hide()
     {
         if (isHiding) return;
         isHiding = true;
-        StartCoroutine(Hiding());
-    }
-
-    private IEnumerator Hiding()
-    {
         animProgress?.Play(ANIM_HIDE);
-        yield return new WaitForSeconds(HIDE_TIME);
-        Strip.SetActive(false);
-        Destroy(GameObject);
+        goneAt = Runtime.Time.FrameTime + HIDE_TIME;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Rollaway.Engine.Storage;
 using Rollaway.Game.Level;
 
@@ -9,7 +10,7 @@ namespace Rollaway.Game.Meta.Achievements;
 /// The designers' list is built from "id,type,value" lines; refused at load, with file and line: numbers that are
 /// not whole, a mission id used twice, or a target below 1 (it would complete on any report, even of 0).
 /// </remarks>
-public sealed class AchievementBallData
+public sealed class AchievementBallData : IJsonWritable
 {
     public const string TablePath = "tables/missions.csv";
 
@@ -50,6 +51,18 @@ public sealed class AchievementBallData
     }
 
     public bool IsContain(int id) => GetItem(id) is not null;
+
+    /// <summary>The text the generic serialiser writes, member for member: progress is saved at every write of a level.</summary>
+    public void WriteJson(Utf8JsonWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        writer.WriteStartObject();
+        writer.WritePropertyName(nameof(ballAchieves));
+        writer.WriteStartArray();
+        foreach (var item in ballAchieves) Json.SerializeTo(writer, item);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
 
     public void Add(AchievementBallItem item)
     {

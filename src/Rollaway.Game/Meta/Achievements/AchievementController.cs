@@ -43,7 +43,11 @@ public sealed class AchievementController : IInitializable, IDisposable
     /// <summary>The player's missions (read only for displays).</summary>
     public IReadOnlyList<AchievementBallItem> Missions => ballAchieve.ballAchieves;
 
-    public void Initialize() => signalBus.Subscribe<SignalProgressAchievement>(OnProgress);
+    public void Initialize()
+    {
+        signalBus.Subscribe<SignalProgressAchievement>(OnProgress);
+        prefs.PrepareRecordDeferred(PrefKeys.KEY_DATA_ACHIEVEMENT, ballAchieve);
+    }
 
     public void Dispose() => signalBus.Unsubscribe<SignalProgressAchievement>(OnProgress);
 

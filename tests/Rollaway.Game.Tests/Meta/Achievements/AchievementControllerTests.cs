@@ -163,6 +163,22 @@ public sealed class AchievementControllerTests : IDisposable
         Assert.StartsWith("{\"ballAchieves\":[{\"id\":1,\"type\":1,\"value\":2,\"progress\":2,\"isComplete\":true}", text);
     }
 
+    // The list writes its own JSON for the per-write save: it must stay the generic serialiser's text, member for member,
+    // or a member added to the record would silently never be saved.
+    [Fact]
+    public void The_missions_written_by_hand_are_the_text_the_serialiser_makes()
+    {
+        var missions = new AchievementBallData();
+        missions.Add(new AchievementBallItem { id = 1, type = 3, value = 10, progress = 12, isComplete = true });
+        missions.Add(new AchievementBallItem { id = 27, type = 0, value = int.MaxValue, progress = -4 });
+        foreach (var data in new[] { new AchievementBallData(), missions })
+        {
+            var bytes = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new System.Text.Json.Utf8JsonWriter(bytes)) data.WriteJson(writer);
+            Assert.Equal(Json.Serialize(data), System.Text.Encoding.UTF8.GetString(bytes.WrittenSpan));
+        }
+    }
+
     [Theory]
     [InlineData("achievements", "x,PassLevel,Pass {0}", "'x' is not a whole number")]
     [InlineData("achievements", "1,Passlevel,Pass {0}", "'Passlevel' is not an achievement type")]
