@@ -231,7 +231,9 @@ public sealed class WorldRecording
                 if (!b.Awake) b.Awake = true;
                 // Bodies move by their velocities, as in the game; a teleport only when the game teleported one (a boss
                 // moved by its transform is a dynamic body: left to its velocity alone it drifts off and meets other things).
-                if (XnaVector2.DistanceSquared(b.Position, st.Position) > 1e-4f || MathF.Abs(b.Rotation - st.Rotation) > 1e-3f)
+                // Within 1 cm and 0.01 rad (1 cm at a unit from the centre) the copy is taken as in step: light chain links
+                // bobbing in water differ by a few thousandths of a radian from step to step, which is noise, not drift.
+                if (XnaVector2.DistanceSquared(b.Position, st.Position) > 1e-4f || MathF.Abs(b.Rotation - st.Rotation) > 1e-2f)
                 {
                     b.SetTransform(st.Position, st.Rotation);
                     if (k >= measureStart) Replaced++;
@@ -374,7 +376,10 @@ public sealed class WorldRecording
             b.FixedRotation = FixedRotation;
             b.SleepingAllowed = SleepingAllowed;
             b.IsBullet = IsBullet;
-            if (Type != BodyType.Dynamic || b.FixtureList.Count == 0) return;
+            // A body without shapes has Aether's mass of 1 until the game sets its own: left at 1 (shape-less hooks and
+            // links of chains once weighed 0.05 and 0.15), every body hinged to it moved differently and the copy had
+            // to be put back on nearly every step.
+            if (Type != BodyType.Dynamic) return;
             if (Mass > 0f) b.Mass = Mass;
             if (!FixedRotation && Inertia > 0f) b.Inertia = Inertia;
         }

@@ -34,7 +34,9 @@ public sealed class AnimationState
     public AnimationState(SkeletonData data)
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
-        // A track alternates between two records: the play showing and the one it replaced.
+        // A track alternates between two records, the play showing and the one it replaced; a third covers a
+        // play replaced again from a handler before the delivery that ended the first is over.
+        free.Push(new TrackPlay(this));
         free.Push(new TrackPlay(this));
         free.Push(new TrackPlay(this));
     }

@@ -35,6 +35,7 @@ public sealed class Animator : Behaviour
     private float[] values = [];
     private StateMachineBehaviour[][] behaviours = [];
     private Transform?[][] curveTargets = [];
+    private bool[] targetsResolved = [];
     private readonly Dictionary<AnimatorEvent, Action[]> eventReceivers = [];
     private AnimatorState? current;
     private float time;
@@ -94,6 +95,9 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < values.Length; i++) values[i] = c.Parameters[i].DefaultValue;
         behaviours = new StateMachineBehaviour[c.States.Count][];
         curveTargets = new Transform?[c.States.Count][];
+        targetsResolved = new bool[c.States.Count];
+        // Room for each state's curve targets now; they are looked up when the state first samples.
+        for (var i = 0; i < curveTargets.Length; i++) curveTargets[i] = new Transform?[c.States[i].Curves.Count];
         for (var i = 0; i < behaviours.Length; i++) behaviours[i] = c.States[i].CreateBehaviours();
         eventReceivers.Clear();
         current = null;
@@ -336,35 +340,55 @@ public sealed class Animator : Behaviour
         var clip = ClipTime(st);
         if (curves.Count > 0)
         {
-            var targets = curveTargets[st.Index] ??= ResolveTargets(st);
+            var targets = curveTargets[st.Index];
+            // A curve added to the state after binding needs a longer list.
+            if (targets.Length != curves.Count) curveTargets[st.Index] = targets = new Transform?[curves.Count];
+            if (!targetsResolved[st.Index] || targets[^1] is null)
+            {
+                ResolveTargets(st, targets);
+                targetsResolved[st.Index] = true;
+            }
             for (var i = 0; i < curves.Count; i++)
             {
                 var tr = targets[i]!;
                 var v = curves[i].Curve.Evaluate(clip);
+                // A leaf nothing else watches gains nothing from being given the value it holds (a glint at scale 0
+                // most of its loop): skip the write and the re-culling it would cause.
+                var unwatched = tr.ChildCount == 0 && !tr.PhysicsWatched && !tr.UIWatched;
                 switch (curves[i].Property)
                 {
-                    case AnimatorProperty.LocalX: tr.LocalPosition = tr.LocalPosition with { X = v }; break;
-                    case AnimatorProperty.LocalY: tr.LocalPosition = tr.LocalPosition with { Y = v }; break;
-                    case AnimatorProperty.RotationZ: tr.LocalEulerZ = v; break;
-                    case AnimatorProperty.ScaleX: tr.LocalScale = tr.LocalScale with { X = v }; break;
-                    default: tr.LocalScale = tr.LocalScale with { Y = v }; break;
+                    case AnimatorProperty.LocalX:
+                        if (!unwatched || !Same(tr.LocalPosition.X, v)) tr.LocalPosition = tr.LocalPosition with { X = v };
+                        break;
+                    case AnimatorProperty.LocalY:
+                        if (!unwatched || !Same(tr.LocalPosition.Y, v)) tr.LocalPosition = tr.LocalPosition with { Y = v };
+                        break;
+                    case AnimatorProperty.RotationZ:
+                        if (!unwatched || !Same(tr.LocalAngleRaw, v)) tr.LocalEulerZ = v;
+                        break;
+                    case AnimatorProperty.ScaleX:
+                        if (!unwatched || !Same(tr.LocalScale.X, v)) tr.LocalScale = tr.LocalScale with { X = v };
+                        break;
+                    default:
+                        if (!unwatched || !Same(tr.LocalScale.Y, v)) tr.LocalScale = tr.LocalScale with { Y = v };
+                        break;
                 }
             }
         }
         st.Sampler?.Invoke(this, clip);
     }
 
-    private Transform?[] ResolveTargets(AnimatorState st)
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private void ResolveTargets(AnimatorState st, Transform?[] targets)
     {
         var curves = st.Curves;
-        var targets = new Transform?[curves.Count];
         for (var i = 0; i < targets.Length; i++)
         {
             var path = curves[i].Path;
             targets[i] = path is null ? Transform : Transform.Find(path)
                 ?? throw new InvalidOperationException($"State '{st.Name}' of animator on '{Name}' animates child '{path}', which does not exist.");
         }
-        return targets;
     }
 
     private void EnsureBound()

@@ -371,7 +371,7 @@ public sealed class DiContainer : IDisposable
 
     private InjectionInfo Info(Type t)
     {
-        if (!infoCache.TryGetValue(t, out var info)) infoCache[t] = info = InjectionInfo.Create(t);
+        if (!infoCache.TryGetValue(t, out var info)) infoCache[t] = info = InjectionInfo.Of(t);
         return info;
     }
 

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Rollaway.Engine.Injection;
 
 // What the container needs to know about one type: the constructor it uses and the members it fills.
-// Built once per type per container tree (the root's cache), never per frame.
+// Built once per type per process (types do not change while it runs), so a level load in a new runtime reflects nothing again.
 internal sealed class InjectionInfo
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -51,15 +51,18 @@ internal sealed class InjectionInfo
 
     public bool HasMembers { get; }
 
-    private ConstructorInfo? constructor;
-    private ParameterInfo[]? constructorParameters;
+    // Published as one object: runtimes on other threads may ask for the same type at once.
+    private Tuple<ConstructorInfo, ParameterInfo[]>? constructor;
 
-    public static InjectionInfo Create(Type type) => new(type);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, InjectionInfo> Known = new();
+
+    /// <summary>The type's info, reflected the first time any container asks for it.</summary>
+    public static InjectionInfo Of(Type type) => Known.TryGetValue(type, out var info) ? info : Known.GetOrAdd(type, static t => new InjectionInfo(t));
 
     // The constructor marked [Inject], else the public one with most parameters; a tie is an error.
     public (ConstructorInfo Ctor, ParameterInfo[] Parameters) GetConstructor(string contextName)
     {
-        if (constructor is not null) return (constructor, constructorParameters!);
+        if (constructor is { } known) return (known.Item1, known.Item2);
         if (Type.IsAbstract || Type.IsInterface)
             throw new InvalidOperationException($"Cannot create {TypeNames.Of(Type)} in {contextName}: it is {(Type.IsInterface ? "an interface" : "abstract")}; bind it To<a concrete class>() or FromInstance.");
         var ctors = Type.GetConstructors(BindingFlags.Instance | BindingFlags.Public);
@@ -78,9 +81,9 @@ internal sealed class InjectionInfo
                 throw new InvalidOperationException($"Cannot create {TypeNames.Of(Type)} in {contextName}: it has {top.Length} public constructors with {most} parameters; mark one [Inject].");
             chosen = top[0];
         }
-        constructorParameters = chosen.GetParameters();
-        constructor = chosen;
-        return (chosen, constructorParameters);
+        var parameters = chosen.GetParameters();
+        constructor = Tuple.Create(chosen, parameters);
+        return (chosen, parameters);
     }
 }
 

@@ -31,6 +31,8 @@ public sealed class ProjectContext
     private ProjectContext(EngineRuntime runtime, IReadOnlyList<Installer> installers)
     {
         this.runtime = runtime;
+        // Made before any scene, so its pool of recycled tweens is ready before play asks for the first one.
+        Tweens.TweenSystem.Of(runtime);
         Container = new DiContainer("project context", runtime.Scenes.PersistentScene);
         foreach (var installer in installers) installer.InstallBindings(Container);
         Container.Build();

@@ -23,6 +23,7 @@ public sealed class InputSystem
     private InputFrame current = new();
     private InputFrame previous = new();
     private readonly bool[] suppressedKeys = new bool[InputFrame.KeyCount];
+    private bool anySuppressed;
     private readonly bool[] prevKeys = new bool[InputFrame.KeyCount];
     private readonly bool[] nowKeys = new bool[InputFrame.KeyCount];
     private readonly List<ActionChange> actionChanges = [];
@@ -103,11 +104,20 @@ public sealed class InputSystem
         pausePending = false;
         Array.Copy(nowKeys, prevKeys, InputFrame.KeyCount);
         current.CopyKeysTo(nowKeys);
-        for (var k = 0; k < InputFrame.KeyCount; k++)
+        // Nothing is held back in most frames: the keys are then left as they are.
+        if (pause || anySuppressed)
         {
-            if (pause && (nowKeys[k] || prevKeys[k])) suppressedKeys[k] = true;
-            if (!nowKeys[k]) suppressedKeys[k] = false;
-            if (suppressedKeys[k]) nowKeys[k] = false;
+            anySuppressed = false;
+            for (var k = 0; k < InputFrame.KeyCount; k++)
+            {
+                if (pause && (nowKeys[k] || prevKeys[k])) suppressedKeys[k] = true;
+                if (!nowKeys[k]) suppressedKeys[k] = false;
+                if (suppressedKeys[k])
+                {
+                    nowKeys[k] = false;
+                    anySuppressed = true;
+                }
+            }
         }
 
         TrackLastDevice(pause);
@@ -144,11 +154,14 @@ public sealed class InputSystem
     {
         AnyWentDown = false;
         if (pause) return;
-        for (var k = 0; k < InputFrame.KeyCount; k++)
+        if (!nowKeys.AsSpan().SequenceEqual(prevKeys))
         {
-            if (!nowKeys[k] || prevKeys[k]) continue;
-            Pressed(InputDevice.Keyboard);
-            break;
+            for (var k = 0; k < InputFrame.KeyCount; k++)
+            {
+                if (!nowKeys[k] || prevKeys[k]) continue;
+                Pressed(InputDevice.Keyboard);
+                break;
+            }
         }
         if ((current.Gamepad & ~previous.Gamepad) != 0
             || (current.LeftStick.Length() >= Actions.StickThreshold && previous.LeftStick.Length() < Actions.StickThreshold))

@@ -71,6 +71,30 @@ public sealed class Transform : Component
     /// <summary>True while the transform sits in the runtime's physics pose queue.</summary>
     internal bool PhysicsQueued;
 
+    /// <summary>
+    /// Told once of a pose change until it handles it (culling: renderers' bounds), so the renderers of what stands
+    /// still cost nothing. Setting a watcher tells it at once. The same rule as for <see cref="PhysicsWatched"/> keeps
+    /// it whole: the watcher refreshes every transform it hears of.
+    /// </summary>
+    internal IPoseWatcher? PoseWatcher
+    {
+        get => poseWatcher;
+        set
+        {
+            poseWatcher = value;
+            if (value is not null && !PoseQueued)
+            {
+                PoseQueued = true;
+                value.PoseChanged(this);
+            }
+        }
+    }
+
+    private IPoseWatcher? poseWatcher;
+
+    /// <summary>True while the <see cref="PoseWatcher"/> has been told and has not handled it yet.</summary>
+    internal bool PoseQueued;
+
     /// <summary>Set by the canvas pass on what it visits: a change of pose, parent, children order or activity then marks the layout changed.</summary>
     internal bool UIWatched;
 
@@ -336,15 +360,20 @@ public sealed class Transform : Component
     {
         ArgumentNullException.ThrowIfNull(path);
         var t = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part without splitting, so a lookup in play allocates nothing.
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             for (var i = 0; i < t.children.Count; i++)
-                if (t.children[i].Name == part) { next = t.children[i]; break; }
+                if (part.SequenceEqual(t.children[i].Name)) { next = t.children[i]; break; }
             if (next is null) return null;
             t = next;
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     /// <summary>The first descendant with a name, depth first, optionally including inactive objects.</summary>
@@ -380,6 +409,11 @@ public sealed class Transform : Component
         PoseVersion++;
         if (UIWatched) Runtime.UIChanges++;
         if (physicsWatched && !PhysicsQueued) QueueForPhysics();
+        if (poseWatcher is not null && !PoseQueued)
+        {
+            PoseQueued = true;
+            poseWatcher.PoseChanged(this);
+        }
         if (dirty) return;
         dirty = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();

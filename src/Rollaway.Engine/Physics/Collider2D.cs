@@ -27,6 +27,7 @@ public abstract class Collider2D : Behaviour
     private Vector2 offset;
     private bool isTrigger;
     private PhysicsMaterial2D? material;
+    private int excludeLayers;
 
     /// <summary>The fixtures on a body now.</summary>
     internal List<Fixture> Fixtures = [];
@@ -81,6 +82,21 @@ public abstract class Collider2D : Behaviour
             if (isTrigger == value) return;
             isTrigger = value;
             System?.OnTriggerFlagChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// Layers this collider never meets, on top of the collision matrix (default none): a prop's part can stay out of
+    /// terrain it can never reach while queries and the rest of its layer still see it.
+    /// </summary>
+    public int ExcludeLayers
+    {
+        get => excludeLayers;
+        set
+        {
+            if (excludeLayers == value) return;
+            excludeLayers = value;
+            System?.Refilter(this);
         }
     }
 

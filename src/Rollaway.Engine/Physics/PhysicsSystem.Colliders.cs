@@ -230,7 +230,7 @@ public sealed partial class PhysicsSystem
         }
         var layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
-        var mask = (Category)layerMasks[layer];
+        var mask = MaskOf(c);
         // The order Aether receives them in is the order a fresh build would give, so contacts come out the same.
         for (var i = 0; i < c.Fixtures.Count; i++)
         {

@@ -166,11 +166,21 @@ public sealed partial class PhysicsSystem
         foreach (var c in colliders) ApplyFilter(c);
     }
 
+    // A body resting on what it now excludes must wake to fall through it.
+    internal void Refilter(Collider2D c)
+    {
+        ApplyFilter(c);
+        if (c.Attached?.Body is { BodyType: not BodyType.Static } b) b.Awake = true;
+    }
+
+    // What a collider's fixtures collide with: its layer's row of the matrix, less its own exclusions.
+    internal Category MaskOf(Collider2D c) => (Category)(layerMasks[c.GameObject.Layer] & ~c.ExcludeLayers);
+
     private void ApplyFilter(Collider2D c)
     {
         var layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
-        var mask = (Category)layerMasks[layer];
+        var mask = MaskOf(c);
         foreach (var f in c.Fixtures)
         {
             if (f.CollisionCategories != category) f.CollisionCategories = category;

@@ -13,13 +13,17 @@ namespace Rollaway.Engine.Rendering;
 /// </remarks>
 public sealed class FontService : IDisposable
 {
+    // Read once per process: every level load makes a runtime, and the files never change while the game runs.
+    private static readonly Lazy<byte[]> SansData = new(() => FontFiles.Read(FontFiles.Sans));
+    private static readonly Lazy<byte[]> BoldData = new(() => FontFiles.Read(FontFiles.SansBold));
+
     private readonly FontSystem sans;
     private readonly FontSystem bold;
 
-    /// <summary>Loads the system DejaVu fonts.</summary>
+    /// <summary>Loads the system DejaVu fonts (the files are read once per process).</summary>
     /// <exception cref="FileNotFoundException">DejaVu is not installed.</exception>
     public FontService()
-        : this(FontFiles.Read(FontFiles.Sans), FontFiles.Read(FontFiles.SansBold))
+        : this(SansData.Value, BoldData.Value)
     {
     }
 

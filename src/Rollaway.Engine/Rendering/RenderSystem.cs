@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Rollaway.Engine.Art;
 using Rollaway.Engine.Diagnostics;
 using Rollaway.Engine.Hosting;
+using Rollaway.Engine.Objects;
 using Rollaway.Engine.Timing;
 using Rollaway.Engine.Mathematics;
 
@@ -17,7 +18,7 @@ namespace Rollaway.Engine.Rendering;
 /// (sorting layer, order, first-enable order) — and finally the screen overlays (the UI) in
 /// ascending sort key. Nothing here allocates per frame once the scene is built.
 /// </remarks>
-public sealed class RenderSystem : IFrameRenderer, IDisposable
+public sealed class RenderSystem : IFrameRenderer, IDisposable, IPoseWatcher
 {
     /// <summary>Screen size assumed until a host reports one (headless runs).</summary>
     public const int DefaultScreenWidth = 1280;
@@ -28,14 +29,35 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
     private const int MaxCameras = 64;
 
     private readonly EngineRuntime runtime;
-    private readonly List<Renderer> renderers = [];
-    private readonly List<Renderer> leaving = [];
+    private readonly List<Renderer> renderers = new(StartCapacity);
+    private readonly List<Renderer> leaving = new(64);
     private readonly List<Camera2D> cameras = [];
     private readonly List<Camera2D> drawCameras = [];
     private readonly Bounds2D[] cameraBounds = new Bounds2D[MaxCameras];
     private readonly List<Renderer> drawList = [];
-    private readonly List<(Renderer Renderer, bool Visible)> changes = [];
+    private readonly List<(Renderer Renderer, bool Visible)> changes = new(64);
     private readonly List<IVisibilityHandler> handlerBuffer = [];
+    // Per renderer, by SystemIndex: what culling reads, kept here so a frame touches only what changed.
+    // Sized for a level with its pooled effects, so showing them in play grows nothing.
+    private const int StartCapacity = 512;
+    private Bounds2D[] boxes = new Bounds2D[StartCapacity];
+    private bool[] drawable = new bool[StartCapacity];
+    private int[] layerBits = new int[StartCapacity];
+    private ulong[] masks = new ulong[StartCapacity];
+    private bool[] seen = new bool[StartCapacity];
+    // Renderers whose bounds do not follow their transform: taken again every culling.
+    private bool[] everyFrame = new bool[StartCapacity];
+    private int everyFrameCount;
+    private readonly List<Transform> movedTransforms = new(StartCapacity);
+    private readonly List<Renderer> staleBounds = new(StartCapacity);
+    // Renderers that must be looked at even when no camera moved (new, bounds or layer changed).
+    private readonly List<int> candidates = new(StartCapacity);
+    private bool[] isCandidate = new bool[StartCapacity];
+    private readonly Camera2D?[] lastCameras = new Camera2D?[MaxCameras];
+    private readonly Bounds2D[] lastBounds = new Bounds2D[MaxCameras];
+    private readonly int[] lastMasks = new int[MaxCameras];
+    private int lastCameraCount = -1;
+    private bool fullPass = true;
     private readonly List<Overlay> overlays = [];
     private readonly Comparison<Renderer> byDrawOrder = CompareDrawOrder;
     private readonly Comparison<Camera2D> byDepth = CompareDepth;
@@ -138,25 +160,88 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
     {
         if (r.SystemIndex >= 0) return;
         if (r.Sequence < 0) r.Sequence = nextSequence++;
-        r.SystemIndex = renderers.Count;
+        var i = renderers.Count;
+        r.SystemIndex = i;
         renderers.Add(r);
         leaving.Remove(r);
+        EnsureCapacity(i + 1);
+        masks[i] = r.CameraMask;
+        seen[i] = r.WasVisible;
+        layerBits[i] = 1 << r.GameObject.Layer;
+        drawable[i] = false;
+        isCandidate[i] = false;
+        everyFrame[i] = !r.FollowsTransform;
+        if (everyFrame[i]) everyFrameCount++;
+        else
+        {
+            // Hearing of the transform at once (it may be dirty) keeps the watch whole, as the watcher's rules ask.
+            r.Transform.PoseWatcher = this;
+            BoundsChanged(r);
+        }
+        AddCandidate(i);
     }
 
     internal void Unregister(Renderer r)
     {
         var i = r.SystemIndex;
         if (i < 0) return;
+        if (everyFrame[i]) everyFrameCount--;
         var last = renderers.Count - 1;
         if (i != last)
         {
-            renderers[i] = renderers[last];
-            renderers[i].SystemIndex = i;
+            var moved = renderers[last];
+            renderers[i] = moved;
+            moved.SystemIndex = i;
+            boxes[i] = boxes[last];
+            drawable[i] = drawable[last];
+            layerBits[i] = layerBits[last];
+            masks[i] = masks[last];
+            seen[i] = seen[last];
+            everyFrame[i] = everyFrame[last];
+            // Look at it again where it now sits.
+            if (isCandidate[last]) AddCandidate(i);
         }
+        isCandidate[last] = false;
         renderers.RemoveAt(last);
         r.SystemIndex = -1;
         r.CameraMask = 0;
         if (r.WasVisible) leaving.Add(r);
+    }
+
+    // Bounds of a registered renderer changed: taken again at the next culling.
+    internal void BoundsChanged(Renderer r)
+    {
+        if (r.BoundsQueued) return;
+        r.BoundsQueued = true;
+        staleBounds.Add(r);
+    }
+
+    internal void LayerChanged(Renderer r)
+    {
+        layerBits[r.SystemIndex] = 1 << r.GameObject.Layer;
+        AddCandidate(r.SystemIndex);
+    }
+
+    void IPoseWatcher.PoseChanged(Transform transform) => movedTransforms.Add(transform);
+
+    private void AddCandidate(int i)
+    {
+        if (isCandidate[i]) return;
+        isCandidate[i] = true;
+        candidates.Add(i);
+    }
+
+    private void EnsureCapacity(int n)
+    {
+        if (n <= boxes.Length) return;
+        var size = Math.Max(n, boxes.Length * 2);
+        Array.Resize(ref boxes, size);
+        Array.Resize(ref drawable, size);
+        Array.Resize(ref layerBits, size);
+        Array.Resize(ref masks, size);
+        Array.Resize(ref seen, size);
+        Array.Resize(ref everyFrame, size);
+        Array.Resize(ref isCandidate, size);
     }
 
     internal void Register(Camera2D c)
@@ -173,18 +258,15 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
     }
 
     /// <summary>Runs culling and sends visibility changes; the pre-render phase calls it every frame.</summary>
+    /// <remarks>
+    /// Only what changed is looked at: bounds are taken again for renderers whose transform or drawing changed
+    /// (and every frame for those whose bounds do not follow their transform), and while no camera moved only
+    /// those renderers are tested. Changes are sent in the order of the renderer list either way.
+    /// </remarks>
     public void Cull()
     {
-        ComputeMasks();
         changes.Clear();
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            var visible = r.CameraMask != 0;
-            if (visible == r.WasVisible) continue;
-            r.WasVisible = visible;
-            changes.Add((r, visible));
-        }
+        UpdateMasks(notify: true);
         for (var i = 0; i < leaving.Count; i++)
         {
             var r = leaving[i];
@@ -198,28 +280,120 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
         changes.Clear();
     }
 
-    private void ComputeMasks()
+    private void UpdateMasks(bool notify)
     {
         SortCameras();
         var n = Math.Min(drawCameras.Count, MaxCameras);
         if (drawCameras.Count > MaxCameras && runtime.Time.FrameCount % 600 == 1)
             Log.Warn($"{drawCameras.Count} cameras are enabled; only the first {MaxCameras} draw.");
         for (var c = 0; c < drawCameras.Count; c++) drawCameras[c].CullIndex = c < n ? c : -1;
-        for (var c = 0; c < n; c++) cameraBounds[c] = drawCameras[c].View.WorldBounds;
-        for (var i = 0; i < renderers.Count; i++)
+        var camerasChanged = n != lastCameraCount;
+        for (var c = 0; c < n; c++)
         {
-            var r = renderers[i];
-            ulong mask = 0;
-            // Zero-area bounds (a sprite scaled to 0) draw nothing, so they are never visible.
-            if (r.GameObject.ActiveInHierarchy && r.CullBounds(out var b) && b.Max.X > b.Min.X && b.Max.Y > b.Min.Y)
-            {
-                var layerBit = 1 << r.GameObject.Layer;
-                for (var c = 0; c < n; c++)
-                    if ((drawCameras[c].CullingMask & layerBit) != 0 && b.Intersects(cameraBounds[c])) mask |= 1UL << c;
-            }
-            r.CameraMask = mask;
+            var cam = drawCameras[c];
+            var b = cam.View.WorldBounds;
+            cameraBounds[c] = b;
+            if (lastCameras[c] != cam || lastBounds[c] != b || lastMasks[c] != cam.CullingMask) camerasChanged = true;
+            lastCameras[c] = cam;
+            lastBounds[c] = b;
+            lastMasks[c] = cam.CullingMask;
         }
+        for (var c = n; c < lastCameraCount; c++) lastCameras[c] = null;
+        lastCameraCount = n;
+
+        TakeMovedBounds();
+        var count = renderers.Count;
+        if (camerasChanged || fullPass || !notify)
+        {
+            // The common frame (a camera moved): one tight pass over the kept boxes, touching only renderers whose mask changed.
+            var box = boxes.AsSpan(0, count);
+            var can = drawable.AsSpan(0, count);
+            var every = everyFrame.AsSpan(0, count);
+            var layers = layerBits.AsSpan(0, count);
+            var known = masks.AsSpan(0, count);
+            var sent = seen.AsSpan(0, count);
+            for (var i = 0; i < count; i++)
+            {
+                if (every[i]) can[i] = renderers[i].CullBounds(out box[i]);
+                var mask = can[i] ? MaskOf(box[i], layers[i], n) : 0UL;
+                if (mask == known[i] && (mask != 0) == sent[i]) continue;
+                Settle(i, mask, notify);
+            }
+        }
+        else
+        {
+            if (everyFrameCount > 0)
+                for (var i = 0; i < count; i++)
+                    if (everyFrame[i]) AddCandidate(i);
+            // The list order, as a full pass would send them.
+            candidates.Sort();
+            for (var k = 0; k < candidates.Count; k++)
+                if (candidates[k] < count) Test(candidates[k], n, notify);
+        }
+        for (var k = 0; k < candidates.Count; k++)
+            if (candidates[k] < isCandidate.Length) isCandidate[candidates[k]] = false;
+        candidates.Clear();
+        // Masks changed without notifications are compared with what was sent at the next culling.
+        fullPass = !notify;
         culledSize = (ScreenWidth, ScreenHeight);
+    }
+
+    // Bounds again for the renderers of transforms that moved and of drawings that changed.
+    private void TakeMovedBounds()
+    {
+        for (var k = 0; k < movedTransforms.Count; k++)
+        {
+            var t = movedTransforms[k];
+            t.PoseQueued = false;
+            // Refreshed before the bounds are read, so the next edit above it reaches it again.
+            t.EnsureFresh();
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Renderer { SystemIndex: >= 0, FollowsTransform: true } r) BoundsChanged(r);
+        }
+        movedTransforms.Clear();
+        for (var k = 0; k < staleBounds.Count; k++)
+        {
+            var r = staleBounds[k];
+            r.BoundsQueued = false;
+            var i = r.SystemIndex;
+            if (i < 0) continue;
+            drawable[i] = r.CullBounds(out boxes[i]);
+            AddCandidate(i);
+        }
+        staleBounds.Clear();
+    }
+
+    private void Test(int i, int cameraCount, bool notify)
+    {
+        if (everyFrame[i]) drawable[i] = renderers[i].CullBounds(out boxes[i]);
+        Settle(i, drawable[i] ? MaskOf(boxes[i], layerBits[i], cameraCount) : 0UL, notify);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private ulong MaskOf(in Bounds2D b, int layerBit, int cameraCount)
+    {
+        ulong mask = 0;
+        for (var c = 0; c < cameraCount; c++)
+            if ((lastMasks[c] & layerBit) != 0 && b.Intersects(cameraBounds[c])) mask |= 1UL << c;
+        return mask;
+    }
+
+    // A renderer's new mask, and its visibility change when notices are sent.
+    private void Settle(int i, ulong mask, bool notify)
+    {
+        if (mask != masks[i])
+        {
+            masks[i] = mask;
+            renderers[i].CameraMask = mask;
+        }
+        if (!notify) return;
+        var visible = mask != 0;
+        if (visible == seen[i]) return;
+        seen[i] = visible;
+        var r = renderers[i];
+        r.WasVisible = visible;
+        changes.Add((r, visible));
     }
 
     private void SortCameras()
@@ -236,7 +410,7 @@ public sealed class RenderSystem : IFrameRenderer, IDisposable
         if (width <= 0 || height <= 0) return;
         screen.SetSize(width, height);
         // A resize since culling changes what the cameras cover; refresh the masks (no notifications).
-        if (culledSize != (width, height)) ComputeMasks();
+        if (culledSize != (width, height)) UpdateMasks(notify: false);
         var ctx = EnsureContext(device);
         var shot = pendingScreenshot;
         pendingScreenshot = null;

@@ -70,35 +70,23 @@ public abstract class Renderer : Behaviour
 
     /// <summary>
     /// True for renderers whose bounds change only with their transform or a <see cref="MarkBoundsChanged"/> call:
-    /// culling then reuses their bounds while neither changed.
+    /// culling then keeps their bounds until one of those changes, and skips them while the cameras stand still.
     /// </summary>
     private protected virtual bool BoundsFollowTransform => false;
 
+    internal bool FollowsTransform => BoundsFollowTransform;
+
     /// <summary>Something the bounds depend on, other than the transform, changed.</summary>
-    private protected void MarkBoundsChanged() => boundsVersion++;
-
-    private int boundsVersion;
-    private int cachedPose = -1;
-    private int cachedBoundsVersion = -1;
-    private bool cachedHasBounds;
-    private Bounds2D cachedBounds;
-
-    /// <summary>The bounds for culling: reused while the transform and the renderer are unchanged, for those that allow it.</summary>
-    internal bool CullBounds(out Bounds2D bounds)
+    private protected void MarkBoundsChanged()
     {
-        if (!BoundsFollowTransform) return TryGetBounds(out bounds);
-        var t = Transform;
-        // Fresh before reading the version: a dirty transform does not hear of a second ancestor move.
-        t.EnsureFresh();
-        if (t.PoseVersion != cachedPose || boundsVersion != cachedBoundsVersion)
-        {
-            cachedHasBounds = TryGetBounds(out cachedBounds);
-            cachedPose = t.PoseVersion;
-            cachedBoundsVersion = boundsVersion;
-        }
-        bounds = cachedBounds;
-        return cachedHasBounds;
+        if (SystemIndex >= 0) system?.BoundsChanged(this);
     }
+
+    /// <summary>Queued with the render system to have its bounds taken again at the next culling.</summary>
+    internal bool BoundsQueued;
+
+    /// <summary>The bounds for culling, as drawn now; false when there is nothing to draw (zero area included).</summary>
+    internal bool CullBounds(out Bounds2D bounds) => TryGetBounds(out bounds) && bounds.Max.X > bounds.Min.X && bounds.Max.Y > bounds.Min.Y;
 
     /// <summary>Draws into the current camera pass.</summary>
     internal abstract void Draw(RenderContext context);
@@ -112,6 +100,12 @@ public abstract class Renderer : Behaviour
 
     /// <inheritdoc/>
     protected internal override void OnDisable() => system?.Unregister(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnLayerChanged()
+    {
+        if (SystemIndex >= 0) system?.LayerChanged(this);
+    }
 
     internal void RaiseVisibility(bool visible, List<IVisibilityHandler> handlers)
     {

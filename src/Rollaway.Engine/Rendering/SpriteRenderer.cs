@@ -17,7 +17,8 @@ namespace Rollaway.Engine.Rendering;
 /// </remarks>
 public sealed class SpriteRenderer : Renderer
 {
-    private readonly List<SpritePiece> pieces = [];
+    // One piece for a simple sprite: made with the renderer, so a pooled sprite's first show allocates nothing.
+    private readonly List<SpritePiece> pieces = new(1);
     private Sprite? sprite;
     private SpriteDrawMode drawMode;
     private Vector2 size = Vector2.One;

@@ -165,6 +165,18 @@ public sealed class TextRenderer : Renderer
     {
         if (!measureDirty) return;
         measureDirty = false;
-        measured = text.Length == 0 ? Vector2.Zero : RenderSystem.For(Runtime).Fonts.Measure(text, MeasureSize, bold);
+        if (text.Length == 0)
+        {
+            measured = Vector2.Zero;
+            return;
+        }
+        // The same text measures the same in every runtime: a level's pop-ups and captions are measured once per
+        // process, not in each new world (whose fonts would rasterise their glyphs again).
+        if (Measured.TryGetValue((text, bold), out measured)) return;
+        measured = RenderSystem.For(Runtime).Fonts.Measure(text, MeasureSize, bold);
+        if (Measured.Count < MaxMeasured) Measured.TryAdd((text, bold), measured);
     }
+
+    private const int MaxMeasured = 4096;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Text, bool Bold), Vector2> Measured = new();
 }

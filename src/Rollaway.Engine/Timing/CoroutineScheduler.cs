@@ -21,7 +21,8 @@ public sealed class CoroutineScheduler
     public const double DeadlineTolerance = 1e-4;
 
     private readonly EngineRuntime runtime;
-    private readonly List<Coroutine?> running = [];
+    // Room for a level's routines from the start, so the first of each does not grow the list.
+    private readonly List<Coroutine?> running = new(64);
     private bool holes;
 
     internal CoroutineScheduler(EngineRuntime runtime) => this.runtime = runtime;
@@ -120,7 +121,7 @@ public sealed class CoroutineScheduler
         co.LastStepFrame = runtime.Time.FrameCount;
         while (!co.IsDone)
         {
-            var top = co.Stack[^1];
+            var top = co.Top!;
             bool more;
             try
             {
@@ -133,8 +134,7 @@ public sealed class CoroutineScheduler
             }
             if (!more)
             {
-                co.Stack.RemoveAt(co.Stack.Count - 1);
-                if (co.Stack.Count == 0) Finish(co);
+                if (!co.Pop()) Finish(co);
                 continue;
             }
             switch (top.Current)
@@ -163,7 +163,7 @@ public sealed class CoroutineScheduler
                     co.Child = child;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Add(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     co.Wait = Coroutine.WaitKind.NextFrame;

@@ -17,7 +17,7 @@ namespace Rollaway.Engine.Timing;
 public sealed class TimerScheduler
 {
     private readonly EngineRuntime runtime;
-    private readonly List<ScheduledCall> calls = [];
+    private readonly List<ScheduledCall> calls = new(32);
 
     internal TimerScheduler(EngineRuntime runtime) => this.runtime = runtime;
 

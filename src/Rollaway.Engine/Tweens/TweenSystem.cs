@@ -26,9 +26,17 @@ public sealed class TweenSystem
     private readonly Stack<FloatTweener> freeFloats = new();
     private readonly Stack<TransformTweener> freeMoves = new();
 
+    // Recycled tweens made with the system, so a level's first zoom or rising weapon finds them in the pool.
+    private const int PooledAtStart = 8;
+
     private TweenSystem(EngineRuntime runtime)
     {
         this.runtime = runtime;
+        for (var i = 0; i < PooledAtStart; i++)
+        {
+            freeFloats.Push(new FloatTweener(this, static () => 0f, static _ => { }, 0f, 0f) { Recyclable = true });
+            freeMoves.Push(new TransformTweener(this, null!, TransformChannel.Position, Vector3.Zero, 0f) { Recyclable = true });
+        }
         runtime.AddPhaseHandler(FramePhase.Tweens, Update);
         runtime.AddPhaseHandler(FramePhase.Shutdown, () => KillAll());
     }

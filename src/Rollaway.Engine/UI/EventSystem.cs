@@ -56,6 +56,9 @@ public sealed class EventSystem
         this.runtime = runtime;
         input = InputSystem.For(runtime);
         ui = UISystem.For(runtime);
+        // Free records for the first pointers (the mouse and the on-screen controls' bindings), so a level's first press
+        // makes nothing; they are taken like any record a pointer left.
+        for (var i = 0; i < 4; i++) pointers.Add(new PointerEventData(-1));
         runtime.AddPhaseHandler(FramePhase.Input, Process, 0);
         runtime.ApplicationPaused += paused =>
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rollaway.Engine.Animation;
 using Rollaway.Engine.Hosting;
 using Rollaway.Engine.Objects;
@@ -215,6 +216,72 @@ public class AnimatorTests
 
         Assert.Equal(0.5f, go.Transform.LocalScale.Y, 2);
         Assert.Equal(0.3f, cap.Transform.LocalPosition.Y, 2);
+    }
+
+    // A flat curve skips writing the value its target already holds; whatever else changed the target in between is
+    // still put back by the next update.
+    [Theory]
+    [InlineData(AnimatorProperty.LocalX)]
+    [InlineData(AnimatorProperty.LocalY)]
+    [InlineData(AnimatorProperty.RotationZ)]
+    [InlineData(AnimatorProperty.ScaleX)]
+    [InlineData(AnimatorProperty.ScaleY)]
+    public void A_flat_curve_still_puts_back_what_something_else_changed(AnimatorProperty property)
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("glint");
+        c.AddState("Rest", 3f, loop: true).AddCurve(null, property, new AnimationCurve().Add(0f, 0f).Add(3f, 0f));
+        var go = new GameObject("Glint");
+        go.AddComponent<Animator>(x => x.Controller = c);
+        host.RunFrames(3);
+        var t = go.Transform;
+        t.LocalPosition = new Vector3(4f, 4f, 0f);
+        t.LocalEulerZ = 40f;
+        t.LocalScale = new Vector3(2f, 2f, 1f);
+        host.RunFrame();
+
+        var value = property switch
+        {
+            AnimatorProperty.LocalX => t.LocalPosition.X,
+            AnimatorProperty.LocalY => t.LocalPosition.Y,
+            AnimatorProperty.RotationZ => t.LocalEulerZ,
+            AnimatorProperty.ScaleX => t.LocalScale.X,
+            _ => t.LocalScale.Y,
+        };
+        Assert.Equal(0f, value);
+        // The other channels keep what was set.
+        Assert.Equal(property == AnimatorProperty.LocalX ? 0f : 4f, t.LocalPosition.X);
+        Assert.Equal(property == AnimatorProperty.ScaleY ? 0f : 2f, t.LocalScale.Y);
+    }
+
+    // Curve targets are looked up when their state first plays, not when the animator binds: what the object gains in
+    // between must still be animated, and a nested path still found.
+    [Theory]
+    [InlineData("child made after binding")]
+    [InlineData("curve added after binding")]
+    [InlineData("nested path")]
+    public void Curve_targets_are_found_when_the_state_first_plays(string when)
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("door");
+        c.AddState("Closed", 1f, loop: true);
+        var open = c.AddState("Open", 0.4f);
+        var path = when == "nested path" ? "Frame/Door" : "Door";
+        if (when != "curve added after binding") open.AddCurve(path, AnimatorProperty.LocalY, new AnimationCurve().Add(0f, 0f).Add(0.4f, 2f));
+        c.AddTrigger("Open");
+        c.AddTransition("Closed", "Open").When("Open");
+        var go = new GameObject("Finish");
+        var frame = new GameObject("Frame", go.Transform);
+        var door = when == "child made after binding" ? null : new GameObject("Door", when == "nested path" ? frame.Transform : go.Transform);
+        var a = go.AddComponent<Animator>(x => x.Controller = c);
+        host.RunFrames(2);
+        door ??= new GameObject("Door", go.Transform);
+        if (when == "curve added after binding") open.AddCurve(path, AnimatorProperty.LocalY, new AnimationCurve().Add(0f, 0f).Add(0.4f, 2f));
+
+        a.SetTrigger("Open");
+        host.RunFrames(40);
+
+        Assert.Equal(2f, door.Transform.LocalPosition.Y, 3);
     }
 
     [Theory]

@@ -47,8 +47,10 @@ public class InputSystemTests
     {
         using var host = new HeadlessHost();
         var src = ScriptedInput.Install(host.Runtime);
-        var right = InputSystem.For(host.Runtime).Actions.Right;
+        var input = InputSystem.For(host.Runtime);
+        var right = input.Actions.Right;
         src.KeyDown(Key.Right);
+        src.KeyDown(Key.A);
         host.RunFrame();
         Assert.True(right.IsPressed);
 
@@ -58,12 +60,22 @@ public class InputSystemTests
         host.Runtime.NotifyApplicationPause(false);
         host.RunFrames(3);
         Assert.False(right.IsPressed);
+        Assert.False(input.IsKeyDown(Key.Right));
 
+        // Each key is held back until it is let go; the others come back on their own.
         src.KeyUp(Key.Right);
         host.RunFrame();
+        Assert.False(input.IsKeyDown(Key.A));
         src.KeyDown(Key.Right);
         host.RunFrame();
         Assert.True(right.WentDown);
+        Assert.True(input.IsKeyDown(Key.Right));
+        Assert.False(input.IsKeyDown(Key.A));
+        src.KeyUp(Key.A);
+        host.RunFrame();
+        src.KeyDown(Key.A);
+        host.RunFrame();
+        Assert.True(input.WentDown(Key.A));
     }
 
     [Fact]

@@ -47,6 +47,12 @@ public class VisibilityTests
     [InlineData("text anchored")]
     [InlineData("text grown")]
     [InlineData("polygon reshaped")]
+    [InlineData("moved under another parent")]
+    [InlineData("layer shown by the camera")]
+    [InlineData("camera shows its layer")]
+    [InlineData("switched off, moved, switched on")]
+    [InlineData("edited while switched off")]
+    [InlineData("parent edited in its own frame, then again")]
     public void Culling_sees_every_change_of_a_renderer_it_did_not_recompute(string change)
     {
         using var f = new RenderFixture();
@@ -74,6 +80,15 @@ public class VisibilityTests
             _ => holder.AddComponent<SpriteRenderer>(s => s.Sprite = RenderFixture.Square),
         };
         if (change is "sprite mirrored" or "text anchored") holder.Transform.LocalPosition = new Vector3(9.2f, 0, 0);
+        if (change is "layer shown by the camera" or "camera shows its layer")
+        {
+            // In view but on a layer the camera leaves out.
+            holder.Transform.LocalPosition = Vector3.Zero;
+            holder.Layer = 3;
+            f.Camera.CullingMask = ~(1 << 3);
+        }
+        var elsewhere = new GameObject("elsewhere");
+        elsewhere.Transform.Position = new Vector3(-12, 0, 0);
         f.Host.RunFrames(3);
         Assert.False(r.IsVisible);
 
@@ -101,6 +116,39 @@ public class VisibilityTests
                 ((TextRenderer)r).Anchor = TextAnchor.MiddleRight;
                 ((TextRenderer)r).FontSize = 3f;
                 break;
+            case "moved under another parent":
+                holder.Transform.SetParent(elsewhere.Transform, worldPositionStays: false);
+                elsewhere.Transform.Position = new Vector3(-9.6f, 0, 0);
+                break;
+            case "layer shown by the camera":
+                holder.Layer = 0;
+                break;
+            case "camera shows its layer":
+                f.Camera.CullingMask = -1;
+                break;
+            case "switched off, moved, switched on":
+                r.Enabled = false;
+                f.Host.RunFrame();
+                holder.Transform.LocalPosition = Vector3.Zero;
+                f.Host.RunFrame();
+                r.Enabled = true;
+                break;
+            case "edited while switched off":
+                holder.SetActive(false);
+                f.Host.RunFrame();
+                ((SpriteRenderer)r).Size = new Vector2(1f, 1f);
+                holder.Transform.LocalPosition = new Vector3(9.2f, 0, 0);
+                ((SpriteRenderer)r).DrawMode = SpriteDrawMode.Sliced;
+                ((SpriteRenderer)r).Size = new Vector2(4f, 1f);
+                holder.SetActive(true);
+                break;
+            case "parent edited in its own frame, then again":
+                // The first edit is handled by a culling; the second must still reach the renderer below.
+                mid.Transform.LocalPosition = new Vector3(0.1f, 0, 0);
+                f.Host.RunFrame();
+                Assert.False(r.IsVisible);
+                mid.Transform.LocalPosition = new Vector3(-2, 0, 0);
+                break;
             default:
                 ((PolygonRenderer)r).SetPoints([new(-5, 0), new(1, 0), new(0, 1)]);
                 break;
@@ -108,6 +156,31 @@ public class VisibilityTests
         f.Host.RunFrame();
 
         Assert.True(r.IsVisible, change);
+    }
+
+    // While the cameras stand still culling tests only what changed; the notices must still come in the order of
+    // the renderer list, as when every renderer is tested.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Notices_keep_the_list_order_whether_or_not_the_camera_moved(bool cameraMoves)
+    {
+        using var f = new RenderFixture();
+        var order = new List<string>();
+        var sprites = new List<SpriteRenderer>();
+        for (var i = 0; i < 5; i++)
+        {
+            var s = RenderFixture.SpriteAt("s" + i, 20 + i, 0);
+            s.BecameVisible += r => order.Add(r.Name);
+            sprites.Add(s);
+        }
+        f.Host.RunFrames(2);
+        // Moved in reverse list order, then the camera may move a hair that changes nothing else.
+        for (var i = sprites.Count - 1; i >= 0; i--) sprites[i].Transform.Position = new Vector3(i - 2, 0, 0);
+        if (cameraMoves) f.Camera.Transform.Position = new Vector3(0.01f, 0, -10);
+        f.Host.RunFrame();
+
+        Assert.Equal(["s0", "s1", "s2", "s3", "s4"], order);
     }
 
     [Fact]

@@ -119,6 +119,46 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void Routines_nested_several_deep_resume_each_outer_one_in_turn()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        IEnumerator Empty()
+        {
+            log.Add("empty");
+            yield break;
+        }
+        IEnumerator Deepest()
+        {
+            log.Add("deepest");
+            yield return null;
+            log.Add("deepest done");
+        }
+        IEnumerator Middle()
+        {
+            yield return Empty();
+            yield return Deepest();
+            log.Add("middle done");
+        }
+        IEnumerator Outer()
+        {
+            yield return Middle();
+            log.Add("outer done");
+            yield return null;
+            log.Add("outer end");
+        }
+        var h = new GameObject("h").AddComponent<Host>(x => x.Routine = Outer);
+        host.RunFrame();
+        Assert.Equal(new[] { "empty", "deepest" }, log);
+        host.RunFrame();
+        Assert.Equal(new[] { "empty", "deepest", "deepest done", "middle done", "outer done" }, log);
+        host.RunFrames(2);
+        Assert.Equal("outer end", log[^1]);
+        Assert.Equal(6, log.Count);
+        Assert.True(h.Running!.IsDone);
+    }
+
+    [Fact]
     public void Routines_nest_wait_until_and_die_with_deactivation()
     {
         using var host = new HeadlessHost();

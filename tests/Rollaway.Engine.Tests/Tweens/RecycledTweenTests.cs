@@ -1,3 +1,4 @@
+using Rollaway.Engine.Objects;
 using Rollaway.Engine.Tweens;
 
 namespace Rollaway.Engine.Tests.Tweens;
@@ -33,6 +34,33 @@ public class RecycledTweenTests
         Assert.False(second.IsActive);
         Assert.Equal(endedByKill ? 0 : 1, firstDone);
         Assert.Equal(endedByKill ? 0f : 1f, a);
+    }
+
+    // A level's first zoom and its first rising weapons start on a fresh runtime: the pool has tweens ready.
+    [Fact]
+    public void A_fresh_system_hands_out_its_first_recycled_tweens_without_making_any()
+    {
+        var x = 0f;
+        Func<float> get = () => x;
+        Action<float> set = v => x = v;
+        static void StartFive(TweenSystem system, Func<float> get, Action<float> set, Transform target)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                system.ToRecycled(get, set, 1f, 0.5f);
+                target.TweenLocalMoveYRecycled(1f, 0.5f);
+            }
+        }
+        using (var warm = new TweenFixture()) StartFive(warm.System, get, set, TweenFixture.Make());
+
+        using var f = new TweenFixture();
+        var target = TweenFixture.Make();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StartFive(f.System, get, set, target);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        f.Frames(40);
+        Assert.Equal(1f, x);
+        Assert.Equal(1f, target.LocalPosition.Y);
     }
 
     [Fact]

@@ -87,6 +87,21 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void TheEndOfTheRunLetsACheckInFlightFinish()
+    {
+        // The check finishes on another thread while the run is ending; the end must not leave it writing behind.
+        var worker = new Thread(() =>
+        {
+            Thread.Sleep(100);
+            check.SetResult(NimbraDependencyStatus.Available);
+        });
+        worker.Start();
+        analytic.Dispose();
+        Assert.True(check.Task.IsCompleted);
+        worker.Join();
+    }
+
+    [Fact]
     public void AVictoryLogsTheWinThenTheTimePlayedNamedByTheLevel()
     {
         BecomeReady();

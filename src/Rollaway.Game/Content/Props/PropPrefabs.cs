@@ -36,13 +36,6 @@ public static class PropPrefabs
         Sprite(go, "Bolt", art.GetSprite(PropsArt.Bolt), Vector3.Zero, "Element", 2);
         var link = new Prefab("ChainLink", l =>
         {
-            l.Layer = Element;
-            l.AddComponent<Rigidbody2D>(rb =>
-            {
-                rb.Mass = 0.15f;
-                rb.LinearDrag = 0.2f;
-            });
-            l.AddComponent<HingeJoint2D>();
             l.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = art.GetSprite(PropsArt.ChainLink);
@@ -87,34 +80,43 @@ public static class PropPrefabs
         var right = Anchor(go, art, "JumpedRight", span);
         var (ll, lr) = Piece(go, art, "PieceLeft", gap, pieceLength);
         var (rl, rr) = Piece(go, art, "PieceRight", 2f * gap + pieceLength, pieceLength);
-        right.AddComponent<HingeJoint2D>();
+        // One unit long along x: each link is stretched to its run's share, and draws two links of the chain.
         var link = new Prefab("BridgeLink", l =>
         {
             l.Layer = Element;
-            l.AddComponent<Rigidbody2D>(rb => rb.Mass = 0.3f);
+            l.AddComponent<Rigidbody2D>(rb => Settle(rb));
             l.AddComponent<HingeJoint2D>();
             l.AddComponent<BoxCollider2D>(c =>
             {
-                c.Size = new Vector2(ChainTwoPiece.DISTANCE_CHAIN / 0.54f, 0.3f);
-                c.Offset = new Vector2(ChainTwoPiece.DISTANCE_CHAIN / 0.54f / 2f, 0f);
+                c.Size = new Vector2(1f, 0.18f);
+                c.Offset = new Vector2(0.5f, 0f);
             });
-            l.AddComponent<SpriteRenderer>(r =>
+            for (var i = 0; i < 2; i++)
             {
-                r.Sprite = art.GetSprite(PropsArt.ChainLinkSide);
-                r.SortingLayerName = "Element";
-            });
+                var picture = Sprite(l, "Picture" + i, art.GetSprite(PropsArt.ChainLinkSide), new Vector3(0.25f + 0.5f * i, 0f, 0f), "Element");
+                picture.Transform.LocalScale = new Vector3(0.54f / ChainTwoPiece.BODY_LENGTH, 0.6f, 1f);
+            }
         });
         go.AddComponent<ChainTwoPiece>(b =>
         {
             b.chainTemplate = link;
-            b.chainJumpedLeft = left.GetComponent<Rigidbody2D>();
+            b.chainJumpedLeft = left.Transform;
             b.chainLeftPieceLeft = ll;
             b.chainRightPieceLeft = lr;
             b.chainLeftPieceRight = rl;
             b.chainRightPieceRight = rr;
-            b.chainJumpedRight = right.GetComponent<Rigidbody2D>();
+            b.chainJumpedRight = right.Transform;
         });
     }
+
+    // A little drag lets a bridge left alone come to rest, and so fall asleep, instead of swinging for ever.
+    private static void Settle(Rigidbody2D rb)
+    {
+        rb.LinearDrag = BridgeDrag;
+        rb.AngularDrag = BridgeDrag;
+    }
+
+    public const float BridgeDrag = 1f;
 
     private static GameObject Anchor(GameObject bridge, ArtCache art, string name, float x)
     {
@@ -125,12 +127,16 @@ public static class PropPrefabs
         return a;
     }
 
-    // A plank with a free hook at each end: the hooks are the bodies the chain runs start and end at.
-    private static (Rigidbody2D Left, Rigidbody2D Right) Piece(GameObject bridge, ArtCache art, string name, float x, float length)
+    // A plank and the points at its ends where the chain runs hang.
+    private static (Transform Left, Transform Right) Piece(GameObject bridge, ArtCache art, string name, float x, float length)
     {
         var plank = new GameObject(name, bridge.Transform) { Layer = Element };
         plank.Transform.LocalPosition = new Vector3(x + length / 2f, 0f, 0f);
-        plank.AddComponent<Rigidbody2D>(rb => rb.Mass = 1.5f);
+        plank.AddComponent<Rigidbody2D>(rb =>
+        {
+            rb.Mass = 1.5f;
+            Settle(rb);
+        });
         plank.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(length, 0.3f));
         plank.AddComponent<SpriteRenderer>(r =>
         {
@@ -140,19 +146,14 @@ public static class PropPrefabs
             r.SortingLayerName = "Element";
             r.SortingOrder = 1;
         });
-        var body = plank.GetComponent<Rigidbody2D>()!;
-        return (Hook(bridge, name + "Left", x, body), Hook(bridge, name + "Right", x + length, body));
+        return (End(plank, name + "Left", -length / 2f), End(plank, name + "Right", length / 2f));
     }
 
-    private static Rigidbody2D Hook(GameObject bridge, string name, float x, Rigidbody2D plank)
+    private static Transform End(GameObject plank, string name, float x)
     {
-        var hook = new GameObject(name, bridge.Transform);
-        hook.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        var rb = hook.AddComponent<Rigidbody2D>(r => r.Mass = 0.05f);
-        // The first hinge closes a chain run; the second pins the hook to its plank.
-        hook.AddComponent<HingeJoint2D>();
-        hook.AddComponent<HingeJoint2D>(h => h.ConnectedBody = plank);
-        return rb;
+        var end = new GameObject(name, plank.Transform);
+        end.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        return end.Transform;
     }
 
     /// <summary>A mace hanging <paramref name="length"/> below the placed pivot, swinging after <paramref name="delay"/> s.</summary>

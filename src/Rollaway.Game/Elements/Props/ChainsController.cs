@@ -6,12 +6,14 @@ namespace Rollaway.Game.Elements.Props;
 
 /// <summary>
 /// A chain hung link by link from this object down to its <see cref="weight"/> when the level starts; the kinds
-/// differ in their art and in the angular drag (stiffness) their settings give every link and the weight.
+/// differ in their art and in the angular drag (stiffness) their settings give the weight.
 /// </summary>
 /// <remarks>
-/// Links are made from <see cref="chainTemplate"/>: a body with a hinge at its top, 0.74 long. There are
-/// ⌊(own y − weight y) ÷ 0.74 ÷ own y scale⌋ + 1 of them, named "Chain_0", "Chain_1", …, each hinged to the one above
-/// and the first to this object's body; the weight hangs on the last.
+/// Links are made from <see cref="chainTemplate"/>, 0.74 apart. There are ⌊(own y − weight y) ÷ 0.74 ÷ own y scale⌋ + 1
+/// of them, named "Chain_0", "Chain_1", …, straight down from this object; the weight hangs from this object's body by
+/// its own pivot at the chain's lower end.
+/// Links are pictures only: hinged link bodies without shapes could neither turn nor stretch, so the chain stood as a
+/// straight rod whatever the weight did, at the cost of a body and a joint per link.
 /// </remarks>
 public class ChainsController : Behaviour
 {
@@ -25,32 +27,25 @@ public class ChainsController : Behaviour
     /// <summary>How many links <see cref="CreateChain"/> made.</summary>
     public int LinkCount { get; private set; }
 
-    /// <summary>Builds the chain with <paramref name="angularDrag"/> on every link and on the weight.</summary>
+    /// <summary>Builds the chain and gives the weight <paramref name="angularDrag"/>.</summary>
     public virtual void CreateChain(float angularDrag)
     {
         if (chainTemplate is null || weight is null) return;
         rigidbody2DConnect = GetComponent<Rigidbody2D>();
         var n = LinkCountFor(Transform.Position.Y - weight.Transform.Position.Y, Transform.LocalScale.Y);
-        var previous = rigidbody2DConnect;
         for (var i = 0; i < n; i++)
         {
             var index = i;
-            var prev = previous;
-            var link = chainTemplate.Instantiate(Transform, go =>
+            chainTemplate.Instantiate(Transform, go =>
             {
                 go.Name = CHAIN_PREFIX + index;
                 go.Transform.LocalScale = Vector3.One;
                 go.Transform.LocalPosition = new Vector3(0f, -DISTANCE_CHAIN * index, 0f);
-                var hinge = go.GetComponent<HingeJoint2D>();
-                if (hinge is not null) hinge.ConnectedBody = prev;
-                var rb = go.GetComponent<Rigidbody2D>();
-                if (rb is not null) rb.AngularDrag = angularDrag;
             });
-            previous = link.GetComponent<Rigidbody2D>() ?? previous;
         }
         LinkCount = n;
         var end = weight.GetComponent<HingeJoint2D>();
-        if (end is not null) end.ConnectedBody = previous;
+        if (end is not null) end.ConnectedBody = rigidbody2DConnect;
         weight.AngularDrag = angularDrag;
     }
 

@@ -11,13 +11,34 @@ namespace Rollaway.Game.Services.Analytics;
 /// failed (or crashed) check leaves the service silent for the whole run. Readiness is announced once with
 /// <see cref="SignalOnNimbraReady"/>.
 /// </remarks>
-public sealed class NimbraAnalytic(SignalBus signalBus, NimbraSdk sdk, MainThreadQueue mainThread) : IAnalytic, IInitializable
+public sealed class NimbraAnalytic(SignalBus signalBus, NimbraSdk sdk, MainThreadQueue mainThread) : IAnalytic, IInitializable, IDisposable
 {
+    // A check still running at exit would create the events file after the run has closed its data folder.
+    private static readonly TimeSpan CheckWaitAtExit = TimeSpan.FromSeconds(2);
+
     private bool isReady;
+    private Task<NimbraDependencyStatus>? check;
 
     public bool IsReady => isReady;
 
-    public void Initialize() => mainThread.WhenDone(sdk.CheckAndFixDependenciesAsync(), OnDependenciesChecked);
+    public void Initialize()
+    {
+        check = sdk.CheckAndFixDependenciesAsync();
+        mainThread.WhenDone(check, OnDependenciesChecked);
+    }
+
+    /// <summary>Lets a dependency check still in flight finish (briefly) before the run ends.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            check?.Wait(CheckWaitAtExit);
+        }
+        catch (AggregateException)
+        {
+            // Its failure was or will be reported by the check's own handler; nothing is left to wait for.
+        }
+    }
 
     private void OnDependenciesChecked(Task<NimbraDependencyStatus> check)
     {
