@@ -8,7 +8,8 @@ namespace Rollaway.Engine.Physics;
 /// </summary>
 internal sealed class ContactReceivers
 {
-    private readonly List<Behaviour> list = [];
+    // Room made with the collider, at load: a list grown at an object's first contact (each coin's pickup) allocated in play.
+    private readonly List<Behaviour> list = new(4);
     private int version = -1;
 
     /// <summary>The union of the receivers' contact callback bits.</summary>

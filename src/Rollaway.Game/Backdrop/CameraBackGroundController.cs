@@ -49,6 +49,9 @@ public sealed class CameraBackGroundController : Behaviour
         mvCamOrthographicSize = mvCam?.OrthographicSize ?? _orthographicSize;
         _orthographicSize += (mvCamOrthographicSize - (mvCam?.defaultSize ?? mvCamOrthographicSize)) / DEFAULT_SCALE;
         Apply(_orthographicSize);
+        // Kept for every zoom and made before the first one, which comes in play.
+        readSize = () => _orthographicSize;
+        writeSize = Apply;
         signalBus?.Subscribe<ZoomCameraSignal>(OnZoom);
         if (background is not null) background.LocalScale = new Vector3(WideScreenScale(ScreenInfo.For(Runtime).Aspect), WideScreenScale(ScreenInfo.For(Runtime).Aspect), 1f);
     }
@@ -77,9 +80,7 @@ public sealed class CameraBackGroundController : Behaviour
             Apply(target);
             return;
         }
-        readSize ??= () => _orthographicSize;
-        writeSize ??= Apply;
-        Tweens.ToRecycled(readSize, writeSize, target, signal.TimeZoom).SetEase(Ease.Linear).SetTarget(this);
+        Tweens.ToRecycled(readSize!, writeSize!, target, signal.TimeZoom).SetEase(Ease.Linear).SetTarget(this);
     }
 
     private void Apply(float size)

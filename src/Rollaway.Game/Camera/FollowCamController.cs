@@ -65,6 +65,9 @@ public sealed class FollowCamController : Behaviour
 
     protected override void Awake()
     {
+        // Made with the level: the first zoom comes in play.
+        readSize = () => currentSize;
+        writeSize = v => OrthographicSize = v;
         screen = ScreenInfo.For(Runtime);
         // A zero speed would make a zoom last forever; the settings check refuses it, this keeps a stray value playable.
         timeZoom = setting.speedZoom > 0f ? 2f / setting.speedZoom : MIN_TIME_ZONE;
@@ -94,9 +97,7 @@ public sealed class FollowCamController : Behaviour
         signalBus.Fire(new ZoomCameraSignal(targetOut, timeZoom));
         Tweens.Kill(GameObject);
         // Recycled with kept delegates: zoom areas zoom again and again during play.
-        readSize ??= () => currentSize;
-        writeSize ??= v => OrthographicSize = v;
-        Tweens.ToRecycled(readSize, writeSize, targetOut, timeZoom).SetEase(Ease.Linear).SetTarget(GameObject);
+        Tweens.ToRecycled(readSize!, writeSize!, targetOut, timeZoom).SetEase(Ease.Linear).SetTarget(GameObject);
     }
 
     public void ZoomIn() => ZoomOut(defaultOrthoSize);

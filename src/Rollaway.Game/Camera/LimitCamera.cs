@@ -35,6 +35,9 @@ public sealed class LimitCamera : Behaviour
     {
         mvCam ??= GetComponentInParent<FollowCamController>();
         localPosX = Transform.LocalPosition.X;
+        // Kept for every zoom and made before the first one, which comes in play.
+        readX = () => localPosX;
+        writeX = SetLocalX;
         signalBus.Subscribe<ZoomCameraSignal>(OnZoom);
         signalBus.Subscribe<CutScene>(OnCutScene);
         subscribed = true;
@@ -56,9 +59,7 @@ public sealed class LimitCamera : Behaviour
         var screen = Engine.Device.ScreenInfo.For(Runtime);
         var target = localPosX + (((2f * data.TargetZoom / screen.Height * screen.Width) - mvCam.GetWidth()) * -0.5f);
         Tweens.Kill(this);
-        readX ??= () => localPosX;
-        writeX ??= SetLocalX;
-        Tweens.ToRecycled(readX, writeX, target, data.TimeZoom).SetEase(Ease.Linear).SetTarget(this);
+        Tweens.ToRecycled(readX!, writeX!, target, data.TimeZoom).SetEase(Ease.Linear).SetTarget(this);
     }
 
     private void SetLocalX(float x)
