@@ -45,6 +45,8 @@ public sealed class CompositionRoot
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(prefs);
+        // The first level's objects are injected long after this; their members are known by then.
+        _ = InjectionWarmup.Start(typeof(CompositionRoot).Assembly, typeof(Component));
         SystemSettingInstaller systemSettings;
         GameSettingInstaller gameSettings;
         AdverraNetwork.Settings adSettings;
