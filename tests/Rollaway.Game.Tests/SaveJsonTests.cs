@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Rollaway.Game.Content;
 using Rollaway.Game.Core;
@@ -13,12 +12,7 @@ namespace Rollaway.Game.Tests;
 /// <summary>The save records' generated readers and writers keep the text reflection wrote, so old saves still read.</summary>
 public sealed class SaveJsonTests
 {
-    private static JsonSerializerOptions Options(IJsonTypeInfoResolver resolver) => new()
-    {
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        TypeInfoResolver = resolver,
-    };
+    private static JsonSerializerOptions Options(IJsonTypeInfoResolver resolver) => Rollaway.Engine.Storage.Json.OptionsWith(resolver);
 
     public static TheoryData<object> Records() => new()
     {

@@ -9,12 +9,7 @@ namespace Rollaway.Game.Tests;
 /// <summary>The settings readers made at compile time read every shipped settings file exactly as reflection does.</summary>
 public sealed class SettingsJsonTests
 {
-    private static JsonSerializerOptions Options(IJsonTypeInfoResolver resolver) => new()
-    {
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        TypeInfoResolver = resolver,
-    };
+    private static JsonSerializerOptions Options(IJsonTypeInfoResolver resolver) => Rollaway.Engine.Storage.Json.OptionsWith(resolver);
 
     [Fact]
     public void Generated_and_reflected_readers_agree_on_every_settings_file()

@@ -140,16 +140,19 @@ public static class Json
 
     private static JsonSerializerOptions CreateOptions(bool indented)
     {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            WriteIndented = indented,
-            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            TypeInfoResolver = JsonTypeInfoResolver.Combine(Generated, new DefaultJsonTypeInfoResolver()),
-        };
+        var options = OptionsWith(JsonTypeInfoResolver.Combine(Generated, new DefaultJsonTypeInfoResolver()), indented);
         options.MakeReadOnly();
         return options;
     }
+
+    /// <summary>The game's own reading and writing rules over the given resolver (tests compare resolvers under them).</summary>
+    public static JsonSerializerOptions OptionsWith(IJsonTypeInfoResolver resolver, bool indented = false) => new()
+    {
+        IncludeFields = true,
+        WriteIndented = indented,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = resolver,
+    };
 
     // The generated resolvers first, consulted in the order they were added.
     private sealed class GeneratedResolvers : IJsonTypeInfoResolver
