@@ -48,8 +48,8 @@ public sealed class AttackDropEnemy : BossAttackController
     {
         // Nothing to drop is a designer's choice, not a reason to stop the fight.
         if (enemyFactory is null || enemyPrefabs.Length == 0 || numberEnemy <= 0) return;
-        var (left, right) = GetRangeTerrian();
-        var y = GetYPositionTerrian() + DROP_HEIGHT;
+        var (left, right) = GetRangeTerrain();
+        var y = GetYPositionTerrain() + DROP_HEIGHT;
         var random = Runtime.Random;
         var first = dropped.Count;
         for (var i = 0; i < numberEnemy; i++)

@@ -19,7 +19,7 @@ public class AttackFallWeapon() : BossFloorAttack(16)
 
     protected override void Summon(float ballX)
     {
-        var (left, right) = GetRangeTerrian();
+        var (left, right) = GetRangeTerrain();
         foreach (var w in fallObjects)
         {
             var x = BossWeapons.Clamp(ballX + random.Range(-SPREAD, SPREAD), left, right);

@@ -18,7 +18,7 @@ public sealed class AttackFallWeaponAnd1Horizontal : AttackFallWeapon
     protected override void Summon(float ballX)
     {
         base.Summon(ballX);
-        var (left, right) = GetRangeTerrian();
+        var (left, right) = GetRangeTerrain();
         foreach (var w in horizontalObjects)
         {
             var r = random.Range(0, 999);

@@ -32,7 +32,7 @@ public sealed class AttackFollowBall : BossAttackController
 
     protected override void FixedUpdate()
     {
-        if (isMovingAtk && bossController is not null && bossController.IsLimitTerrian(direction)) Stop();
+        if (isMovingAtk && bossController is not null && bossController.IsLimitTerrain(direction)) Stop();
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

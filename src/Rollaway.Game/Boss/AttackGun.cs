@@ -12,7 +12,7 @@ public class AttackGun : WallGunAttack
 
     public override void DoAttack()
     {
-        var (left, right) = GetRangeTerrian();
+        var (left, right) = GetRangeTerrain();
         var y = Boss.Position.Y + height;
         Enter(gunLeft, new Vector3(left - BossGunSlide.OUTSIDE, y, 0f), left);
         Enter(gunRight, new Vector3(right + BossGunSlide.OUTSIDE, y, 0f), right);

@@ -16,8 +16,8 @@ public sealed class AttackGunGroup : WallGunAttack
     {
         var ballX = ballRelative?.XCurrentPosition() ?? Boss.Position.X;
         isAtkLeft = Boss.Position.X < ballX;
-        var (left, right) = GetRangeTerrian();
-        var y = GetYPositionTerrian() + height;
+        var (left, right) = GetRangeTerrain();
+        var y = GetYPositionTerrain() + height;
         var gun = isAtkLeft ? gunLeft : gunRight;
         if (gun is null || !gun.Exists()) return;
         var inside = isAtkLeft ? left : right;

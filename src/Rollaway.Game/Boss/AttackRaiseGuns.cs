@@ -35,13 +35,13 @@ public sealed class AttackRaiseGuns : BossAttackController
     {
         EnsureSetup();
         // The floor under the boss before it jumps.
-        posY = GetYPositionTerrian();
+        posY = GetYPositionTerrain();
         base.StartAttack();
     }
 
     public override void DoAttack()
     {
-        var (left, right) = GetRangeTerrian();
+        var (left, right) = GetRangeTerrain();
         var ballX = ballRelative?.XCurrentPosition() ?? Transform.Position.X;
         for (var i = 0; i < guns.Length; i++)
         {

@@ -17,7 +17,7 @@ public sealed class AttackRaiseSaws() : BossFloorAttack(6)
 
     protected override void Summon(float ballX)
     {
-        var (left, right) = GetRangeTerrian();
+        var (left, right) = GetRangeTerrain();
         for (var i = 0; i < saws.Length; i++)
         {
             posX = BossWeapons.Clamp(ballX + (BossWeapons.Side(i) * random.Range(0f, SPREAD)), left, right);

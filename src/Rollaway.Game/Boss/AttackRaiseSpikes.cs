@@ -18,7 +18,7 @@ public sealed class AttackRaiseSpikes() : BossFloorAttack(2)
 
     protected override void Summon(float ballX)
     {
-        var (left, right) = GetRangeTerrian();
+        var (left, right) = GetRangeTerrain();
         for (var i = 0; i < raiseSpikes.Length; i++)
         {
             posX = BossWeapons.Clamp(ballX + (BossWeapons.Side(i) * random.Range(0f, SPREAD)), left, right);

@@ -132,7 +132,7 @@ public abstract class BossAttackController : Behaviour, IAttack
 
     public void CreateSmokeJump()
     {
-        var p = PostionInTerrian();
+        var p = PositionInTerrain();
         CreateSmokeJump(new Vector3(p.X, p.Y, 0f));
     }
 
@@ -142,17 +142,17 @@ public abstract class BossAttackController : Behaviour, IAttack
         jumpPool.Get<JumpEffectController>(false)?.SetPosition(positon);
     }
 
-    public Vector2 PostionInTerrian()
+    public Vector2 PositionInTerrain()
     {
         var p = Transform.Position;
         var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), -Vector2.UnitY, BossController.DOWN_RAY, GameStatic.LAYER_TERRAIN);
         return hit.HasHit ? hit.Point : Vector2.Zero;
     }
 
-    public float GetYPositionTerrian() => PostionInTerrian().Y;
+    public float GetYPositionTerrain() => PositionInTerrain().Y;
 
     /// <summary>The walls either side (inset by <see cref="offsetBound"/>); a side with no wall within reach is 0.</summary>
-    public (float left, float right) GetRangeTerrian()
+    public (float left, float right) GetRangeTerrain()
     {
         var p = Transform.Position;
         var origin = new Vector2(p.X, p.Y);

@@ -172,9 +172,9 @@ public abstract class BossController : FSMSystem, IDealDamage
     /// <summary>The ball's lowest point is strictly above the middle of the boss.</summary>
     public bool IsBelowBall() => _collider2D.Bounds.Center.Y < ballRelativePosition.Bounds.Min.Y;
 
-    public bool IsLimitTerrian() => IsLimitTerrian(new Vector3(move.GetDirection().X, 0f, 0f));
+    public bool IsLimitTerrain() => IsLimitTerrain(new Vector3(move.GetDirection().X, 0f, 0f));
 
-    public bool IsLimitTerrian(Vector3 direction)
+    public bool IsLimitTerrain(Vector3 direction)
     {
         var d = new Vector2(direction.X, direction.Y);
         if (d.LengthSquared() == 0f) return false;

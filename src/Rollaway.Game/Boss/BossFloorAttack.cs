@@ -16,7 +16,7 @@ public abstract class BossFloorAttack(int seed) : BossAttackController
     public override void StartAttack()
     {
         // The floor under the boss before it jumps.
-        posY = GetYPositionTerrian();
+        posY = GetYPositionTerrain();
         base.StartAttack();
     }
 

@@ -127,7 +127,7 @@ public sealed class BossMoveState(BossController boss) : FSMState
             smokePool?.Get<JumpEffectController>(false)?.SetPosition(new Vector3(p.X, p.Y, 0f));
             countTimeDelayCreateSmoke = 0f;
         }
-        if (bossController.IsLimitTerrian()) bossController.GotoState(bossController.fixRotateState);
+        if (bossController.IsLimitTerrain()) bossController.GotoState(bossController.fixRotateState);
     }
 
     public override void OnExit()

@@ -86,7 +86,7 @@ public sealed class GunnerTests
         Assert.True(shown.ActiveSelf);
         Assert.False(other.ActiveSelf);
         // Any solid thing on the terrain layer bounds the range: on the left that may be the camera's edge bar.
-        var (rangeLeft, rangeRight) = attack.GetRangeTerrian();
+        var (rangeLeft, rangeRight) = attack.GetRangeTerrain();
         Assert.Equal(left ? rangeLeft : RightWall, shown.Transform.Position.X, 0.05f);
         Assert.InRange(rangeLeft, LeftWall - 0.01f, f.Boss.Transform.Position.X - 1f);
         Assert.Equal(RightWall, rangeRight, 0.01f);
@@ -127,7 +127,7 @@ public sealed class GunnerTests
         f.PlaceBall(new Vector2(ballX, 0.6f));
         f.RunSeconds(2f);
         // Kept two units off the walls (or the camera's edge bar on the left).
-        var (left, right) = raise.GetRangeTerrian();
+        var (left, right) = raise.GetRangeTerrain();
         ballX = f.Session.Ball.Position2D.X;
         f.Attack(raise);
         f.RunSeconds(0.1f);
